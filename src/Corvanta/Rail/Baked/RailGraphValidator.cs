@@ -221,7 +221,7 @@ public static class RailGraphValidator
                 if (colour[v] == 1)
                 {
                     var from = stack.FindIndex(x => x.State == v);
-                    var loop = string.Join(", ", stack.Skip(from).Select(x => x.State >> 1).Distinct());
+                    var loop = string.Join(", ", stack.Skip(from).Select(x => x.State >> 1).Distinct().Order());
                     errors.Add($"edges {loop} form a loop shorter than {ShortEdgeM} m; a train could never leave it");
                     return;
                 }
