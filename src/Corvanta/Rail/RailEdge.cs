@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvanta.Engine.Mathematics;
 
 namespace Corvanta.Rail;
 
@@ -53,7 +54,7 @@ public sealed class RailEdge
         float limit;
         if (limits.Length > 0)
         {
-            var step = MathF.Round(distance / limitStep, MidpointRounding.ToEven);
+            var step = HalfEven.Round(distance / limitStep);
             // Clamp while still a float so that huge or negative distances cannot overflow the cast.
             var i = step <= 0f ? 0 : step >= limits.Length - 1 ? limits.Length - 1 : (int)step;
             limit = limits[i];
