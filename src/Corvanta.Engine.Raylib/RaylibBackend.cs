@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvanta.Engine.Backends;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Input;
+using Corvanta.Engine.Raylib.Ui;
 using Raylib_cs;
 
 namespace Corvanta.Engine.Raylib;
@@ -14,6 +15,7 @@ public sealed class RaylibBackend : IBackend
     public const string Title = "Corvanta Railway";
 
     private readonly SystemClock clock = new();
+    private readonly RaylibUiRenderer interfaceRenderer = new();
     private string? capturePath;
 
     public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight, bool msaa = true)
@@ -51,6 +53,14 @@ public sealed class RaylibBackend : IBackend
 
     public void Attach(GameEngine engine)
     {
+        // The engine builds the interface's draw list in the overlay phase first; this draws it last.
+        engine.Hook(FramePhase.Overlay, () =>
+        {
+            if (engine.InterfaceDrawList is { } list)
+            {
+                interfaceRenderer.Draw(list);
+            }
+        });
     }
 
     public void PollInput(InputState input) => RaylibInput.Poll(input);
@@ -81,6 +91,7 @@ public sealed class RaylibBackend : IBackend
     {
         if (Raylib_cs.Raylib.IsWindowReady())
         {
+            interfaceRenderer.Dispose();
             Raylib_cs.Raylib.CloseWindow();
         }
     }
