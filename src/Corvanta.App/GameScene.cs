@@ -8,5 +8,6 @@ internal static class GameScene
     public static void Build(GameEngine engine, AppOptions options)
     {
         engine.Scene.Create("world");
+        InterfaceScene.Build(engine);
     }
 }

@@ -46,21 +46,23 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
                 currentClip = c.Clip;
             }
 
+            // Triangles go in as quads with the last corner repeated: a change of draw mode in rlgl's batch
+            // resets the bound texture, and the batch's own mode is quads.
             var textureId = c.Texture is null ? Rlgl.GetTextureIdDefault() : Upload(c.Texture);
             Rlgl.SetTexture(textureId);
-            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Begin(DrawMode.Quads);
             var end = c.FirstVertex + c.VertexCount;
             for (var i = c.FirstVertex; i + 2 < end; i += 3)
             {
-                if (Rlgl.CheckRenderBatchLimit(3))
+                if (Rlgl.CheckRenderBatchLimit(4))
                 {
-                    // The batch was flushed: start the run again on the fresh batch.
+                    // The batch was flushed and forgot the texture.
                     Rlgl.SetTexture(textureId);
-                    Rlgl.Begin(DrawMode.Triangles);
                 }
 
                 Vertex(vertices[i]);
                 Vertex(vertices[i + 1]);
+                Vertex(vertices[i + 2]);
                 Vertex(vertices[i + 2]);
             }
 

@@ -11,6 +11,7 @@ namespace Corvanta.Engine.Ui;
 /// stroke W [butt|round|square] [miter|round|bevel] [#colour]
 /// M x y  L x y  H x  V y  A cx cy r startDeg endDeg [ccw]  Z   path commands of the current shape
 /// </code>
+/// An arc after a line joins it; at the start of a shape, after another arc or after Z it begins a new subpath.
 /// Shapes are turned into triangles once, at load; drawing only maps them into a box.
 /// </summary>
 public sealed class VectorImage
@@ -87,8 +88,17 @@ public sealed class VectorImage
         void Replay(Painter p)
         {
             var current = Vector2.Zero;
+            string? last = null;
             foreach (var (op, a, ccw) in commands)
             {
+                // An arc continues a path drawn with lines; anywhere else it starts a subpath of its own.
+                if (op == "A" && last is null or "A" or "Z")
+                {
+                    var start = a[3] * MathF.PI / 180f;
+                    p.MoveTo(new Vector2(a[0] + (a[2] * MathF.Cos(start)), a[1] + (a[2] * MathF.Sin(start))));
+                }
+
+                last = op;
                 switch (op)
                 {
                     case "M": current = new Vector2(a[0], a[1]); p.MoveTo(current); break;
