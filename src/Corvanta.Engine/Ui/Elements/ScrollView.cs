@@ -191,6 +191,7 @@ public class ScrollView : Element
         {
             dragging = true;
             CapturePointer(e.PointerId);
+            ScrollOffset = pressOffset - (Mode == ScrollMode.Vertical ? new Vector2(0, d.Y) : new Vector2(d.X, 0));
             e.StopPropagation();
         }
     }

@@ -12,6 +12,9 @@ internal static class Tessellator
     private const float MiterLimit = 4;
     private const int MaxRoundSegments = 24;
 
+    /// <summary>How far, in panel units, a chord of an arc may stray from the circle.</summary>
+    private const float ChordError = 0.15f;
+
     private struct Edge
     {
         public Vector2 A { get; set; }
@@ -309,7 +312,7 @@ internal static class Tessellator
         }
     }
 
-    /// <summary>Segments for an arc so that chords stay within about a quarter unit of the circle.</summary>
+    /// <summary>Segments for an arc so that its chords stay within <see cref="ChordError"/> of the circle.</summary>
     public static int Segments(float radius, float sweepRadians)
     {
         if (radius <= 0)
@@ -317,7 +320,7 @@ internal static class Tessellator
             return 1;
         }
 
-        var step = 2 * MathF.Acos(MathF.Max(-1, 1 - (0.25f / MathF.Max(radius, 0.25f))));
+        var step = 2 * MathF.Acos(MathF.Max(-1, 1 - (ChordError / MathF.Max(radius, ChordError))));
         var n = (int)MathF.Ceiling(sweepRadians / MathF.Max(step, 0.01f));
         return Math.Clamp(n, 1, MaxRoundSegments * Math.Max(1, (int)MathF.Ceiling(sweepRadians / MathF.PI)));
     }
