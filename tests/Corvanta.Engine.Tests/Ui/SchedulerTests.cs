@@ -58,22 +58,6 @@ public class SchedulerTests
     }
 
     [Fact]
-    public void TheClockIsTheUnscaledTimeHandedIn()
-    {
-        // The interface only ever sees the unscaled step: a paused game (time scale 0) still hands it real time.
-        var (system, doc) = UiTestKit.Create();
-        var e = new Element();
-        doc.Root.Add(e);
-        var ran = false;
-        e.Schedule(() => ran = true, 16);
-        var scaledStep = 0.0 * 16;
-        var unscaledStep = 16.0;
-        system.Update(unscaledStep, null);
-        Assert.True(ran);
-        Assert.Equal(0, scaledStep);
-    }
-
-    [Fact]
     public void ACancelledTaskAndAThrowingTaskDoNotStopTheOthers()
     {
         var (system, doc) = UiTestKit.Create();

@@ -46,6 +46,9 @@ public partial class Element
 
     public IReadOnlyList<Element> Children => children;
 
+    /// <summary>The children as the list itself, so that per-frame walks enumerate without allocating.</summary>
+    internal List<Element> ChildList => children;
+
     public int ChildCount => children.Count;
 
     public Element this[int index] => children[index];
