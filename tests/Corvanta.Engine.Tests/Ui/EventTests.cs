@@ -209,4 +209,26 @@ public class EventTests
         Assert.False(field.IsFocused);
         Assert.True(input.Held(Key.A));
     }
+
+    [Fact]
+    public void AClickedButtonDoesNotKeepTheKeyboardAndChildrenOfADisabledParentAreDisabled()
+    {
+        var (system, doc) = UiTestKit.Create(".b { width: 80px; height: 30px; } .b:disabled { opacity: 0.5; }");
+        var panel = new Element();
+        panel.SetEnabled(false);
+        doc.Root.Add(panel);
+        var b = new Button("GO");
+        b.ClassList.Add("b");
+        panel.Add(b);
+        system.RefreshStylesAndLayout();
+        Assert.Equal(0.5f, b.Resolved.Visual.Opacity);
+
+        panel.SetEnabled(true);
+        var clicks = 0;
+        b.Clicked += () => clicks++;
+        system.Click(new Vector2(5, 5));
+        system.KeyDown(Key.Space, '\0');
+        Assert.Equal(1, clicks);
+        Assert.Null(system.FocusedElement);
+    }
 }

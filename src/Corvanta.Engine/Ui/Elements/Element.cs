@@ -125,6 +125,7 @@ public partial class Element
             child.Attach(Panel);
         }
 
+        child.UpdateDisabledState(EnabledInHierarchy);
         child.MarkStyleDirtySubtree();
         MarkLayoutDirty();
     }
@@ -288,6 +289,12 @@ public partial class Element
 
     /// <summary>Whether the element can take keyboard focus.</summary>
     public virtual bool Focusable => false;
+
+    /// <summary>
+    /// Whether a press gives the element focus. Only elements that take typing do: a button clicked with the
+    /// mouse must not go on answering Enter and Space, which the game reads for itself.
+    /// </summary>
+    public virtual bool FocusOnPress => false;
 
     public bool IsFocused => (PseudoStates & PseudoStates.Focus) != 0;
 

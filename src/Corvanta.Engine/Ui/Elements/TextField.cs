@@ -41,6 +41,8 @@ public class TextField : Element
 
     public override bool Focusable => true;
 
+    public override bool FocusOnPress => true;
+
     /// <summary>Largest number of characters; 0 or less means no limit.</summary>
     public int MaxLength { get; set; }
 
