@@ -27,7 +27,7 @@ public sealed class Camera : Component
     /// <summary>Width over height; 0 follows the drawable size.</summary>
     public float AspectOverride { get; set; }
 
-    /// <summary>Colour the view is cleared to before drawing (linear r, g, b, a).</summary>
+    /// <summary>Colour the view is cleared to before drawing (r, g, b, a in 0..1, as displayed).</summary>
     public Vector4 ClearColor { get; set; } = new(0.53f, 0.7f, 0.87f, 1f);
 
     /// <summary>Whether this camera may be the engine's main camera.</summary>

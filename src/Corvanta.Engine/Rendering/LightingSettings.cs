@@ -5,7 +5,7 @@ namespace Corvanta.Engine.Rendering;
 
 /// <summary>
 /// The scene's lighting: one directional light (the sun or moon), a three-colour ambient gradient
-/// (sky above, equator at the horizon, ground below) and linear distance fog. Colours are linear r, g, b, a.
+/// (sky above, equator at the horizon, ground below) and linear distance fog. Colours are r, g, b, a in 0..1, as displayed (no gamma conversion).
 /// </summary>
 public sealed class LightingSettings
 {

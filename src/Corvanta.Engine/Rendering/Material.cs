@@ -23,7 +23,7 @@ public sealed class Material : ShaderValues
 
     public string Name { get; set; }
 
-    /// <summary>"_Color": the tint (linear r, g, b, a), white unless set.</summary>
+    /// <summary>"_Color": the tint (r, g, b, a in 0..1, as displayed), white unless set.</summary>
     public Vector4 Color
     {
         get => GetVector(ShaderProperty.Color);

@@ -29,7 +29,7 @@ public sealed class Mesh
     /// <summary>Texture coordinates, one per position, or empty.</summary>
     public IReadOnlyList<Vector2> Uvs => uvs;
 
-    /// <summary>Vertex colours (linear r, g, b, a), one per position, or empty (white).</summary>
+    /// <summary>Vertex colours (r, g, b, a in 0..1, as displayed), one per position, or empty (white).</summary>
     public IReadOnlyList<Vector4> Colours => colours;
 
     public IReadOnlyList<int> Indices => indices;

@@ -33,7 +33,7 @@ public sealed partial class MeshBuilder
         }
     }
 
-    /// <summary>Vertex colour of the parts added next (linear r, g, b, a).</summary>
+    /// <summary>Vertex colour of the parts added next (r, g, b, a in 0..1, as displayed).</summary>
     public Vector4 Colour { get; set; } = Vector4.One;
 
     public int VertexCount => positions.Count;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Corvanta.Engine.Rendering;
 
 /// <summary>
-/// A table of named shader values: floats, 4-component vectors (colours are vectors: linear r, g, b, a),
+/// A table of named shader values: floats, 4-component vectors (colours are vectors: r, g, b, a in 0..1),
 /// matrices and textures. The shared store behind materials, property blocks and the globals.
 /// </summary>
 public class ShaderValues
@@ -34,7 +34,7 @@ public class ShaderValues
         Version++;
     }
 
-    /// <summary>A colour is stored as a vector (linear r, g, b, a).</summary>
+    /// <summary>A colour is stored as a vector (r, g, b, a in 0..1, as displayed).</summary>
     public void SetColor(string name, Vector4 colour) => SetVector(name, colour);
 
     public void SetColor(int id, Vector4 colour) => SetVector(id, colour);

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Corvanta.Engine.Rendering;
 
 /// <summary>
-/// A picture made at run time from a pixel buffer, top row first. Byte formats keep their pixels in
+/// A picture made at run time from a pixel buffer; row 0 is sampled at v = 0. Byte formats keep their pixels in
 /// <see cref="Bytes"/>, float formats in <see cref="Floats"/>. The renderer uploads lazily and again whenever
 /// <see cref="Version"/> changes.
 /// </summary>
