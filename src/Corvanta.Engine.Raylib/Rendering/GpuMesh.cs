@@ -14,7 +14,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public int Version { get; private set; }
 
-    public IReadOnlyList<Part> Parts => parts;
+    public List<Part> Parts => parts;
 
     public static GpuMesh Upload(Mesh mesh)
     {

@@ -104,8 +104,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
 
             var model = renderer.SceneObject.LocalToWorld;
-            foreach (var part in gpu.Parts)
+            var parts = gpu.Parts;
+            for (var p = 0; p < parts.Count; p++)
             {
+                var part = parts[p];
                 foreach (var range in part.Ranges)
                 {
                     var material = renderer.MaterialFor(range.SubMesh);
@@ -146,8 +148,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 
             var matrices = queue.MatricesOf(draw);
             var seeds = queue.SeedsOf(draw);
-            foreach (var part in gpu.Parts)
+            var parts = gpu.Parts;
+            for (var p = 0; p < parts.Count; p++)
             {
+                var part = parts[p];
                 foreach (var range in part.Ranges)
                 {
                     if (draw.SubMesh >= 0 && range.SubMesh != draw.SubMesh)
