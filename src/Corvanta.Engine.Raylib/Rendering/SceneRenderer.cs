@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Corvanta.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The 3-D pass: draws the enabled mesh renderers, then flushes the render queue, from the main camera with its
+/// The 3-D pass: draws the enabled mesh renderers whose bounds the view can see, then flushes the render queue, from the main camera with its
 /// own view-projection matrix. Our frame is left-handed; the projection mirrors z for GL, which flips the
 /// winding, so front faces are culled in GL's terms.
 /// </summary>
@@ -19,6 +19,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
     private readonly InstanceBuffer instances = new();
+    private readonly System.Numerics.Plane[] planes = new System.Numerics.Plane[FrustumPlanes.Count];
     private int frame;
     private bool twoSided;
 
@@ -34,6 +35,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         frame++;
         Rlgl.DrawRenderBatchActive();
         var frameUniforms = FrameValues(engine, camera);
+        FrustumPlanes.Extract(frameUniforms.ViewProjection, planes);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -94,13 +96,18 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
+            var model = renderer.SceneObject.LocalToWorld;
+            if (!Visible(renderer.Mesh, model))
+            {
+                continue;
+            }
+
             var gpu = meshes.Resolve(renderer.Mesh);
             if (gpu is null)
             {
                 continue;
             }
 
-            var model = renderer.SceneObject.LocalToWorld;
             var parts = gpu.Parts;
             for (var p = 0; p < parts.Count; p++)
             {
@@ -131,6 +138,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         instances.Upload(queue.AllMatrices, queue.AllSeeds);
         foreach (ref readonly var draw in queue.Draws)
         {
+            // Single draws are culled here; instanced batches cull their own instances before queueing.
+            if (!draw.Instanced && !Visible(draw.Mesh, queue.MatricesOf(draw)[0]))
+            {
+                continue;
+            }
+
             var gpu = meshes.Resolve(draw.Mesh);
             if (gpu is null)
             {
@@ -174,6 +187,12 @@ public sealed unsafe class SceneRenderer : IDisposable
                 }
             }
         }
+    }
+
+    private bool Visible(Mesh mesh, Matrix4x4 model)
+    {
+        var (centre, radius) = FrustumPlanes.BoundingSphere(mesh.Bounds, model);
+        return FrustumPlanes.Sees(planes, centre, radius);
     }
 
     private ShaderProgram? Use(Material material, PropertyBlock? block, GameEngine engine, in FrameUniforms frameUniforms)
