@@ -1,6 +1,69 @@
+using Corvanta.Engine.Backends;
+using Corvanta.Engine.Core;
+using Corvanta.Engine.Raylib;
+
 namespace Corvanta.App;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        AppOptions options;
+        try
+        {
+            options = AppOptions.Parse(args);
+        }
+        catch (ArgumentException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            Console.Error.WriteLine(AppOptions.Usage);
+            return 2;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+
+        return Run(options);
+    }
+
+    private static int Run(AppOptions options)
+    {
+        IBackend backend = options.Headless
+            ? new HeadlessBackend(width: options.Width, height: options.Height)
+            : new RaylibBackend(options.Width, options.Height);
+        using var engine = new GameEngine(backend, new EngineOptions { DataDirectory = options.DataDirectory });
+        GameScene.Build(engine, options);
+
+        // With a screenshot, the last frame is the one captured.
+        var capture = options.ScreenshotPath is not null;
+        if (options.Frames > 0)
+        {
+            var before = capture ? options.Frames - 1 : options.Frames;
+            if (before > 0)
+            {
+                engine.Run(before);
+            }
+        }
+        else
+        {
+            engine.Run();
+        }
+
+        if (capture)
+        {
+            backend.RequestCapture(options.ScreenshotPath!);
+            engine.Step();
+        }
+
+        if (options.ScreenshotPath is not null && !options.Headless && !backend.CaptureWritten)
+        {
+            Log.Error($"Could not write the screenshot to {options.ScreenshotPath}.");
+            return 1;
+        }
+
+        return 0;
+    }
 }

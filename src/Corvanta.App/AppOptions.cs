@@ -1,0 +1,65 @@
+using System.Globalization;
+
+namespace Corvanta.App;
+
+/// <summary>The command line of the game. Unknown options and bad values are errors with a clear message.</summary>
+public sealed record AppOptions
+{
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before exiting; 0 runs until the window closes.</summary>
+    public int Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    public int Width { get; init; } = Engine.Raylib.RaylibBackend.DefaultWidth;
+
+    public int Height { get; init; } = Engine.Raylib.RaylibBackend.DefaultHeight;
+
+    public bool ShowHelp { get; init; }
+
+    public const string Usage = """
+        Corvanta Railway
+          --headless            run without a window
+          --frames N            run N frames and exit
+          --screenshot PATH     write a PNG of the last frame
+          --data-dir DIR        keep profile, settings and photos in DIR
+          --width W --height H  window size (default 1600x760)
+        """;
+
+    /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad option.</summary>
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new AppOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{arg} needs a value.");
+            options = arg switch
+            {
+                "--headless" => options with { Headless = true },
+                "--frames" => options with { Frames = Positive(arg, Value(), allowZero: true) },
+                "--screenshot" => options with { ScreenshotPath = Path.GetFullPath(Value()) },
+                "--data-dir" => options with { DataDirectory = Value() },
+                "--width" => options with { Width = Positive(arg, Value(), allowZero: false) },
+                "--height" => options with { Height = Positive(arg, Value(), allowZero: false) },
+                "--help" or "-h" => options with { ShowHelp = true },
+                _ => throw new ArgumentException($"Unknown option '{arg}'."),
+            };
+        }
+
+        return options;
+    }
+
+    private static int Positive(string name, string text, bool allowZero)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || (!allowZero && value == 0))
+        {
+            throw new ArgumentException($"{name} takes a whole number{(allowZero ? string.Empty : " above 0")}, not '{text}'.");
+        }
+
+        return value;
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Corvanta.Engine.Backends;
+using Corvanta.Engine.Core;
+using Corvanta.Engine.Input;
+using Raylib_cs;
+
+namespace Corvanta.Engine.Raylib;
+
+/// <summary>The desktop window: a resizable OpenGL window, keyboard and mouse, screen capture.</summary>
+public sealed class RaylibBackend : IBackend
+{
+    public const int DefaultWidth = 1600;
+    public const int DefaultHeight = 760;
+    public const string Title = "Corvanta Railway";
+
+    private readonly SystemClock clock = new();
+    private string? capturePath;
+
+    public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight, bool msaa = true)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (msaa)
+        {
+            // Multisampling can only be chosen before the window exists.
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(flags);
+        Raylib_cs.Raylib.InitWindow(width, height, Title);
+        // InitWindow resets the exit key; Escape pauses the game instead of closing it.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetWindowMinSize(640, 360);
+    }
+
+    public IClock Clock => clock;
+
+    public bool ShouldClose => Raylib_cs.Raylib.WindowShouldClose();
+
+    public int Width => Raylib_cs.Raylib.GetRenderWidth();
+
+    public int Height => Raylib_cs.Raylib.GetRenderHeight();
+
+    public bool CaptureWritten { get; private set; }
+
+    /// <summary>Draws the 3-D scene; set by the renderer once it exists.</summary>
+    public Action<GameEngine>? ScenePass { get; set; }
+
+    /// <summary>Background colour when no scene pass draws.</summary>
+    public Color ClearColour { get; set; } = new(120, 160, 200, 255);
+
+    public void Attach(GameEngine engine)
+    {
+    }
+
+    public void PollInput(InputState input) => RaylibInput.Poll(input);
+
+    public void RequestCapture(string path)
+    {
+        capturePath = path;
+        CaptureWritten = false;
+    }
+
+    public void Render(GameEngine engine)
+    {
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(ClearColour);
+        ScenePass?.Invoke(engine);
+        engine.RunOverlay();
+        if (capturePath is not null)
+        {
+            // Read the back buffer before it is presented: after the swap its contents are undefined.
+            CaptureWritten = WriteScreen(capturePath);
+            capturePath = null;
+        }
+
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        if (Raylib_cs.Raylib.IsWindowReady())
+        {
+            Raylib_cs.Raylib.CloseWindow();
+        }
+    }
+
+    private static bool WriteScreen(string path)
+    {
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(directory))
+        {
+            Directory.CreateDirectory(directory);
+        }
+
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        try
+        {
+            return Raylib_cs.Raylib.ExportImage(image, Path.GetFullPath(path));
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,56 @@
+using Corvanta.Engine.Core;
+using Corvanta.Engine.Input;
+
+namespace Corvanta.Engine.Backends;
+
+/// <summary>
+/// No window, no sound: a clock that steps by a fixed amount each frame and input that tests script.
+/// Rendering runs the overlay hooks so that the interface is built and measured exactly as in the window.
+/// </summary>
+public sealed class HeadlessBackend : IBackend
+{
+    private readonly ManualClock clock;
+
+    public HeadlessBackend(double stepSeconds = 1.0 / 60.0, int width = 1600, int height = 760)
+    {
+        clock = new ManualClock(stepSeconds);
+        Width = width;
+        Height = height;
+    }
+
+    /// <summary>The clock; tests may advance it by hand, or change the step.</summary>
+    public ManualClock ManualClock => clock;
+
+    public IClock Clock => clock;
+
+    public bool ShouldClose { get; set; }
+
+    public int Width { get; set; }
+
+    public int Height { get; set; }
+
+    /// <summary>Input a test wants applied at the next poll.</summary>
+    public Action<InputState>? Script { get; set; }
+
+    public void Attach(GameEngine engine)
+    {
+    }
+
+    public void PollInput(InputState input)
+    {
+        clock.Tick();
+        Script?.Invoke(input);
+    }
+
+    public void Render(GameEngine engine) => engine.RunOverlay();
+
+    public bool CaptureWritten => false;
+
+    public void RequestCapture(string path)
+    {
+    }
+
+    public void Dispose()
+    {
+    }
+}

@@ -1,0 +1,146 @@
+using System.Globalization;
+using Corvanta.Engine.Assets;
+using Corvanta.Engine.Backends;
+using Corvanta.Engine.Input;
+using Corvanta.Engine.Mathematics;
+
+namespace Corvanta.Engine.Core;
+
+/// <summary>
+/// Owns time, input, the scene, resources and the backend, and runs one frame at a time in a fixed order:
+/// poll input; advance time; pump the main thread and routines; Start and Update; the after-update hooks;
+/// LateUpdate; mixing; render; destroy what was destroyed.
+/// </summary>
+public sealed class GameEngine : IDisposable
+{
+    private readonly List<Action>[] hooks = [[], [], [], []];
+    private double lastClock;
+    private bool disposed;
+
+    public GameEngine(IBackend backend, EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+        Backend = backend;
+        Options = options;
+        Time = new Time();
+        Input = new InputState();
+        Scene = new Scene(this);
+        Routines = new Routines(Time);
+        MainThread = new MainThreadContext();
+        Application = new Application(options.DataDirectory, options.Version, options.DevelopmentBuild);
+        Resources = new Resources(options.ContentRoot ?? Resources.DefaultContentRoot());
+        Random = new SeededRandom(options.RandomSeed ?? Environment.TickCount);
+        lastClock = backend.Clock.Seconds;
+        backend.Attach(this);
+    }
+
+    public IBackend Backend { get; }
+
+    public EngineOptions Options { get; }
+
+    public Time Time { get; }
+
+    public InputState Input { get; }
+
+    public Scene Scene { get; }
+
+    public Routines Routines { get; }
+
+    public MainThreadContext MainThread { get; }
+
+    public Application Application { get; }
+
+    public Resources Resources { get; }
+
+    /// <summary>The engine's shared random source for jitter that needs no seed of its own.</summary>
+    public SeededRandom Random { get; }
+
+    /// <summary>A headless engine for tests and tools, stepping by a fixed 1/60 s unless told otherwise.</summary>
+    public static GameEngine CreateHeadless(EngineOptions? options = null, double stepSeconds = 1.0 / 60.0) =>
+        new(new HeadlessBackend(stepSeconds), options);
+
+    /// <summary>Adds an engine system's per-frame call at a phase; calls run in the order added.</summary>
+    public void Hook(FramePhase phase, Action call) => hooks[(int)phase].Add(call);
+
+    public void Unhook(FramePhase phase, Action call) => hooks[(int)phase].Remove(call);
+
+    /// <summary>Runs one whole frame.</summary>
+    public void Step()
+    {
+        Input.BeginFrame();
+        Backend.PollInput(Input);
+        var now = Backend.Clock.Seconds;
+        Time.Advance(now - lastClock);
+        lastClock = now;
+
+        MainThread.Pump();
+        Routines.Advance();
+        Scene.RunUpdate();
+        RunHooks(FramePhase.AfterUpdate);
+        Scene.RunLateUpdate();
+        RunHooks(FramePhase.Mix);
+        Backend.Render(this);
+        RunHooks(FramePhase.EndOfFrame);
+        Scene.RunDestroy();
+    }
+
+    /// <summary>Called by the renderer after the 3-D pass, to draw the interface on top.</summary>
+    public void RunOverlay() => RunHooks(FramePhase.Overlay);
+
+    /// <summary>Runs frames until the window closes, a quit is asked for, or maxFrames have run (0: no limit).</summary>
+    public void Run(int maxFrames = 0)
+    {
+        MainThread.Install();
+        var frames = 0;
+        while (!Application.QuitRequested && !Backend.ShouldClose && (maxFrames <= 0 || frames < maxFrames))
+        {
+            Step();
+            frames++;
+        }
+    }
+
+    /// <summary>Tells every component that the application pauses or resumes.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (Application.IsPaused == paused)
+        {
+            return;
+        }
+
+        Application.SetPaused(paused);
+        Scene.Broadcast(c => c.OnApplicationPause(paused));
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        Scene.Broadcast(static c => c.OnApplicationQuit());
+        Application.RaiseQuitting();
+        Backend.Dispose();
+    }
+
+    private void RunHooks(FramePhase phase)
+    {
+        var list = hooks[(int)phase];
+        for (var i = 0; i < list.Count; i++)
+        {
+            try
+            {
+                list[i]();
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, phase.ToString());
+            }
+        }
+    }
+}
