@@ -110,8 +110,23 @@ public sealed class AudioSource
     /// <summary>Clip of the clip voice now playing, or null.</summary>
     public AudioClip? PlayingClip => IsPlaying ? main!.clip : null;
 
+    /// <summary>The clip most recently started by PlayOneShot, or null.</summary>
+    public AudioClip? LastOneShot { get; private set; }
+
     /// <summary>Voices of this source still sounding, the clip voice and one-shots both.</summary>
-    public int ActiveVoices => voices.Count(v => !v.finished && !v.Fading);
+    public int ActiveVoices
+    {
+        get
+        {
+            var count = 0;
+            foreach (var voice in voices)
+            {
+                count += voice.finished || voice.Fading ? 0 : 1;
+            }
+
+            return count;
+        }
+    }
 
     /// <summary>Starts Clip from its beginning at the next block, cutting (with a short fade) what played.</summary>
     public void Play() => PlayScheduled(mixer.Clock);
@@ -143,6 +158,7 @@ public sealed class AudioSource
             return;
         }
 
+        LastOneShot = clip;
         var voice = mixer.RentVoice();
         voice.Start(clip, false, pitch, false, Math.Max(0f, volumeScale), mixer.Clock);
         Attach(voice);

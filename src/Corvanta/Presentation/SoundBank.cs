@@ -86,12 +86,15 @@ public sealed class SoundBank
     public static IEnumerable<string> ClipNames => clipFields.Select(f => f.Name);
 
     /// <summary>Fills every role from clips of the same name; other clips stay reachable through <see cref="Find"/>.</summary>
-    public static SoundBank From(ClipLibrary library)
+    public static SoundBank From(ClipLibrary library) => From(library.Get);
+
+    /// <summary>Fills every role from a lookup of clips by name.</summary>
+    public static SoundBank From(Func<string, AudioClip?> clips)
     {
-        var bank = new SoundBank { lookup = library.Get };
+        var bank = new SoundBank { lookup = clips };
         foreach (var field in clipFields)
         {
-            field.SetValue(bank, library.Get(field.Name));
+            field.SetValue(bank, clips(field.Name));
         }
 
         return bank;
