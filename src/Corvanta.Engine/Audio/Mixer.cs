@@ -44,6 +44,9 @@ public sealed class Mixer
 
     public IReadOnlyList<AudioSource> Sources => sources;
 
+    /// <summary>Gain on the whole mix before the limiter: headroom so that layers adding up seldom reach it.</summary>
+    public float MasterGain { get; set; } = 1f;
+
     /// <summary>Frames rendered so far.</summary>
     public long Clock { get; private set; }
 
@@ -124,7 +127,7 @@ public sealed class Mixer
             reverbTailFrames -= n;
         }
 
-        var volume = Listener.Volume;
+        var volume = Listener.Volume * MasterGain;
         if (volume != 1f)
         {
             for (var i = 0; i < blockMix.Length; i++)
