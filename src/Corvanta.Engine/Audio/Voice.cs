@@ -8,6 +8,9 @@ internal sealed class Voice
 {
     public const int FadeFrames = 240; // 5 ms
 
+    /// <summary>Loops may start anywhere in their wave, so they come in over 1 ms; one-shots start on their own fade.</summary>
+    public const int LoopFadeInFrames = 48;
+
     public AudioClip? clip;
     public double position;
     public bool loop;
@@ -16,6 +19,7 @@ internal sealed class Voice
     public float volumeScale = 1f;
     public long startFrame;
     public int fadeLeft = -1;
+    public int fadeInDone = LoopFadeInFrames;
     public bool finished;
 
     public bool Fading => fadeLeft >= 0;
@@ -30,6 +34,7 @@ internal sealed class Voice
         this.startFrame = startFrame;
         position = 0;
         fadeLeft = -1;
+        fadeInDone = loop ? 0 : LoopFadeInFrames;
         finished = clip.Length == 0;
     }
 
@@ -80,6 +85,11 @@ internal sealed class Voice
 
                 fade = fadeLeft / (float)FadeFrames;
                 fadeLeft--;
+            }
+
+            if (fadeInDone < LoopFadeInFrames)
+            {
+                fade *= ++fadeInDone / (float)LoopFadeInFrames;
             }
 
             mono[i] += Sample(data, length, position) * gain * fade;

@@ -41,7 +41,7 @@ public class OutputTests
 
         Assert.Equal(output.Samples.Count, meter.SampleCount);
         Assert.Equal(0.25f, meter.Peak, 4);
-        Assert.Equal(0.25f, meter.Rms, 3);
+        Assert.Equal(0.25f, meter.Rms, 2);
         Assert.Equal(-12.04, LevelMeter.Decibels(meter.Peak), 1);
     }
 

@@ -62,6 +62,34 @@ public class SoundBankContentTests
     }
 
     [Fact]
+    public void TheSteamEngineChuffsFourTimesACycle()
+    {
+        var data = bank.Value.Library.Get("steamEngine")!.Samples.ToArray();
+        var window = AudioFormat.SampleRate / 50; // 20 ms
+        var energy = Enumerable.Range(0, data.Length / window).Select(w => TestSignals.Rms(data.AsSpan(w * window, window))).ToArray();
+        // Rising past 40 % of the peak after falling under 15 % counts as one burst (the loop wraps).
+        var (high, low) = (0.4f * energy.Max(), 0.15f * energy.Max());
+        var onsets = 0;
+        var quiet = energy[^1] < low;
+        foreach (var e in energy.Concat(energy))
+        {
+            if (quiet && e > high)
+            {
+                onsets++;
+                quiet = false;
+            }
+            else if (e < low)
+            {
+                quiet = true;
+            }
+        }
+
+        onsets /= 2;
+
+        Assert.Equal(4, onsets);
+    }
+
+    [Fact]
     public void TheWheelClackIsADoubleTransient()
     {
         var data = bank.Value.Library.Get("wheelClack")!.Samples.ToArray();
