@@ -2,6 +2,7 @@ using Corvanta.Engine.Audio;
 using Corvanta.Engine.Audio.Synthesis;
 using Corvanta.Engine.Core;
 using Corvanta.Presentation;
+using Corvanta.Trains;
 
 namespace Corvanta.App;
 
@@ -18,6 +19,8 @@ internal sealed class AudioDemo(Mixer mixer) : Component
     public const float CueSpacing = 0.6f;
     public const float DriveSeconds = 20f;
     public const float EndSeconds = 29.2f;
+
+    private static readonly RollingStockDefinition locomotive = new() { name = "audio-demo", traction = TractionSound.Diesel };
 
     private ClipLibrary? library;
     private AudioDirector? director;
@@ -44,7 +47,7 @@ internal sealed class AudioDemo(Mixer mixer) : Component
         if (time == 0f)
         {
             director.ApplySettings(1f, 1f, 0.7f, 0.8f);
-            director.StartDriving(AudioDirector.TractionDiesel, null);
+            director.StartDriving(locomotive);
         }
 
         time += dt;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvanta.Engine.Audio;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Mathematics;
+using Corvanta.Trains;
 
 namespace Corvanta.Presentation;
 
@@ -27,11 +28,6 @@ public sealed class AudioDirector(Mixer mixer, SoundBank bank, SeededRandom? ran
     public const float EchoNearGain = 0.45f;
     public const float EchoFarGain = 0.15f;
     public const float EchoCutoff = 1400.0f;
-
-    /// <summary>Integer values of the locomotive's traction sound kind.</summary>
-    public const int TractionDiesel = 0;
-    public const int TractionSteam = 1;
-    public const int TractionElectric = 2;
 
     private const string WorldVoiceFormat = "World Voice {0}";
     private static readonly string[] worldLoopNames = ["Turbine", "Frogs", "Town"];
@@ -65,7 +61,7 @@ public sealed class AudioDirector(Mixer mixer, SoundBank bank, SeededRandom? ran
     public float spray;
     public bool driving;
     public bool menuMusic;
-    public int traction = TractionDiesel;
+    public TractionSound traction = TractionSound.Diesel;
     public string horn = HornChoice.Factory;
 
     private readonly Mixer mixer = mixer;
@@ -210,18 +206,15 @@ public sealed class AudioDirector(Mixer mixer, SoundBank bank, SeededRandom? ran
         }
     }
 
-    /// <summary>
-    /// Starts the drive mix with a locomotive's traction kind (its integer value: 0 diesel, 1 steam, 2 electric)
-    /// and its own engine sound's clip name, if it has one.
-    /// </summary>
-    public void StartDriving(int tractionSound, string? engineSound)
+    /// <summary>Starts the drive mix, looping the locomotive's own engine sound or its traction family's.</summary>
+    public void StartDriving(RollingStockDefinition locomotive)
     {
         driving = true;
-        traction = tractionSound;
-        engine.Clip = bank.Find(engineSound) ?? tractionSound switch
+        traction = locomotive.traction;
+        engine.Clip = bank.Find(locomotive.engineSound) ?? traction switch
         {
-            TractionElectric => bank.electricEngine,
-            TractionSteam => bank.steamEngine,
+            TractionSound.Electric => bank.electricEngine,
+            TractionSound.Steam => bank.steamEngine,
             _ => bank.dieselEngine,
         };
         engine.Play();
@@ -243,11 +236,11 @@ public sealed class AudioDirector(Mixer mixer, SoundBank bank, SeededRandom? ran
         float level;
         switch (traction)
         {
-            case TractionElectric:
+            case TractionSound.Electric:
                 pitch = 0.6f + (1.6f * s);
                 level = 0.12f + (0.43f * MathF.Min(MathF.Max(t, s), 1f));
                 break;
-            case TractionSteam:
+            case TractionSound.Steam:
                 pitch = 0.35f + (2.25f * s);
                 level = 0.15f + (0.65f * MathF.Min(MathF.Max(t, 0.5f * s), 1f));
                 break;

@@ -1,4 +1,5 @@
 using Corvanta.Engine.Audio;
+using Corvanta.Trains;
 
 namespace Corvanta.Presentation;
 
@@ -7,7 +8,7 @@ internal static class HornChoice
 {
     public const string Factory = "factory";
 
-    public static AudioClip? Pick(SoundBank bank, string horn, int traction)
+    public static AudioClip? Pick(SoundBank bank, string horn, TractionSound traction)
     {
         var special = horn switch
         {
@@ -24,8 +25,8 @@ internal static class HornChoice
 
         return traction switch
         {
-            AudioDirector.TractionElectric => horn == "bright" && bank.electricHornBright is not null ? bank.electricHornBright : bank.electricHorn,
-            AudioDirector.TractionSteam => horn == "low" && bank.steamWhistleLow is not null ? bank.steamWhistleLow : bank.steamWhistle,
+            TractionSound.Electric => horn == "bright" && bank.electricHornBright is not null ? bank.electricHornBright : bank.electricHorn,
+            TractionSound.Steam => horn == "low" && bank.steamWhistleLow is not null ? bank.steamWhistleLow : bank.steamWhistle,
             _ => horn switch
             {
                 "low" => bank.dieselHornLow ?? bank.dieselHorn,

@@ -1,4 +1,6 @@
 using Corvanta.Presentation;
+using static Corvanta.Tests.Presentation.AudioDirectorFixture;
+using Corvanta.Trains;
 
 namespace Corvanta.Tests.Presentation;
 
@@ -61,7 +63,7 @@ public class AudioDirectorAmbienceTests
     public void AfterADriveTheLayersFadeAndBrakeAndBridgeStopAtOnce()
     {
         using var f = new AudioDirectorFixture();
-        f.Director.StartDriving(AudioDirector.TractionDiesel, null);
+        f.Director.StartDriving(Locomotive(TractionSound.Diesel));
         f.Director.SetBridge(true);
         f.DriveFor(2.0, 20f / 3.6f, 30f, -1f, true);
         var engine = f.Director.engine.Volume;
@@ -81,7 +83,7 @@ public class AudioDirectorAmbienceTests
     public void WhileDrivingAmbienceLeavesTheDriveLayersAlone()
     {
         using var f = new AudioDirectorFixture();
-        f.Director.StartDriving(AudioDirector.TractionDiesel, null);
+        f.Director.StartDriving(Locomotive(TractionSound.Diesel));
         f.Director.Drive(10f, 30f, 1f, false, 1f / 60f);
 
         Settle(f, 0f, 0f, 0f);

@@ -1,21 +1,23 @@
 using Corvanta.Presentation;
+using static Corvanta.Tests.Presentation.AudioDirectorFixture;
+using Corvanta.Trains;
 
 namespace Corvanta.Tests.Presentation;
 
 public class AudioDirectorDriveTests
 {
     [Theory]
-    [InlineData(AudioDirector.TractionDiesel, 0f, 30f, 1f, 1.44f, 0.85f)] // full throttle standing
-    [InlineData(AudioDirector.TractionDiesel, 10f, 0f, 0.5f, 1.12f, 0.6f)] // no top speed: s = 0
-    [InlineData(AudioDirector.TractionDiesel, 30f, 30f, -1f, 1.6f, 0.35f)]
-    [InlineData(AudioDirector.TractionSteam, 0f, 30f, 0f, 0.35f, 0.15f)]
-    [InlineData(AudioDirector.TractionSteam, 15f, 30f, 0.2f, 1.475f, 0.3125f)]
-    [InlineData(AudioDirector.TractionElectric, 15f, 30f, 0.2f, 1.4f, 0.335f)]
-    [InlineData(AudioDirector.TractionElectric, 40f, 30f, 1f, 2.2f, 0.55f)]
-    public void TractionLayerFollowsItsFormula(int traction, float speed, float maxSpeed, float throttle, float pitch, float level)
+    [InlineData(TractionSound.Diesel, 0f, 30f, 1f, 1.44f, 0.85f)] // full throttle standing
+    [InlineData(TractionSound.Diesel, 10f, 0f, 0.5f, 1.12f, 0.6f)] // no top speed: s = 0
+    [InlineData(TractionSound.Diesel, 30f, 30f, -1f, 1.6f, 0.35f)]
+    [InlineData(TractionSound.Steam, 0f, 30f, 0f, 0.35f, 0.15f)]
+    [InlineData(TractionSound.Steam, 15f, 30f, 0.2f, 1.475f, 0.3125f)]
+    [InlineData(TractionSound.Electric, 15f, 30f, 0.2f, 1.4f, 0.335f)]
+    [InlineData(TractionSound.Electric, 40f, 30f, 1f, 2.2f, 0.55f)]
+    public void TractionLayerFollowsItsFormula(TractionSound traction, float speed, float maxSpeed, float throttle, float pitch, float level)
     {
         using var f = new AudioDirectorFixture();
-        f.Director.StartDriving(traction, null);
+        f.Director.StartDriving(Locomotive(traction));
 
         f.Director.Drive(speed, maxSpeed, throttle, false, 1f / 60f);
 
@@ -28,13 +30,13 @@ public class AudioDirectorDriveTests
     {
         using var f = new AudioDirectorFixture();
 
-        f.Director.StartDriving(AudioDirector.TractionSteam, null);
+        f.Director.StartDriving(Locomotive(TractionSound.Steam));
         Assert.Same(f.Bank.steamEngine, f.Director.engine.PlayingClip);
 
-        f.Director.StartDriving(AudioDirector.TractionElectric, "rolling");
+        f.Director.StartDriving(Locomotive(TractionSound.Electric, "rolling"));
         Assert.Same(f.Bank.rolling, f.Director.engine.PlayingClip);
 
-        f.Director.StartDriving(AudioDirector.TractionElectric, "no such clip");
+        f.Director.StartDriving(Locomotive(TractionSound.Electric, "no such clip"));
         Assert.Same(f.Bank.electricEngine, f.Director.engine.PlayingClip);
         Assert.True(f.Director.engine.Loop);
     }
@@ -60,7 +62,7 @@ public class AudioDirectorDriveTests
     public void BrakeSquealSoundsOnlyBetween4And45Kmh(float kmh, double seconds, float expected)
     {
         using var f = new AudioDirectorFixture();
-        f.Director.StartDriving(AudioDirector.TractionDiesel, null);
+        f.Director.StartDriving(Locomotive(TractionSound.Diesel));
 
         f.DriveFor(seconds, kmh / 3.6f, 30f, -1f, true);
 
@@ -71,7 +73,7 @@ public class AudioDirectorDriveTests
     public void ReleasingTheBrakeFadesTheSquealAt2PerSecond()
     {
         using var f = new AudioDirectorFixture();
-        f.Director.StartDriving(AudioDirector.TractionDiesel, null);
+        f.Director.StartDriving(Locomotive(TractionSound.Diesel));
         f.DriveFor(1.0, 20f / 3.6f, 30f, -1f, true);
 
         f.DriveFor(0.1, 20f / 3.6f, 30f, 0f, false);
@@ -84,7 +86,7 @@ public class AudioDirectorDriveTests
     {
         using var f = new AudioDirectorFixture();
         f.Director.ApplySettings(0.5f, 0.8f, 1f, 1f);
-        f.Director.StartDriving(AudioDirector.TractionDiesel, null);
+        f.Director.StartDriving(Locomotive(TractionSound.Diesel));
         f.Director.SetBridge(true);
 
         f.DriveFor(1.0, 120f / 3.6f, 40f, 0.5f, false);
@@ -103,7 +105,7 @@ public class AudioDirectorDriveTests
     public void AClackSoundsEvery24MetresAboveWalkingPace()
     {
         using var f = new AudioDirectorFixture();
-        f.Director.StartDriving(AudioDirector.TractionDiesel, null);
+        f.Director.StartDriving(Locomotive(TractionSound.Diesel));
         var clacks = 0;
         const float dt = 0.05f;
 
@@ -127,7 +129,7 @@ public class AudioDirectorDriveTests
     public void BelowWalkingPaceTheDistanceKeepsAddingUp()
     {
         using var f = new AudioDirectorFixture();
-        f.Director.StartDriving(AudioDirector.TractionDiesel, null);
+        f.Director.StartDriving(Locomotive(TractionSound.Diesel));
 
         f.DriveFor(40.0, 0.8f, 30f, 0.2f, false); // 2.9 km/h for 32 m
 

@@ -2,6 +2,7 @@ using Corvanta.Engine.Audio;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Mathematics;
 using Corvanta.Presentation;
+using Corvanta.Trains;
 
 namespace Corvanta.Tests.Presentation;
 
@@ -41,6 +42,9 @@ internal sealed class AudioDirectorFixture : IDisposable
             Director.Drive(speed, maxSpeed, throttle, braking, dt);
         }
     }
+
+    public static RollingStockDefinition Locomotive(TractionSound traction, string? engineSound = null) =>
+        new() { name = "test-loco", traction = traction, engineSound = engineSound };
 
     public void Dispose()
     {

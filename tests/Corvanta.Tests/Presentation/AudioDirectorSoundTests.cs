@@ -1,6 +1,8 @@
 using System.Numerics;
 using Corvanta.Engine.Audio;
 using Corvanta.Presentation;
+using static Corvanta.Tests.Presentation.AudioDirectorFixture;
+using Corvanta.Trains;
 
 namespace Corvanta.Tests.Presentation;
 
@@ -122,32 +124,32 @@ public class AudioDirectorSoundTests
     }
 
     [Theory]
-    [InlineData("factory", AudioDirector.TractionDiesel, "", "dieselHorn")]
-    [InlineData("low", AudioDirector.TractionDiesel, "", "dieselHornLow")]
-    [InlineData("low", AudioDirector.TractionDiesel, "dieselHornLow", "dieselHorn")]
-    [InlineData("bright", AudioDirector.TractionDiesel, "", "dieselHornBright")]
-    [InlineData("bright", AudioDirector.TractionDiesel, "dieselHornBright", "dieselHorn")]
-    [InlineData("factory", AudioDirector.TractionSteam, "", "steamWhistle")]
-    [InlineData("low", AudioDirector.TractionSteam, "", "steamWhistleLow")]
-    [InlineData("low", AudioDirector.TractionSteam, "steamWhistleLow", "steamWhistle")]
-    [InlineData("bright", AudioDirector.TractionSteam, "", "steamWhistle")]
-    [InlineData("factory", AudioDirector.TractionElectric, "", "electricHorn")]
-    [InlineData("bright", AudioDirector.TractionElectric, "", "electricHornBright")]
-    [InlineData("bright", AudioDirector.TractionElectric, "electricHornBright", "electricHorn")]
-    [InlineData("low", AudioDirector.TractionElectric, "", "electricHorn")]
-    [InlineData("chime", AudioDirector.TractionElectric, "", "chimeHorn")]
-    [InlineData("chime", AudioDirector.TractionElectric, "chimeHorn", "electricHorn")]
-    [InlineData("bell", AudioDirector.TractionDiesel, "", "locomotiveBell")]
-    [InlineData("bell", AudioDirector.TractionSteam, "locomotiveBell", "steamWhistle")]
-    [InlineData("whistle", AudioDirector.TractionElectric, "", "steamWhistle")]
-    [InlineData("whistle", AudioDirector.TractionElectric, "steamWhistle", "electricHorn")]
-    [InlineData("fog", AudioDirector.TractionDiesel, "", "fogHorn")]
-    [InlineData("fog", AudioDirector.TractionDiesel, "fogHorn", "dieselHorn")]
-    [InlineData("unknown", AudioDirector.TractionDiesel, "", "dieselHorn")]
-    public void TheHornFallsBackByTraction(string horn, int traction, string missing, string expected)
+    [InlineData("factory", TractionSound.Diesel, "", "dieselHorn")]
+    [InlineData("low", TractionSound.Diesel, "", "dieselHornLow")]
+    [InlineData("low", TractionSound.Diesel, "dieselHornLow", "dieselHorn")]
+    [InlineData("bright", TractionSound.Diesel, "", "dieselHornBright")]
+    [InlineData("bright", TractionSound.Diesel, "dieselHornBright", "dieselHorn")]
+    [InlineData("factory", TractionSound.Steam, "", "steamWhistle")]
+    [InlineData("low", TractionSound.Steam, "", "steamWhistleLow")]
+    [InlineData("low", TractionSound.Steam, "steamWhistleLow", "steamWhistle")]
+    [InlineData("bright", TractionSound.Steam, "", "steamWhistle")]
+    [InlineData("factory", TractionSound.Electric, "", "electricHorn")]
+    [InlineData("bright", TractionSound.Electric, "", "electricHornBright")]
+    [InlineData("bright", TractionSound.Electric, "electricHornBright", "electricHorn")]
+    [InlineData("low", TractionSound.Electric, "", "electricHorn")]
+    [InlineData("chime", TractionSound.Electric, "", "chimeHorn")]
+    [InlineData("chime", TractionSound.Electric, "chimeHorn", "electricHorn")]
+    [InlineData("bell", TractionSound.Diesel, "", "locomotiveBell")]
+    [InlineData("bell", TractionSound.Steam, "locomotiveBell", "steamWhistle")]
+    [InlineData("whistle", TractionSound.Electric, "", "steamWhistle")]
+    [InlineData("whistle", TractionSound.Electric, "steamWhistle", "electricHorn")]
+    [InlineData("fog", TractionSound.Diesel, "", "fogHorn")]
+    [InlineData("fog", TractionSound.Diesel, "fogHorn", "dieselHorn")]
+    [InlineData("unknown", TractionSound.Diesel, "", "dieselHorn")]
+    public void TheHornFallsBackByTraction(string horn, TractionSound traction, string missing, string expected)
     {
         using var f = new AudioDirectorFixture(missing);
-        f.Director.StartDriving(traction, null);
+        f.Director.StartDriving(Locomotive(traction));
         f.Director.SetHorn(horn);
 
         f.Director.Horn(50f);
