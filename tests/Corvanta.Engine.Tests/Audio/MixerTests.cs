@@ -57,6 +57,27 @@ public class MixerTests
         Assert.Equal(expectedHertz, TestSignals.Frequency(left), expectedHertz * 0.01f);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.37f)]
+    [InlineData(0.41f)]
+    public void ALoopPlaysAcrossItsSeamWithoutAStep(float pitch)
+    {
+        var mixer = new Mixer();
+        var source = mixer.CreateSource("s");
+        source.Clip = TestSignals.Sine(1000f, 0.01); // ten whole cycles
+        source.Loop = true;
+        source.Pitch = pitch;
+        source.Play();
+        mixer.Advance(100); // past the loop's 1 ms fade-in
+
+        var left = TestSignals.RenderLeft(mixer, 4800);
+
+        var slope = 2f * MathF.PI * 1000f * pitch / AudioFormat.SampleRate * 0.5f;
+        var steps = left.Zip(left.Skip(1), (a, b) => MathF.Abs(b - a));
+        Assert.True(steps.Max() <= slope * 1.02f, $"largest step {steps.Max()}, slope {slope}");
+    }
+
     [Fact]
     public void AOneShotKeepsThePitchItStartedWith()
     {
