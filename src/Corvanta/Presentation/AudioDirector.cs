@@ -150,17 +150,9 @@ public sealed class AudioDirector(Mixer mixer, SoundBank bank, SeededRandom? ran
     private AudioSource Positioned(string name, AudioClip? clip, bool loop)
     {
         SceneObject.Engine.Scene.Create(name, SceneObject);
-        var source = mixer.CreateSource(name, EnvironmentBus);
+        var source = Flat(name, clip, loop, EnvironmentBus);
         source.Spatial = true;
         source.MaxDistance = WorldMaxDistance;
-        source.Clip = clip;
-        source.Loop = loop;
-        source.Volume = 0f;
-        if (loop && clip is not null)
-        {
-            source.Play();
-        }
-
         return source;
     }
 

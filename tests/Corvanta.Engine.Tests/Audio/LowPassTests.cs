@@ -12,12 +12,9 @@ public class LowPassTests
     public void TheSourceLowPassAttenuatesAsDesigned(float hertz, float expectedDb, float tolerance)
     {
         var mixer = new Mixer();
-        var source = mixer.CreateSource("s");
-        source.Clip = TestSignals.Sine(hertz, 1.0);
-        source.Loop = true;
+        var source = TestSignals.PlayLoop(mixer, TestSignals.Sine(hertz, 1.0));
         source.Volume = 1f;
         source.LowPassCutoff = 1400f;
-        source.Play();
 
         mixer.Advance(4800); // let the filter settle
         var filtered = TestSignals.Rms(TestSignals.RenderLeft(mixer, 9600));
@@ -30,12 +27,9 @@ public class LowPassTests
     public void ZeroCutoffSwitchesTheFilterOff()
     {
         var mixer = new Mixer();
-        var source = mixer.CreateSource("s");
-        source.Clip = TestSignals.Sine(8000f, 1.0);
-        source.Loop = true;
+        var source = TestSignals.PlayLoop(mixer, TestSignals.Sine(8000f, 1.0));
         source.LowPassCutoff = 1400f;
         source.LowPassCutoff = 0f;
-        source.Play();
 
         var rms = TestSignals.Rms(TestSignals.RenderLeft(mixer, 4800));
 

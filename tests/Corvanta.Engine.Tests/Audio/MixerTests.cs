@@ -45,12 +45,9 @@ public class MixerTests
     public void PitchResamplesTheClip(float pitch, float expectedHertz)
     {
         var mixer = new Mixer();
-        var source = mixer.CreateSource("s");
-        source.Clip = TestSignals.Sine(1000f, 1.0);
-        source.Loop = true;
+        var source = TestSignals.PlayLoop(mixer, TestSignals.Sine(1000f, 1.0));
         source.Pitch = pitch;
         source.Volume = 1f;
-        source.Play();
 
         var left = TestSignals.RenderLeft(mixer, 9600);
 
@@ -96,10 +93,7 @@ public class MixerTests
     public void PlayAgainCutsTheVoiceWithAFadeInsteadOfAStep()
     {
         var mixer = new Mixer();
-        var source = mixer.CreateSource("s");
-        source.Clip = TestSignals.Constant(0.8f, 48000);
-        source.Loop = true;
-        source.Play();
+        var source = TestSignals.PlayLoop(mixer, TestSignals.Constant(0.8f, 48000));
         mixer.Advance(1000);
 
         source.Stop();
@@ -148,10 +142,7 @@ public class MixerTests
         var mixer = new Mixer();
         var bus = mixer.CreateBus("b");
         bus.Volume = 0.5f;
-        var source = mixer.CreateSource("s", bus);
-        source.Clip = TestSignals.Constant(0.4f, 48000);
-        source.Loop = true;
-        source.Play();
+        var source = TestSignals.PlayLoop(mixer, TestSignals.Constant(0.4f, 48000), bus);
         mixer.Listener.Volume = 0.5f;
 
         var left = TestSignals.RenderLeft(mixer, 100);
@@ -163,11 +154,8 @@ public class MixerTests
     public void VolumeChangesRampAcrossABlock()
     {
         var mixer = new Mixer();
-        var source = mixer.CreateSource("s");
-        source.Clip = TestSignals.Constant(1f, 48000);
-        source.Loop = true;
+        var source = TestSignals.PlayLoop(mixer, TestSignals.Constant(1f, 48000));
         source.Volume = 0f;
-        source.Play();
         mixer.Advance(Mixer.BlockFrames);
 
         source.Volume = 0.8f;

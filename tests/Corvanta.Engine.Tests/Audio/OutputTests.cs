@@ -29,10 +29,7 @@ public class OutputTests
     public void TheTapAndTheMeterSeeWhatTheOutputGets()
     {
         var mixer = new Mixer();
-        var source = mixer.CreateSource("s");
-        source.Clip = TestSignals.Constant(0.25f, 48000);
-        source.Loop = true;
-        source.Play();
+        var source = TestSignals.PlayLoop(mixer, TestSignals.Constant(0.25f, 48000));
         using var output = new RecordingAudioOutput();
         var meter = new LevelMeter();
         var pump = new AudioPump(mixer, output) { Tap = meter };

@@ -18,6 +18,16 @@ internal static class TestSignals
         return new AudioClip("sine", data);
     }
 
+    /// <summary>A source looping a clip from now on.</summary>
+    public static AudioSource PlayLoop(Mixer mixer, AudioClip clip, AudioBus? bus = null)
+    {
+        var source = mixer.CreateSource("loop", bus);
+        source.Clip = clip;
+        source.Loop = true;
+        source.Play();
+        return source;
+    }
+
     /// <summary>Renders frames and returns the left channel.</summary>
     public static float[] RenderLeft(Mixer mixer, int frames)
     {
