@@ -1,6 +1,7 @@
 using Corvanta.Engine.Audio;
 using Corvanta.Engine.Audio.Synthesis;
 using Corvanta.Engine.Core;
+using Corvanta.Engine.Mathematics;
 using Corvanta.Presentation;
 using Corvanta.Trains;
 
@@ -20,6 +21,9 @@ internal sealed class AudioDemo(Mixer mixer) : Component
     public const float DriveSeconds = 20f;
     public const float EndSeconds = 29.2f;
 
+    /// <summary>Seed of the clack pitches, so that every demo run writes the same file.</summary>
+    public const int DemoSeed = 24;
+
     private static readonly RollingStockDefinition locomotive = new() { name = "audio-demo", traction = TractionSound.Diesel };
 
     private ClipLibrary? library;
@@ -37,7 +41,7 @@ internal sealed class AudioDemo(Mixer mixer) : Component
         {
             if (!library!.SynthesizeNext())
             {
-                director = Engine.Scene.Create("Audio Director").AddComponent(new AudioDirector(mixer, SoundBank.From(library)));
+                director = Engine.Scene.Create("Audio Director").AddComponent(new AudioDirector(mixer, SoundBank.From(library), new SeededRandom(DemoSeed)));
             }
 
             return;
