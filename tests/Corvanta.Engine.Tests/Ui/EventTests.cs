@@ -85,11 +85,11 @@ public class EventTests
         var (system, outer, inner) = Nested();
         using var log = new UiTestKit.LogCapture();
         var later = false;
-        inner.RegisterCallback<PointerDownEvent>(_ => throw new InvalidOperationException("boom"));
+        inner.RegisterCallback<PointerDownEvent>(_ => throw new InvalidOperationException("handler-fault-91c2"));
         outer.RegisterCallback<PointerDownEvent>(_ => later = true);
         system.PointerDown(0, new Vector2(10, 10));
         Assert.True(later);
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Line.Contains("boom"));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Line.Contains("handler-fault-91c2"));
     }
 
     [Fact]

@@ -65,12 +65,12 @@ public class SchedulerTests
         doc.Root.Add(e);
         var order = new List<int>();
         using var log = new UiTestKit.LogCapture();
-        e.Schedule(() => throw new InvalidOperationException("late"), 10);
+        e.Schedule(() => throw new InvalidOperationException("task-fault-7f3a"), 10);
         var cancelled = e.Schedule(() => order.Add(1), 10);
         e.Schedule(() => order.Add(2), 10);
         cancelled.Cancel();
         system.Advance(10);
         Assert.Equal([2], order);
-        Assert.Single(log.Lines, l => l.Line.Contains("late"));
+        Assert.Single(log.Lines, l => l.Line.Contains("task-fault-7f3a"));
     }
 }
