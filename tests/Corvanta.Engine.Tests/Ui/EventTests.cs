@@ -147,7 +147,7 @@ public class EventTests
     [Fact]
     public void TheTopDocumentThatHasAnElementThereTakesThePointer()
     {
-        var system = new UiSystem(UiTestKit.Font);
+        var system = new UiSystem(UiTestKit.NewFont());
         system.SetWindowSize(400, 300);
         var low = system.CreateDocument("low", new PanelSettings { SortingOrder = 0 });
         var high = system.CreateDocument("high", new PanelSettings { SortingOrder = 100, Scale = 2 });
