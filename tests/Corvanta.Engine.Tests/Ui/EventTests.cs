@@ -104,43 +104,43 @@ public class EventTests
         Assert.Equal(1, clicks);
     }
 
-    [Fact]
-    public void ADisabledButtonRaisesNothingByMouseOrKeyboard()
+    private static (UiSystem System, Button Button, List<int> Clicks) OneButton()
     {
         var (system, doc) = UiTestKit.Create(".b { width: 80px; height: 30px; }");
         var b = new Button("GO");
         b.ClassList.Add("b");
         doc.Root.Add(b);
         system.RefreshStylesAndLayout();
-        var clicks = 0;
-        b.Clicked += () => clicks++;
+        var clicks = new List<int>();
+        b.Clicked += () => clicks.Add(clicks.Count);
+        return (system, b, clicks);
+    }
+
+    [Fact]
+    public void ADisabledButtonRaisesNothingByMouseOrKeyboard()
+    {
+        var (system, b, clicks) = OneButton();
         system.Click(new Vector2(5, 5));
         b.Focus();
         system.KeyDown(Key.Enter, '\0');
-        Assert.Equal(2, clicks);
+        Assert.Equal(2, clicks.Count);
 
         b.SetEnabled(false);
         system.Click(new Vector2(5, 5));
         system.KeyDown(Key.Enter, '\0');
         system.KeyDown(Key.Space, '\0');
         b.Click();
-        Assert.Equal(2, clicks);
+        Assert.Equal(2, clicks.Count);
     }
 
     [Fact]
     public void AButtonPressReleasedOutsideDoesNotClick()
     {
-        var (system, doc) = UiTestKit.Create(".b { width: 80px; height: 30px; }");
-        var b = new Button("GO");
-        b.ClassList.Add("b");
-        doc.Root.Add(b);
-        system.RefreshStylesAndLayout();
-        var clicks = 0;
-        b.Clicked += () => clicks++;
+        var (system, b, clicks) = OneButton();
         system.PointerDown(0, new Vector2(5, 5));
         Assert.True((b.PseudoStates & PseudoStates.Active) != 0);
         system.PointerUp(0, new Vector2(500, 500));
-        Assert.Equal(0, clicks);
+        Assert.Empty(clicks);
         Assert.True((b.PseudoStates & PseudoStates.Active) == 0);
     }
 

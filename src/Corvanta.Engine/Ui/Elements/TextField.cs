@@ -1,4 +1,3 @@
-using System.Numerics;
 using Corvanta.Engine.Input;
 
 namespace Corvanta.Engine.Ui;
@@ -180,6 +179,5 @@ public class TextField : Element
         caret.Style.Left = r.X + text.ContentRect.X + x;
         caret.Style.Top = r.Y + text.ContentRect.Y;
         caret.Style.Height = MathF.Max(1, text.ContentRect.Height);
-        _ = Vector2.Zero;
     }
 }
