@@ -3,6 +3,7 @@ using Corvanta.Engine.Assets;
 using Corvanta.Engine.Backends;
 using Corvanta.Engine.Input;
 using Corvanta.Engine.Mathematics;
+using Corvanta.Engine.Physics;
 
 namespace Corvanta.Engine.Core;
 
@@ -55,6 +56,9 @@ public sealed class GameEngine : IDisposable
     public Application Application { get; }
 
     public Resources Resources { get; }
+
+    /// <summary>The scene's colliders and ray casts.</summary>
+    public PhysicsWorld Physics { get; } = new();
 
     /// <summary>The engine's shared random source for jitter that needs no seed of its own.</summary>
     public SeededRandom Random { get; }
