@@ -137,12 +137,12 @@ vec3 skyAurora(vec3 d)
         vec2 p = d.xz / (d.y + 0.35 + 0.12 * layer);
         // A wavy curtain line across the sky with fine vertical rays along it.
         float wave = sin(p.x * 0.35 + layer * 1.7 + t) * 1.2 + skyNoise(vec2(p.x * 0.5, layer * 4.0 + t)) * 1.5;
-        float across = p.y - (1.6 + layer * 1.3) - wave;
-        float band = exp(-across * across * 1.4);
+        float across = p.y - (0.6 + layer * 0.7) - wave * 0.6;
+        float band = exp(-across * across * 2.5);
         float rays = 0.45 + 0.55 * skyNoise(vec2(p.x * 7.0 + t * 20.0, layer * 7.0));
         float fade = smoothstep(0.02, 0.2, d.y) * smoothstep(0.9, 0.35, d.y);
-        vec3 colour = mix(vec3(0.15, 1.0, 0.5), vec3(0.55, 0.25, 0.95), smoothstep(0.0, 1.6, -across));
-        sum += colour * band * rays * fade * 0.3;
+        vec3 colour = mix(vec3(0.15, 1.0, 0.5), vec3(0.55, 0.25, 0.95), smoothstep(0.0, 0.9, -across));
+        sum += colour * band * rays * fade * 0.45;
     }
     return sum * _Aurora;
 }
