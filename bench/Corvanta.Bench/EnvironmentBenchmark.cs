@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Physics;
+using Corvanta.Engine.Rendering;
 using Corvanta.Environment;
 using Corvanta.World;
 
@@ -29,8 +30,8 @@ public class EnvironmentBenchmark
         engine.Scene.Create("ground").AddComponent<MeshCollider>().SetGroundPlane(8000f);
         var camera = engine.Scene.Create("camera");
         camera.Position = new Vector3(0f, 3f, 0f);
+        camera.AddComponent<Camera>();
         environment = engine.Scene.Create("environment").AddComponent(new EnvironmentSystem(new SeededUniform(7)));
-        environment.View = camera;
         environment.Begin(6.5f, Weather, lockWeather: true);
         environment.ForceGroundFog = true;
         environment.Clock = true;

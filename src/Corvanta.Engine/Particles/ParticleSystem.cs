@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Mathematics;
+using Corvanta.Engine.Rendering;
 
 namespace Corvanta.Engine.Particles;
 
@@ -99,7 +100,7 @@ public sealed class ParticleSystem : Component
     public float LengthScale { get; set; } = 2f;
 
     /// <summary>What draws the particles (a material of the renderer); none draws nothing.</summary>
-    public object? Material { get; set; }
+    public Material? Material { get; set; }
 
     public bool CastShadows { get; set; }
 

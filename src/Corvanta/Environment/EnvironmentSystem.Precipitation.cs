@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvanta.Engine.Particles;
+using Corvanta.Engine.Rendering;
 using Corvanta.World;
 
 namespace Corvanta.Environment;
@@ -20,7 +21,7 @@ public sealed partial class EnvironmentSystem
     private ParticleSystem? precipitation;
 
     /// <summary>What the rain and snow are drawn with.</summary>
-    public object? PrecipitationMaterial { get; set; }
+    public Material? PrecipitationMaterial { get; set; }
 
     /// <summary>The rain and snow particles (made when the component wakes).</summary>
     public ParticleSystem? PrecipitationParticles => precipitation;

@@ -21,6 +21,9 @@ public sealed partial class EnvironmentSystem : Component
     public const float MoonCycleDays = 8f;
     public const float StrongestWind = 22f;
 
+    /// <summary>The shader the sky material draws with.</summary>
+    public const string SkyShader = "sky";
+
     private static readonly Look[] looks =
     [
         new(1f, 1f, 1f, 0f, 0f, 1f, 0.35f, 6f),

@@ -1,4 +1,5 @@
 using Corvanta.Engine.Core;
+using Corvanta.Engine.Rendering;
 using Corvanta.Environment;
 using Corvanta.World;
 
@@ -72,7 +73,7 @@ internal sealed class EnvironmentRig : IDisposable
     {
         var camera = Engine.Scene.Create("camera");
         camera.Position = new System.Numerics.Vector3(x, y, z);
-        Environment.View = camera;
+        camera.AddComponent<Camera>();
         return camera;
     }
 
