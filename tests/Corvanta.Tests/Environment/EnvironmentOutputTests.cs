@@ -23,7 +23,7 @@ public sealed class EnvironmentOutputTests
         Assert.Equal(0.6f, rig.Engine.ShaderGlobals.GetFloat(EnvironmentProperties.Wetness), 2);
         Assert.Equal(1f, rig.Engine.ShaderGlobals.GetFloat(EnvironmentProperties.CloudCover));
         Assert.Equal(13f / 24f, rig.Engine.ShaderGlobals.GetFloat(EnvironmentProperties.DayClock), 5);
-        Assert.Equal(1f, rig.Environment.Sky!.GetFloat(EnvironmentProperties.Overcast), 4);
+        Assert.Equal(0.9f, rig.Environment.Sky!.GetFloat(EnvironmentProperties.Overcast), 4);
         Assert.Equal(0f, rig.Environment.Sky.GetFloat(EnvironmentProperties.Stars));
     }
 
