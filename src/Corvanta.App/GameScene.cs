@@ -25,6 +25,7 @@ internal static class GameScene
 
         Add(engine, world, "ground", MeshBuilder.Plane(600f, 600f, 8, 8), Lit(new Vector4(0.36f, 0.56f, 0.26f, 1f)), Vector3.Zero);
 
+        EnvironmentScene.Add(engine, world, options);
         AddTrack(engine, world);
         AddProps(engine, world);
 
