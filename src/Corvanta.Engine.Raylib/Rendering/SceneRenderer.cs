@@ -23,6 +23,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly TextureCache textures = new();
     private readonly InstanceBuffer instances = new();
     private readonly Mesh skyDome = MeshBuilder.Sphere(1f, 48, 24);
+    private readonly ParticleRenderer particles = new();
+    private readonly Func<Material, ShaderProgram?> useParticleMaterial;
+    private GameEngine? drawingEngine;
+    private FrameUniforms drawingFrame;
+
+    public SceneRenderer() => useParticleMaterial = material => Use(material, null, drawingEngine!, drawingFrame);
     private int frame;
     private bool twoSided;
 
@@ -47,6 +53,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawSky(engine, frameUniforms);
         DrawRenderers(engine, frameUniforms);
         DrawQueue(engine, frameUniforms);
+        drawingEngine = engine;
+        drawingFrame = frameUniforms;
+        particles.Draw(engine, camera, useParticleMaterial);
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
@@ -64,6 +73,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        particles.Dispose();
         instances.Dispose();
         meshes.Dispose();
         textures.Dispose();

@@ -176,6 +176,10 @@ public sealed class ParticleSystem : Component
 
     protected internal override void Awake() => random = new SeededRandom(Engine.Random.I(int.MaxValue));
 
+    protected internal override void OnEnable() => Engine.Particles.Add(this);
+
+    protected internal override void OnDisable() => Engine.Particles.Remove(this);
+
     protected internal override void Update() => Simulate(Engine.Time.DeltaTime);
 
     /// <summary>Advances the system by dt seconds: ages, moves and retires particles, then emits.</summary>

@@ -15,4 +15,8 @@ public sealed class PostProcessVolume : Component
 
     /// <summary>Higher priority wins among volumes of equal weight.</summary>
     public float Priority { get; set; }
+
+    protected internal override void OnEnable() => Engine.PostProcessing.Add(this);
+
+    protected internal override void OnDisable() => Engine.PostProcessing.Remove(this);
 }
