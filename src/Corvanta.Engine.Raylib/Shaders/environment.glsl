@@ -14,8 +14,9 @@ uniform float _ValleyMist;
 uniform vec4 _GroundFog;      // top height, amount, density, clearing distance
 uniform float _DayClock;
 
-// The light is bright by design; this keeps a lit noon from clipping.
-const float worldExposure = 0.72;
+// The light is bright by design: this keeps a lit noon from clipping, and opens up at night as eyes do.
+const float dayExposure = 0.72;
+const float nightExposure = 1.7;
 
 float worldHash(vec2 p)
 {
@@ -70,7 +71,7 @@ vec3 worldLight(vec3 albedo, vec3 n, vec3 worldPos)
     float sheen = pow(max(dot(reflect(uSunDirection, n), view), 0.0), 24.0) * _Wetness * 0.6;
     vec3 colour = albedo * light + uSunColor * sheen * direct;
     colour += albedo * vec3(0.7, 0.75, 0.9) * _Lightning * 0.8;
-    return colour * worldExposure;
+    return colour * mix(dayExposure, nightExposure, _NightAmount);
 }
 
 // Distance fog, then the morning mist over low ground and the ground fog in the hollows.
