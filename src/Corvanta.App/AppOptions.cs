@@ -26,6 +26,8 @@ public sealed record AppOptions
 
     /// <summary>Weather the scene starts in, or the scene's own.</summary>
     public Weather? Weather { get; init; }
+    /// <summary>WAV file that receives the mixer's output of the whole run.</summary>
+    public string? AudioOutPath { get; init; }
 
     public const string Usage = """
         Corvanta Railway
@@ -36,6 +38,7 @@ public sealed record AppOptions
           --width W --height H  window size (default 1600x760)
           --hour H              start at hour H of the day (0 to 24, e.g. 6.5)
           --weather NAME        start in this weather: clear, overcast, rain, fog, snow, blizzard, storm
+          --audio-out FILE.wav  write the run's sound to a WAV file (plays the audio demo)
         """;
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad option.</summary>
@@ -56,6 +59,7 @@ public sealed record AppOptions
                 "--height" => options with { Height = Positive(arg, Value(), allowZero: false) },
                 "--hour" => options with { Hour = HourOf(arg, Value()) },
                 "--weather" => options with { Weather = WeatherOf(arg, Value()) },
+                "--audio-out" => options with { AudioOutPath = Path.GetFullPath(Value()) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };

@@ -5,7 +5,6 @@ using Corvanta.Engine.Mathematics;
 using Corvanta.Engine.Particles;
 using Corvanta.Engine.Rendering;
 using Raylib_cs;
-using Material = Corvanta.Engine.Rendering.Material;
 
 namespace Corvanta.Engine.Raylib.Rendering;
 

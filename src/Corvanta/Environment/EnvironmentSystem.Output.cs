@@ -30,7 +30,15 @@ public sealed partial class EnvironmentSystem
 
     private void CreateSky()
     {
-        sky = SkyTemplate?.Clone("sky") ?? new Material(SkyShader, "sky");
+        // Only this copy changes: the template may be shared.
+        var template = SkyTemplate;
+        sky = new Material(template?.ShaderName ?? SkyShader, "sky");
+        if (template is not null)
+        {
+            sky.CopyFrom(template);
+            sky.TwoSided = template.TwoSided;
+        }
+
         Engine.Lighting.Sky = sky;
     }
 
@@ -42,7 +50,6 @@ public sealed partial class EnvironmentSystem
         lighting.SetSunRotation(a.lightRotation);
         lighting.SunColor = a.lightColour;
         lighting.SunIntensity = a.lightIntensity;
-        lighting.ShadowStrength = a.shadowStrength;
         lighting.AmbientSky = a.ambientSky;
         lighting.AmbientEquator = a.ambientEquator;
         lighting.AmbientGround = a.ambientGround;
