@@ -6,33 +6,16 @@ uniform float _Wetness;
 uniform float _CloudCover;
 uniform vec4 _CloudOffset;
 uniform float _CloudShadow;
-uniform vec4 _WindDirection;  // x, z heading, strength 0..1
 uniform vec4 _Season;         // x autumn tint, y spring, z winter
-uniform float _HeatHaze;
 uniform float _Lightning;
 uniform float _ValleyMist;
 uniform vec4 _GroundFog;      // top height, amount, density, clearing distance
-uniform float _DayClock;
+
+#include "noise.glsl"
 
 // The light is bright by design: this keeps a lit noon from clipping, and opens up at night as eyes do.
 const float dayExposure = 0.72;
 const float nightExposure = 1.7;
-
-float worldHash(vec2 p)
-{
-    vec3 q = fract(vec3(p.xyx) * vec3(0.1031, 0.1030, 0.0973));
-    q += dot(q, q.yzx + 33.33);
-    return fract((q.x + q.y) * q.z);
-}
-
-float worldNoise(vec2 p)
-{
-    vec2 i = floor(p);
-    vec2 f = fract(p);
-    vec2 u = f * f * (3.0 - 2.0 * f);
-    return mix(mix(worldHash(i), worldHash(i + vec2(1.0, 0.0)), u.x),
-               mix(worldHash(i + vec2(0.0, 1.0)), worldHash(i + vec2(1.0, 1.0)), u.x), u.y);
-}
 
 // Season, snow and wetness on the surface colour.
 vec3 worldAlbedo(vec3 albedo, vec3 n, vec3 worldPos)
@@ -42,7 +25,7 @@ vec3 worldAlbedo(vec3 albedo, vec3 n, vec3 worldPos)
     albedo = mix(albedo, autumn, green * _Season.x * 0.75);
     albedo = mix(albedo, albedo * vec3(1.05, 1.08, 0.9), green * _Season.y * 0.5);
 
-    float patchy = worldNoise(worldPos.xz * 0.35) * 0.35 + worldNoise(worldPos.xz * 2.1) * 0.15;
+    float patchy = valueNoise(worldPos.xz * 0.35) * 0.35 + valueNoise(worldPos.xz * 2.1) * 0.15;
     float snow = clamp((_GlobalSnow * 1.3 - 0.15) + (patchy - 0.25) * 0.8, 0.0, 1.0) * smoothstep(0.3, 0.75, n.y);
     albedo = mix(albedo, vec3(0.9, 0.92, 0.96), snow);
     albedo *= 1.0 - 0.32 * _Wetness * (1.0 - snow);
@@ -57,7 +40,7 @@ float worldCloudShade(vec3 worldPos)
         return 0.0;
     }
     vec2 uv = (worldPos.xz + _CloudOffset.xy * 3.0) * 0.0045;
-    float field = worldNoise(uv) * 0.6 + worldNoise(uv * 2.3 + 5.1) * 0.3 + worldNoise(uv * 5.1 + 1.7) * 0.1;
+    float field = valueNoise(uv) * 0.6 + valueNoise(uv * 2.3 + 5.1) * 0.3 + valueNoise(uv * 5.1 + 1.7) * 0.1;
     float edge = mix(0.72, 0.2, clamp(_CloudCover, 0.0, 1.0));
     return smoothstep(edge, edge + 0.2, field) * _CloudShadow / 0.55;
 }

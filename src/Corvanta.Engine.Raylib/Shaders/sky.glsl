@@ -20,6 +20,8 @@ uniform float _Rainbow;
 uniform float _ValleyMist;
 uniform float _DayClock;
 
+#include "noise.glsl"
+
 const float skyPi = 3.14159265;
 
 float skyHash(vec3 p)
@@ -29,25 +31,6 @@ float skyHash(vec3 p)
     return fract((p.x + p.y) * p.z);
 }
 
-float skyHash2(vec2 p)
-{
-    vec3 q = fract(vec3(p.xyx) * vec3(0.1031, 0.1030, 0.0973));
-    q += dot(q, q.yzx + 33.33);
-    return fract((q.x + q.y) * q.z);
-}
-
-float skyNoise(vec2 p)
-{
-    vec2 i = floor(p);
-    vec2 f = fract(p);
-    vec2 u = f * f * (3.0 - 2.0 * f);
-    float a = skyHash2(i);
-    float b = skyHash2(i + vec2(1.0, 0.0));
-    float c = skyHash2(i + vec2(0.0, 1.0));
-    float d = skyHash2(i + vec2(1.0, 1.0));
-    return mix(mix(a, b, u.x), mix(c, d, u.x), u.y);
-}
-
 float skyFbm(vec2 p)
 {
     float sum = 0.0;
@@ -55,7 +38,7 @@ float skyFbm(vec2 p)
     mat2 turn = mat2(1.6, 1.2, -1.2, 1.6);
     for (int i = 0; i < 5; i++)
     {
-        sum += amplitude * skyNoise(p);
+        sum += amplitude * valueNoise(p);
         p = turn * p;
         amplitude *= 0.5;
     }
@@ -117,7 +100,7 @@ vec3 skyMoon(vec3 d, out float disc)
     float angle = 2.0 * skyPi * _MoonPhase;
     vec3 light = vec3(sin(angle), 0.0, -cos(angle));
     float lit = smoothstep(-0.05, 0.1, dot(normal, light));
-    float maria = 0.82 + 0.18 * skyNoise(local * 3.0 + 11.0);
+    float maria = 0.82 + 0.18 * valueNoise(local * 3.0 + 11.0);
     disc = smoothstep(1.0, 0.92, r);
     vec3 surface = vec3(0.95, 0.95, 0.9) * maria * (0.04 + 0.96 * lit);
     return (surface * disc + halo) * _Moon.w;
@@ -136,10 +119,10 @@ vec3 skyAurora(vec3 d)
         float layer = float(i);
         vec2 p = d.xz / (d.y + 0.35 + 0.12 * layer);
         // A wavy curtain line across the sky with fine vertical rays along it.
-        float wave = sin(p.x * 0.35 + layer * 1.7 + t) * 1.2 + skyNoise(vec2(p.x * 0.5, layer * 4.0 + t)) * 1.5;
+        float wave = sin(p.x * 0.35 + layer * 1.7 + t) * 1.2 + valueNoise(vec2(p.x * 0.5, layer * 4.0 + t)) * 1.5;
         float across = p.y - (0.6 + layer * 0.7) - wave * 0.6;
         float band = exp(-across * across * 2.5);
-        float rays = 0.45 + 0.55 * skyNoise(vec2(p.x * 7.0 + t * 20.0, layer * 7.0));
+        float rays = 0.45 + 0.55 * valueNoise(vec2(p.x * 7.0 + t * 20.0, layer * 7.0));
         float fade = smoothstep(0.02, 0.2, d.y) * smoothstep(0.9, 0.35, d.y);
         vec3 colour = mix(vec3(0.15, 1.0, 0.5), vec3(0.55, 0.25, 0.95), smoothstep(0.0, 0.9, -across));
         sum += colour * band * rays * fade * 0.45;

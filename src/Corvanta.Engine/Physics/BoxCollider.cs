@@ -11,47 +11,9 @@ public sealed class BoxCollider : Collider
 
     internal override bool RaycastLocal(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {
-        var min = Center - (Size * 0.5f);
-        var max = Center + (Size * 0.5f);
-        var near = 0f;
-        var far = maxDistance;
-        normal = Vector3.Zero;
-        distance = 0f;
-        for (var axis = 0; axis < 3; axis++)
+        if (!RaySlab.Enter(origin, direction, Center - (Size * 0.5f), Center + (Size * 0.5f), maxDistance, out distance, out normal))
         {
-            var o = origin[axis];
-            var d = direction[axis];
-            if (MathF.Abs(d) < 1e-12f)
-            {
-                if (o < min[axis] || o > max[axis])
-                {
-                    return false;
-                }
-
-                continue;
-            }
-
-            var t1 = (min[axis] - o) / d;
-            var t2 = (max[axis] - o) / d;
-            var sign = -1f;
-            if (t1 > t2)
-            {
-                (t1, t2) = (t2, t1);
-                sign = 1f;
-            }
-
-            if (t1 > near)
-            {
-                near = t1;
-                normal = Vector3.Zero;
-                normal[axis] = sign;
-            }
-
-            far = MathF.Min(far, t2);
-            if (near > far)
-            {
-                return false;
-            }
+            return false;
         }
 
         if (normal == Vector3.Zero)
@@ -60,7 +22,6 @@ public sealed class BoxCollider : Collider
             normal = -Vector3.Normalize(direction);
         }
 
-        distance = near;
         return true;
     }
 }

@@ -48,7 +48,7 @@ public sealed class MeshCollider : Collider
     {
         distance = maxDistance;
         normal = Vector3.Zero;
-        if (indices.Length == 0 || !HitsBounds(origin, direction, maxDistance))
+        if (indices.Length == 0 || !RaySlab.Enter(origin, direction, boundsMin, boundsMax, maxDistance, out _, out _))
         {
             return false;
         }
@@ -105,41 +105,5 @@ public sealed class MeshCollider : Collider
 
         t = Vector3.Dot(edge2, q) * inverse;
         return t >= 0f;
-    }
-
-    private bool HitsBounds(Vector3 origin, Vector3 direction, float maxDistance)
-    {
-        var near = 0f;
-        var far = maxDistance;
-        for (var axis = 0; axis < 3; axis++)
-        {
-            var o = origin[axis];
-            var d = direction[axis];
-            if (MathF.Abs(d) < 1e-12f)
-            {
-                if (o < boundsMin[axis] || o > boundsMax[axis])
-                {
-                    return false;
-                }
-
-                continue;
-            }
-
-            var t1 = (boundsMin[axis] - o) / d;
-            var t2 = (boundsMax[axis] - o) / d;
-            if (t1 > t2)
-            {
-                (t1, t2) = (t2, t1);
-            }
-
-            near = MathF.Max(near, t1);
-            far = MathF.Min(far, t2);
-            if (near > far)
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 }
