@@ -17,6 +17,7 @@ public sealed class RaylibBackend : IBackend
 
     private readonly SystemClock clock = new();
     private readonly SceneRenderer renderer = new();
+    private readonly PostProcessor postProcessor = new();
     private readonly RaylibUiRenderer interfaceRenderer = new();
     private string? capturePath;
 
@@ -75,7 +76,9 @@ public sealed class RaylibBackend : IBackend
         Raylib_cs.Raylib.BeginDrawing();
         var camera = engine.Cameras.Main;
         Raylib_cs.Raylib.ClearBackground(camera is null ? ClearColour : ToColor(camera.ClearColor));
+        postProcessor.Begin(engine, camera?.ClearColor ?? default);
         renderer.Draw(engine);
+        postProcessor.End();
         engine.RunOverlay();
         if (capturePath is not null)
         {
@@ -93,6 +96,7 @@ public sealed class RaylibBackend : IBackend
     {
         if (Raylib_cs.Raylib.IsWindowReady())
         {
+            postProcessor.Dispose();
             renderer.Dispose();
             interfaceRenderer.Dispose();
             Raylib_cs.Raylib.CloseWindow();

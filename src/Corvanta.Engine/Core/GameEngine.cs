@@ -67,6 +67,15 @@ public sealed class GameEngine : IDisposable
 
     public Resources Resources { get; }
 
+    /// <summary>The scene's colliders and ray casts.</summary>
+    public Physics.PhysicsWorld Physics { get; } = new();
+
+    /// <summary>The enabled particle systems.</summary>
+    public Particles.ParticleList Particles { get; } = new();
+
+    /// <summary>The post-processing volumes.</summary>
+    public Rendering.PostProcessing.PostProcessStack PostProcessing { get; } = new();
+
     /// <summary>The interface toolkit: its documents, scheduler and drawing.</summary>
     public UiSystem Ui { get; }
 
