@@ -31,7 +31,7 @@ internal static class TrainDemo
         var ground = engine.Scene.Create("railway ground", railway);
         ground.LocalPosition = new Vector3(310f, -0.02f, 10f);
         var groundRenderer = ground.AddComponent<MeshRenderer>();
-        groundRenderer.Mesh = MeshBuilder.Plane(420f, 640f, 6, 8);
+        groundRenderer.Mesh = MeshBuilder.Plane(700f, 1000f, 8, 10);
         groundRenderer.Material = new Material(Material.Lit, "railway ground") { Color = new Vector4(0.36f, 0.56f, 0.26f, 1f) };
         TrackView.Build(engine, railway, network);
 
