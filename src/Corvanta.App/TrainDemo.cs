@@ -18,7 +18,10 @@ internal static class TrainDemo
     private static readonly Vector3 railwayOrigin = new(200f, 0.58f, -200f);
 
     private static readonly string[] consist =
-        ["Prairie Hauler", "Commuter Coach", "Commuter Coach", "Heritage Coach", "Boxcar", "Coal Hopper"];
+    [
+        "Prairie Hauler", "Commuter Coach", "Commuter Coach", "Heritage Coach", "Intercity Coach", "Boxcar",
+        "Coal Hopper", "Open Wagon", "Grain Hopper", "Timber Flat", "Tank Wagon", "Container Flat",
+    ];
 
     public static void Build(GameEngine engine, SceneObject world)
     {
