@@ -46,5 +46,9 @@ public sealed partial class Profile
         return (int)level;
     }
 
-    private static long XpFor64(long level) => level < 2 ? 0 : 40L * level * (level - 1);
+    // Beyond this level the product would overflow 64 bits; every such threshold lies past int32 anyway.
+    private const long LevelCeiling = 100_000_000;
+
+    private static long XpFor64(long level) =>
+        level < 2 ? 0 : level > LevelCeiling ? long.MaxValue : 40L * level * (level - 1);
 }

@@ -160,8 +160,18 @@ internal static class RecordRepair
     private static bool IsNumber(JsonNode node) =>
         node is JsonValue value && value.GetValueKind() == System.Text.Json.JsonValueKind.Number;
 
-    private static bool IsFiniteNumber(JsonNode node) =>
-        IsNumber(node) && double.IsFinite(node.GetValue<double>());
+    private static bool IsFiniteNumber(JsonNode node)
+    {
+        if (!IsNumber(node))
+        {
+            return false;
+        }
+
+        var value = node.AsValue();
+        return value.TryGetValue(out System.Text.Json.JsonElement element) ? double.IsFinite(element.GetDouble())
+            : value.TryGetValue(out float single) ? float.IsFinite(single)
+            : !value.TryGetValue(out double number) || double.IsFinite(number);
+    }
 
     private static IEnumerable<FieldInfo> Fields(Type type) =>
         type.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => !f.IsInitOnly);

@@ -61,9 +61,9 @@ public sealed class SaveSystem
 
             return profile;
         }
-        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException
-                                              or NotSupportedException or InvalidOperationException or ArgumentException)
+        catch (Exception exception)
         {
+            // Whatever went wrong, the file is kept aside so that the next save cannot overwrite the career.
             Log.Warning("Profile load failed: " + exception.Message);
             KeepAside(source);
             return new Profile();
@@ -86,8 +86,7 @@ public sealed class SaveSystem
             // A rename over the old file replaces it in one step; there is never a moment without a profile.
             File.Move(TempPath, Path, overwrite: true);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException
-                                              or NotSupportedException or InvalidOperationException or ArgumentException)
+        catch (Exception exception)
         {
             Log.Warning("Profile save failed: " + exception.Message);
         }
