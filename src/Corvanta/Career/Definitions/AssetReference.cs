@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Corvanta.Trains;
 
 namespace Corvanta.Career;
 
@@ -7,20 +8,11 @@ namespace Corvanta.Career;
 /// An asset named in an authored career file but not yet resolved: read as its name and replaced by the
 /// real asset when the career content is linked to the catalogues.
 /// </summary>
-public sealed class AssetReference(string name) : ICargoAsset, ILiveryAsset, IStation, IStockAsset
+public sealed class AssetReference(string name) : ILiveryAsset, IStation
 {
     public string Name { get; } = name;
 
     public override string ToString() => Name;
-}
-
-/// <summary>Reads a cargo asset authored by name as an <see cref="AssetReference"/>; writes its name.</summary>
-public sealed class CargoReferenceConverter : JsonConverter<ICargoAsset>
-{
-    public override ICargoAsset? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
-        AssetReferenceReader.Read(ref reader, "cargo");
-
-    public override void Write(Utf8JsonWriter writer, ICargoAsset value, JsonSerializerOptions options) => writer.WriteStringValue(value.Name);
 }
 
 /// <summary>Reads a livery authored by name as an <see cref="AssetReference"/>; writes its name.</summary>
@@ -50,10 +42,13 @@ internal static class AssetReferenceReader
     }
 }
 
-/// <summary>Reads an array of cargo asset names.</summary>
-public sealed class CargoArrayConverter : JsonConverter<ICargoAsset[]>
+/// <summary>
+/// Reads an array of cargo asset names as stand-ins that carry only the name; <see cref="CareerContent.Link"/>
+/// swaps them for the catalogue's cargo.
+/// </summary>
+public sealed class CargoArrayConverter : JsonConverter<CargoDefinition[]>
 {
-    public override ICargoAsset[]? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    public override CargoDefinition[]? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         if (reader.TokenType == JsonTokenType.Null)
         {
@@ -65,21 +60,26 @@ public sealed class CargoArrayConverter : JsonConverter<ICargoAsset[]>
             throw new JsonException("expected an array of cargo asset names");
         }
 
-        var items = new List<ICargoAsset>();
+        var items = new List<CargoDefinition>();
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
-            items.Add(AssetReferenceReader.Read(ref reader, "cargo") ?? throw new JsonException("a cargo name is null"));
+            if (reader.TokenType != JsonTokenType.String || string.IsNullOrWhiteSpace(reader.GetString()))
+            {
+                throw new JsonException("a cargo is named by its asset name, a string");
+            }
+
+            items.Add(new CargoDefinition { name = reader.GetString()! });
         }
 
         return [.. items];
     }
 
-    public override void Write(Utf8JsonWriter writer, ICargoAsset[] value, JsonSerializerOptions options)
+    public override void Write(Utf8JsonWriter writer, CargoDefinition[] value, JsonSerializerOptions options)
     {
         writer.WriteStartArray();
         foreach (var item in value)
         {
-            writer.WriteStringValue(item.Name);
+            writer.WriteStringValue(item.name);
         }
 
         writer.WriteEndArray();

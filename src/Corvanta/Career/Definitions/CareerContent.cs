@@ -1,4 +1,5 @@
 using Corvanta.Engine.Assets;
+using Corvanta.Trains;
 
 namespace Corvanta.Career;
 
@@ -47,15 +48,15 @@ public sealed class CareerContent
     /// Replaces the cargo and livery names of the weekly events by the catalogue's assets; a name the
     /// catalogue lacks is an error naming the event.
     /// </summary>
-    public void Link(Func<string, ICargoAsset?> cargo, Func<string, ILiveryAsset?> liveries)
+    public void Link(StockLibrary stock, Func<string, ILiveryAsset?> liveries)
     {
         var source = Source(WeeklyEventsFile);
         foreach (var e in WeeklyEvents)
         {
             for (var i = 0; i < e.cargo.Length; i++)
             {
-                e.cargo[i] = cargo(e.cargo[i].Name)
-                    ?? throw new AssetException($"{source}: event \"{e.name}\": cargo \"{e.cargo[i].Name}\" is not in the cargo catalogue");
+                e.cargo[i] = stock.CargoNamed(e.cargo[i].name)
+                    ?? throw new AssetException($"{source}: event \"{e.name}\": cargo \"{e.cargo[i].name}\" is not in the cargo catalogue");
             }
 
             if (e.rewardLivery is { } livery)

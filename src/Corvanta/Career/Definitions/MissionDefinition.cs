@@ -1,3 +1,5 @@
+using Corvanta.Trains;
+
 namespace Corvanta.Career;
 
 /// <summary>
@@ -20,9 +22,9 @@ public sealed class MissionDefinition
     public IStation? start;
 
     /// <summary>The vehicles, locomotive first.</summary>
-    public IStockAsset[]? consist;
+    public RollingStockDefinition[]? consist;
 
-    public ICargoAsset? cargo;
+    public CargoDefinition? cargo;
 
     /// <summary>Wagons × capacity.</summary>
     public int cargoUnits;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
+using Corvanta.Trains;
 
 namespace Corvanta.Career;
 
@@ -18,7 +19,7 @@ public sealed class WeeklyEventDefinition
 
     /// <summary>Cargo that counts; empty: any cargo.</summary>
     [JsonConverter(typeof(CargoArrayConverter))]
-    public ICargoAsset[] cargo = [];
+    public CargoDefinition[] cargo = [];
 
     /// <summary>Matching contracts to complete.</summary>
     public int goal = 4;

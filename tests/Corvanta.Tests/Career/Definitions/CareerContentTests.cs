@@ -1,5 +1,6 @@
 using Corvanta.Career;
 using Corvanta.Engine.Assets;
+using Corvanta.Trains;
 
 namespace Corvanta.Tests.Career.Definitions;
 
@@ -93,22 +94,15 @@ public class CareerContentTests
     }
 
     [Fact]
-    public void Link_resolves_event_cargo_and_names_a_missing_one()
+    public void Event_cargo_names_resolve_to_the_authored_cargo()
     {
         var content = Content();
-        var byName = new Dictionary<string, ICargoAsset>();
-        foreach (var e in content.WeeklyEvents)
-        {
-            foreach (var c in e.cargo)
-            {
-                byName.TryAdd(c.Name, new AssetReference(c.Name));
-            }
-        }
+        var stock = StockLoader.LoadDirectory(Path.Combine(Resources.DefaultContentRoot(), "stock"));
+        content.Link(stock, _ => null);
+        Assert.Contains(content.WeeklyEvents, e => e.cargo.Length > 0);
+        Assert.All(content.WeeklyEvents.SelectMany(e => e.cargo), c => Assert.Contains(c, stock.Cargo));
 
-        content.Link(n => byName.GetValueOrDefault(n), _ => null);
-        Assert.All(content.WeeklyEvents.SelectMany(e => e.cargo), c => Assert.Same(byName[c.Name], c));
-
-        var broken = new CareerContent(content.Ranks, [], [new WeeklyEventDefinition { name = "e", cargo = [new AssetReference("unobtainium")] }], []);
-        Assert.Contains("unobtainium", Assert.Throws<AssetException>(() => broken.Link(_ => null, _ => null)).Message);
+        var broken = new CareerContent(content.Ranks, [], [new WeeklyEventDefinition { name = "e", cargo = [new CargoDefinition { name = "unobtainium" }] }], []);
+        Assert.Contains("unobtainium", Assert.Throws<AssetException>(() => broken.Link(stock, _ => null)).Message);
     }
 }

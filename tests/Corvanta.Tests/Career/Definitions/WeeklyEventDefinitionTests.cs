@@ -1,4 +1,5 @@
 using Corvanta.Career;
+using Corvanta.Trains;
 
 namespace Corvanta.Tests.Career.Definitions;
 
@@ -47,12 +48,12 @@ public class WeeklyEventDefinitionTests
     [Fact]
     public void Matches_checks_kind_and_cargo_and_never_a_time_trial()
     {
-        var coal = new AssetReference("coal");
-        var grain = new AssetReference("grain");
+        var coal = new CargoDefinition { name = "coal" };
+        var grain = new CargoDefinition { name = "grain" };
         var open = Event("open");
         var coalRush = new WeeklyEventDefinition { kinds = [MissionKind.Cargo], cargo = [coal] };
 
-        MissionDefinition Mission(MissionKind kind, ICargoAsset? cargo)
+        MissionDefinition Mission(MissionKind kind, CargoDefinition? cargo)
         {
             var m = MissionDefinition.Create("m", kind);
             m.cargo = cargo;
@@ -64,6 +65,7 @@ public class WeeklyEventDefinitionTests
         Assert.False(open.Matches(Mission(MissionKind.TimeTrial, null)));
         Assert.False(open.Matches(null));
         Assert.True(coalRush.Matches(Mission(MissionKind.Cargo, coal)));
+        Assert.False(coalRush.Matches(Mission(MissionKind.Cargo, new CargoDefinition { name = "coal" })));
         Assert.False(coalRush.Matches(Mission(MissionKind.Cargo, grain)));
         Assert.False(coalRush.Matches(Mission(MissionKind.Cargo, null)));
         Assert.False(coalRush.Matches(Mission(MissionKind.Express, coal)));
