@@ -8,7 +8,7 @@ namespace Corvanta.Career;
 /// An asset named in an authored career file but not yet resolved: read as its name and replaced by the
 /// real asset when the career content is linked to the catalogues.
 /// </summary>
-public sealed class AssetReference(string name) : ILiveryAsset, IStation
+public sealed class AssetReference(string name) : ILiveryAsset
 {
     public string Name { get; } = name;
 
