@@ -1,6 +1,7 @@
 using System.Globalization;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Mathematics;
+using Corvanta.Engine.Rendering;
 
 namespace Corvanta.Career;
 
@@ -27,9 +28,10 @@ public sealed class CollectibleSystem
 
     /// <param name="placements">The world's collectibles, in the world's order.</param>
     /// <param name="profile">The shared profile; its collected indices get no token.</param>
-    /// <param name="drawToken">Dresses a new token node so that it draws the token mesh without casting shadows.</param>
+    /// <param name="mesh">The token mesh (see <see cref="GemMesh"/>).</param>
+    /// <param name="material">The token material.</param>
     /// <param name="parent">The node the tokens hang under.</param>
-    public CollectibleSystem(IReadOnlyList<ICollectiblePlacement> placements, Profile profile, Action<SceneObject> drawToken, SceneObject parent)
+    public CollectibleSystem(IReadOnlyList<ICollectiblePlacement> placements, Profile profile, Mesh mesh, Material material, SceneObject parent)
     {
         this.placements = placements;
         this.profile = profile;
@@ -43,7 +45,10 @@ public sealed class CollectibleSystem
 
             var node = parent.Engine.Scene.Create("Collectible " + i.ToString(CultureInfo.InvariantCulture), parent);
             node.Position = placements[i].Position;
-            drawToken(node);
+            var renderer = node.AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.Material = material;
+            renderer.ShadowMode = ShadowMode.Off;
             tokens[i] = node;
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvanta.Career;
 using Corvanta.Engine.Core;
+using Corvanta.Engine.Rendering;
 using Corvanta.Tests.Career.Missions;
 
 namespace Corvanta.Tests.Career.Collectibles;
@@ -9,7 +10,8 @@ public sealed class CollectibleSystemTests : IDisposable
 {
     private readonly GameEngine engine = GameEngine.CreateHeadless();
     private readonly SceneObject parent;
-    private readonly List<SceneObject> dressed = [];
+    private readonly Mesh gem = GemMesh.Build();
+    private readonly Material material = GemMesh.CreateMaterial();
 
     public CollectibleSystemTests() => parent = engine.Scene.Create("Collectibles");
 
@@ -19,7 +21,7 @@ public sealed class CollectibleSystemTests : IDisposable
 
     private CollectibleSystem Make(Profile profile, out List<int> collected, params Placement[] placements)
     {
-        var system = new CollectibleSystem(placements, profile, dressed.Add, parent);
+        var system = new CollectibleSystem(placements, profile, gem, material, parent);
         var list = new List<int>();
         system.Collected += i =>
         {
@@ -44,7 +46,11 @@ public sealed class CollectibleSystemTests : IDisposable
         Assert.Equal("Collectible 0", token.Name);
         Assert.Same(parent, token.Parent);
         Assert.Equal(new Vector3(1, 2, 3), token.Position);
-        Assert.Equal([token], dressed);
+        Assert.Single(parent.Children);
+        var renderer = token.GetComponent<MeshRenderer>()!;
+        Assert.Same(gem, renderer.Mesh);
+        Assert.Same(material, renderer.Material);
+        Assert.Equal(ShadowMode.Off, renderer.ShadowMode);
     }
 
     [Theory]
@@ -90,6 +96,26 @@ public sealed class CollectibleSystemTests : IDisposable
         system.Tick(train, 0.016f);
         Assert.Equal([0], collected);
         Assert.Equal([0], profile.collected);
+    }
+
+    [Fact]
+    public void The_gem_is_a_closed_faceted_solid_facing_outwards()
+    {
+        Assert.Equal(GemMesh.Sides * 4 * 3, gem.Indices.Count);
+        var indices = gem.Indices;
+        var volume = 0f;
+        for (var t = 0; t < indices.Count; t += 3)
+        {
+            var a = gem.Positions[indices[t]];
+            var b = gem.Positions[indices[t + 1]];
+            var c = gem.Positions[indices[t + 2]];
+            var face = Vector3.Cross(b - a, c - a);
+            Assert.True(Vector3.Dot(face, gem.Normals[indices[t]]) > 0f, $"triangle {t / 3} is wound against its normal");
+            volume += Vector3.Dot(a, Vector3.Cross(b, c)) / 6f;
+        }
+
+        Assert.True(volume > 0.1f, $"volume {volume}");
+        Assert.InRange(gem.Bounds.Size.Y, 0.9f, 1.1f);
     }
 
     [Fact]
