@@ -1,4 +1,5 @@
 using Corvanta.Trains;
+using Corvanta.World;
 
 namespace Corvanta.Career;
 
@@ -50,8 +51,8 @@ public sealed class MissionDefinition
 
     public bool forceWeather;
 
-    /// <summary>Forced weather: 0 clear, 1 overcast, 2 rain, 3 fog, 4 snow, 5 blizzard, 6 storm.</summary>
-    public int weather;
+    /// <summary>The forced weather.</summary>
+    public Weather weather = Weather.Clear;
 
     /// <summary>Yard speed cap, km/h; 0 or less: none.</summary>
     public float speedCapKmh;

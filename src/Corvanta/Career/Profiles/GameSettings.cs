@@ -1,3 +1,5 @@
+using Corvanta.World;
+
 namespace Corvanta.Career;
 
 /// <summary>The player's settings, saved inside the profile; field order is the save file's key order.</summary>
@@ -52,8 +54,8 @@ public sealed class GameSettings
     /// <summary>0 CHANGING, 1 CLEAR, 2 RAIN, 3 SNOW, 4 FOG, 5 STORM.</summary>
     public int freeRoamWeather;
 
-    /// <summary>The fixed season when <see cref="seasonCalendar"/> is off: 0 spring, 1 summer, 2 autumn, 3 winter.</summary>
-    public int season = Seasons.Summer;
+    /// <summary>The fixed season when <see cref="seasonCalendar"/> is off.</summary>
+    public Season season = Season.Summer;
 
     public bool seasonCalendar = true;
 

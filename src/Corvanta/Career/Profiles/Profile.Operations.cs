@@ -1,12 +1,13 @@
 using System.Numerics;
+using Corvanta.World;
 
 namespace Corvanta.Career;
 
 public sealed partial class Profile
 {
-    /// <summary>The season from the calendar, or the fixed one of the settings; always 0..3.</summary>
-    public int Season => settings.seasonCalendar
-        ? Math.Max(calendarDay, 0) / DaysPerSeason % Seasons.Count
+    /// <summary>The season from the calendar, or the fixed one of the settings; always one of the four.</summary>
+    public Season Season => settings.seasonCalendar
+        ? (Season)(Math.Max(calendarDay, 0) / DaysPerSeason % Seasons.Count)
         : Seasons.Clamp(settings.season);
 
     /// <summary>Custom paint, body colour (RGBA).</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Corvanta.World;
 
 namespace Corvanta.Career;
 
@@ -122,8 +123,8 @@ public sealed partial class Profile
     /// <summary>Stations of the route being planned on the map, at most four.</summary>
     public List<string> routeDraft = [];
 
-    /// <summary>The season whose banner was last shown (a <see cref="Seasons"/> index).</summary>
-    public int announcedSeason = Seasons.Spring;
+    /// <summary>The season whose banner was last shown.</summary>
+    public Season announcedSeason = Season.Spring;
 
     /// <summary>A fresh dirt record: clean, with the default dirt colour.</summary>
     public static JsonObject NewDirt() => new()

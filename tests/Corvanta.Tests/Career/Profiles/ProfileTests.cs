@@ -1,4 +1,5 @@
 using Corvanta.Career;
+using Corvanta.World;
 
 namespace Corvanta.Tests.Career.Profiles;
 
@@ -66,26 +67,26 @@ public class ProfileTests
     }
 
     [Theory]
-    [InlineData(0, Seasons.Spring)]
-    [InlineData(9, Seasons.Spring)]
-    [InlineData(10, Seasons.Summer)]
-    [InlineData(19, Seasons.Summer)]
-    [InlineData(20, Seasons.Autumn)]
-    [InlineData(39, Seasons.Winter)]
-    [InlineData(40, Seasons.Spring)]
-    [InlineData(-1, Seasons.Spring)]
-    [InlineData(int.MinValue, Seasons.Spring)]
-    public void Season_follows_the_calendar(int day, int season)
+    [InlineData(0, Season.Spring)]
+    [InlineData(9, Season.Spring)]
+    [InlineData(10, Season.Summer)]
+    [InlineData(19, Season.Summer)]
+    [InlineData(20, Season.Autumn)]
+    [InlineData(39, Season.Winter)]
+    [InlineData(40, Season.Spring)]
+    [InlineData(-1, Season.Spring)]
+    [InlineData(int.MinValue, Season.Spring)]
+    public void Season_follows_the_calendar(int day, Season season)
     {
         var profile = new Profile { calendarDay = day };
         Assert.Equal(season, profile.Season);
     }
 
     [Theory]
-    [InlineData(Seasons.Winter, Seasons.Winter)]
-    [InlineData(9, Seasons.Winter)]
-    [InlineData(-3, Seasons.Spring)]
-    public void Fixed_season_ignores_the_calendar(int setting, int season)
+    [InlineData(Season.Winter, Season.Winter)]
+    [InlineData((Season)9, Season.Winter)]
+    [InlineData((Season)(-3), Season.Spring)]
+    public void Fixed_season_ignores_the_calendar(Season setting, Season season)
     {
         var profile = new Profile { calendarDay = 15 };
         profile.settings.seasonCalendar = false;

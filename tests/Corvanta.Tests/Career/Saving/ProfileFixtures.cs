@@ -41,6 +41,9 @@ public static class ProfileFixtures
                 case string s:
                     field.SetValue(record, s + "changed " + field.Name);
                     break;
+                case Enum e:
+                    field.SetValue(record, Enum.ToObject(field.FieldType, Convert.ToInt32(e, System.Globalization.CultureInfo.InvariantCulture) + 1));
+                    break;
                 case List<string> list:
                     list.Add("added " + field.Name);
                     break;

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Json.Nodes;
 using Corvanta.Career;
+using Corvanta.World;
 using Corvanta.Engine.Core;
 
 namespace Corvanta.Tests.Career.Saving;
@@ -137,12 +138,12 @@ public sealed class SaveSystemTests : IDisposable
             """);
         var loaded = saves.Load();
         Assert.Equal(0, loaded.calendarDay);
-        Assert.Equal(Seasons.Winter, loaded.announcedSeason);
+        Assert.Equal(Season.Winter, loaded.announcedSeason);
         Assert.Equal(3, loaded.settings.quality);
         Assert.Equal(0, loaded.settings.freeRoamTime);
         Assert.Equal(5, loaded.settings.freeRoamWeather);
         Assert.Equal(2, loaded.settings.hudBrightness);
-        Assert.Equal(Seasons.Spring, loaded.Season);
+        Assert.Equal(Season.Spring, loaded.Season);
         Assert.Equal([3, 1, 2], loaded.collected);
     }
 
