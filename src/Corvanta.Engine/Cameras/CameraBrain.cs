@@ -1,4 +1,5 @@
 using Corvanta.Engine.Core;
+using Corvanta.Engine.Rendering;
 
 namespace Corvanta.Engine.Cameras;
 
@@ -6,7 +7,8 @@ namespace Corvanta.Engine.Cameras;
 /// Sits on the main camera. Late each frame, on unscaled time (so that a frozen game still reaches its
 /// camera), it updates every enabled virtual camera, picks the live one by priority, blends from the
 /// previous one with <see cref="DefaultBlend"/> and writes the result, shaken by an
-/// <see cref="ImpulseListener"/> on the same object, to its own object's pose and <see cref="FieldOfView"/>.
+/// <see cref="ImpulseListener"/> on the same object, to its own object's pose and to the field of view of
+/// the <see cref="Camera"/> there (kept in <see cref="FieldOfView"/> as well, for objects without one).
 /// </summary>
 public sealed class CameraBrain : Component
 {
@@ -20,6 +22,7 @@ public sealed class CameraBrain : Component
     private bool blending;
     private CameraState output;
     private ImpulseListener? listener;
+    private Camera? lens;
 
     public override int Order => ExecutionOrder.CameraBrain;
 
@@ -89,6 +92,15 @@ public sealed class CameraBrain : Component
         listener?.Apply(ref state);
         output = state;
         SceneObject.SetPositionAndRotation(state.Position, state.Rotation);
+        if (lens is null || lens.IsDestroyed)
+        {
+            lens = GetComponent<Camera>();
+        }
+
+        if (lens is not null)
+        {
+            lens.FieldOfView = state.FieldOfView;
+        }
     }
 
     protected internal override void Awake()

@@ -79,6 +79,5 @@ public sealed partial class CameraRig
         menuOrbit.Radius = Math.Clamp(menuOrbit.Radius * MathF.Exp(-delta), MenuRadiusMin, MenuRadiusMax);
     }
 
-    // Until the renderer's shader globals are in, the flag is kept on the rig only.
-    private void WriteCabView(float value) => CabViewValue = value;
+    private void WriteCabView(float value) => Engine.ShaderGlobals.SetFloat(CabViewId, value);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvanta.Engine.Cameras;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Mathematics;
+using Corvanta.Engine.Rendering;
 
 namespace Corvanta.Presentation;
 
@@ -37,6 +38,9 @@ public sealed partial class CameraRig : Component
 
     /// <summary>A scripted camera without a field of view of its own sees this much wider than the orbit view, degrees.</summary>
     public const float ScriptedFovOffset = 8f;
+
+    /// <summary>The global shader value "_CabView": 1 while the player looks out of the cab.</summary>
+    public static int CabViewId { get; } = ShaderProperty.Id("_CabView");
 
     private const float ZoomDeadZone = 0.0001f;
     private const float Rad2DegFactor = 57.29578f;
@@ -111,9 +115,6 @@ public sealed partial class CameraRig : Component
 
     /// <summary>The player's inverted vertical look.</summary>
     public bool InvertY { get; set; }
-
-    /// <summary>The value last written to the cab-view shader flag: 1 while the player looks out of the cab.</summary>
-    public float CabViewValue { get; private set; }
 
     private float LookScale => lookSensitivity * Sensitivity;
 

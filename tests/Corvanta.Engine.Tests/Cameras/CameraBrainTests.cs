@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvanta.Engine.Cameras;
 using Corvanta.Engine.Core;
+using Corvanta.Engine.Rendering;
 
 namespace Corvanta.Engine.Tests.Cameras;
 
@@ -139,6 +140,19 @@ public sealed class CameraBrainTests
         engine.Step();
         Assert.False(brain.IsBlending);
         Assert.Equal(0f, brain.SceneObject.Position.Y, 1e-5f);
+    }
+
+    [Fact]
+    public void TheLiveFieldOfViewReachesTheMainCamera()
+    {
+        var (engine, brain) = Rig();
+        using var _ = engine;
+        var lens = brain.SceneObject.AddComponent<Camera>();
+        Camera(engine, "a", 1, new Vector3(0, 3, 0), fov: 72f);
+        engine.Step();
+        Assert.Equal(72f, lens.FieldOfView);
+        Assert.Same(lens, engine.Cameras.Main);
+        Assert.Equal(new Vector3(0, 3, 0), engine.Cameras.Main!.SceneObject.Position);
     }
 
     [Theory]

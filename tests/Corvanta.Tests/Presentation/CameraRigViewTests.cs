@@ -122,7 +122,7 @@ public sealed class CameraRigViewTests
         f.Rig.menuCamera.Priority = menu;
         f.Rig.scriptedCamera.Priority = scripted;
         f.Steps(1);
-        Assert.Equal(expected, f.Rig.CabViewValue);
+        Assert.Equal(expected, f.Engine.ShaderGlobals.GetFloat(CameraRig.CabViewId));
     }
 
     [Fact]
