@@ -21,7 +21,7 @@ internal static class GameScene
         camera.NearClip = 0.3f;
         camera.FarClip = 2000f;
         camera.ClearColor = sky;
-        cameraObject.AddComponent<OrbitCamera>();
+        CameraDemo.Attach(engine, world, cameraObject);
 
         Add(engine, world, "ground", MeshBuilder.Plane(600f, 600f, 8, 8), Lit(new Vector4(0.36f, 0.56f, 0.26f, 1f)), Vector3.Zero);
 

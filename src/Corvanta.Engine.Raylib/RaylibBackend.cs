@@ -16,6 +16,10 @@ public sealed class RaylibBackend : IBackend
 
     private readonly SystemClock clock = new();
     private readonly SceneRenderer renderer = new();
+    private readonly SceneTarget sceneTarget = new();
+    private float renderScale = 1f;
+    private int targetFrameRate;
+    private bool verticalSync = true;
     private string? capturePath;
 
     public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight, bool msaa = true)
@@ -48,6 +52,41 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Background colour when there is no main camera.</summary>
     public Color ClearColour { get; set; } = new(120, 160, 200, 255);
 
+    /// <summary>Resolution factor of the 3-D scene, 0.25..1; below 1 the scene is drawn off-screen and stretched.</summary>
+    public float RenderScale
+    {
+        get => renderScale;
+        set => renderScale = float.IsFinite(value) ? Math.Clamp(value, 0.25f, 1f) : 1f;
+    }
+
+    /// <summary>Frames per second the loop waits for; 0 or less runs as fast as it can.</summary>
+    public int TargetFrameRate
+    {
+        get => targetFrameRate;
+        set
+        {
+            targetFrameRate = Math.Max(0, value);
+            Raylib_cs.Raylib.SetTargetFPS(targetFrameRate);
+        }
+    }
+
+    public bool VerticalSync
+    {
+        get => verticalSync;
+        set
+        {
+            verticalSync = value;
+            if (value)
+            {
+                Raylib_cs.Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib_cs.Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+    }
+
     public void Attach(GameEngine engine)
     {
     }
@@ -64,8 +103,19 @@ public sealed class RaylibBackend : IBackend
     {
         Raylib_cs.Raylib.BeginDrawing();
         var camera = engine.Cameras.Main;
-        Raylib_cs.Raylib.ClearBackground(camera is null ? ClearColour : ToColor(camera.ClearColor));
-        renderer.Draw(engine);
+        var clear = camera is null ? ClearColour : ToColor(camera.ClearColor);
+        Raylib_cs.Raylib.ClearBackground(clear);
+        if (renderScale < 0.999f && camera is not null)
+        {
+            sceneTarget.Begin(Width, Height, renderScale, clear);
+            renderer.Draw(engine);
+            sceneTarget.End(Width, Height);
+        }
+        else
+        {
+            renderer.Draw(engine);
+        }
+
         engine.RunOverlay();
         if (capturePath is not null)
         {
@@ -82,6 +132,7 @@ public sealed class RaylibBackend : IBackend
         if (Raylib_cs.Raylib.IsWindowReady())
         {
             renderer.Dispose();
+            sceneTarget.Dispose();
             Raylib_cs.Raylib.CloseWindow();
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvanta.Engine.Cameras;
 using Corvanta.Engine.Core;
+using Corvanta.Engine.Mathematics;
 using Corvanta.Engine.Rendering;
 
 namespace Corvanta.Engine.Tests.Cameras;
@@ -153,6 +154,23 @@ public sealed class CameraBrainTests
         Assert.Equal(72f, lens.FieldOfView);
         Assert.Same(lens, engine.Cameras.Main);
         Assert.Equal(new Vector3(0, 3, 0), engine.Cameras.Main!.SceneObject.Position);
+    }
+
+    [Fact]
+    public void ABlendBetweenLevelCamerasNeverRolls()
+    {
+        var from = new CameraState(Vector3.Zero, LeftHanded.Euler(-10f, 160f, 0f), 50f);
+        var to = new CameraState(Vector3.One, LeftHanded.Euler(35f, -40f, 0f), 60f);
+        for (var t = 0f; t <= 1f; t += 0.05f)
+        {
+            var rotation = CameraState.Lerp(from, to, t).Rotation;
+            var right = LeftHanded.Rotate(rotation, Vector3.UnitX);
+            Assert.Equal(0f, right.Y, 1e-4f);
+        }
+
+        Assert.True(MathF.Abs(Quaternion.Dot(to.Rotation, CameraState.Lerp(from, to, 1f).Rotation)) > 0.99999f);
+        var rolled = new CameraState(Vector3.Zero, LeftHanded.Euler(5f, 30f, 20f), 50f);
+        Assert.True(MathF.Abs(Quaternion.Dot(rolled.Rotation, CameraState.Lerp(from, rolled, 1f).Rotation)) > 0.99999f);
     }
 
     [Theory]
