@@ -33,6 +33,8 @@ public sealed partial class CameraRig
     /// </summary>
     public void SetMenuTarget(Vector3 position, float radius, Vector3 along)
     {
+        // The home is the target's authored place: take it before the first move.
+        EnsureReady();
         if (menuCamera.Follow is { } target)
         {
             target.Position = position;
