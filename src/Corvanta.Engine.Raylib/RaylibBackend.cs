@@ -16,6 +16,7 @@ public sealed class RaylibBackend : IBackend
 
     private readonly SystemClock clock = new();
     private readonly SceneRenderer renderer = new();
+    private readonly PostProcessor postProcessor = new();
     private readonly SceneTarget sceneTarget = new();
     private float renderScale = 1f;
     private int targetFrameRate;
@@ -105,7 +106,13 @@ public sealed class RaylibBackend : IBackend
         var camera = engine.Cameras.Main;
         var clear = camera is null ? ClearColour : ToColor(camera.ClearColor);
         Raylib_cs.Raylib.ClearBackground(clear);
-        if (renderScale < 0.999f && camera is not null)
+        // The lens draws the scene off-screen at the render scale itself; otherwise a scaled scene gets a target of its own.
+        if (postProcessor.Begin(engine, camera?.ClearColor ?? default, renderScale))
+        {
+            renderer.Draw(engine);
+            postProcessor.End();
+        }
+        else if (renderScale < 0.999f && camera is not null)
         {
             sceneTarget.Begin(Width, Height, renderScale, clear);
             renderer.Draw(engine);
@@ -120,6 +127,8 @@ public sealed class RaylibBackend : IBackend
         if (capturePath is not null)
         {
             // Read the back buffer before it is presented: after the swap its contents are undefined.
+            // The 2-D batch only reaches the buffer when flushed, so flush it first.
+            Rlgl.DrawRenderBatchActive();
             CaptureWritten = WriteScreen(capturePath);
             capturePath = null;
         }
@@ -131,6 +140,7 @@ public sealed class RaylibBackend : IBackend
     {
         if (Raylib_cs.Raylib.IsWindowReady())
         {
+            postProcessor.Dispose();
             renderer.Dispose();
             sceneTarget.Dispose();
             Raylib_cs.Raylib.CloseWindow();

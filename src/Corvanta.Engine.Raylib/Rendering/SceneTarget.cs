@@ -23,7 +23,7 @@ internal sealed class SceneTarget : IDisposable
         {
             Dispose();
             target = Raylib_cs.Raylib.LoadRenderTexture(w, h);
-            Raylib_cs.Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            Raylib_cs.Raylib.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
             width = w;
             height = h;
             loaded = true;
