@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Input;
 using Corvanta.Engine.Mathematics;
+using Corvanta.Engine.Raylib;
 using Corvanta.Engine.Rendering;
 using Corvanta.Presentation;
 
@@ -38,6 +39,8 @@ internal sealed class CameraDemo : Component
     /// <summary>Puts the rig on the camera object and a stand-in train on the track.</summary>
     public static CameraRig Attach(GameEngine engine, SceneObject world, SceneObject cameraObject)
     {
+        // The timeline counts frames: hold the window to a steady rate so that frames keep pace with the blends.
+        _ = new DesktopRenderSettings(engine.Backend as RaylibBackend) { TargetFrameRate = 60 };
         var rig = CameraRigSetup.Build(engine, cameraObject);
         var train = BuildTrain(engine, world);
         rig.Follow(train, cabPosition);
