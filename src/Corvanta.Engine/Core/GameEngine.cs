@@ -3,6 +3,7 @@ using Corvanta.Engine.Assets;
 using Corvanta.Engine.Backends;
 using Corvanta.Engine.Input;
 using Corvanta.Engine.Mathematics;
+using Corvanta.Engine.Platform;
 
 namespace Corvanta.Engine.Core;
 
@@ -34,6 +35,7 @@ public sealed class GameEngine : IDisposable
         Application = new Application(options.DataDirectory, options.Version, options.DevelopmentBuild);
         Resources = new Resources(options.ContentRoot ?? Resources.DefaultContentRoot());
         Random = new SeededRandom(options.RandomSeed ?? Environment.TickCount);
+        Platform = new PlatformServices(Application.PersistentDataPath);
         lastClock = backend.Clock.Seconds;
         backend.Attach(this);
     }
@@ -55,6 +57,9 @@ public sealed class GameEngine : IDisposable
     public Application Application { get; }
 
     public Resources Resources { get; }
+
+    /// <summary>Stored settings, the connectivity request and the URL opener.</summary>
+    public PlatformServices Platform { get; }
 
     /// <summary>The engine's shared random source for jitter that needs no seed of its own.</summary>
     public SeededRandom Random { get; }
