@@ -16,6 +16,8 @@ public sealed class LocalConfigBackend(Resources resources, string dataFolder) :
     public const string ValuesResource = "service/remote-config.json";
     public const string AnalyticsFileName = "analytics.log";
 
+    // Defaults and activated values apart, as in the client: setting defaults never hides an activated value.
+    private readonly Dictionary<string, string> defaultValues = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     private Task<bool>? initialization;
     private bool lastFetchSucceeded;
@@ -48,12 +50,14 @@ public sealed class LocalConfigBackend(Resources resources, string dataFolder) :
 
         foreach (var pair in defaults)
         {
-            values[pair.Key] = pair.Value as string ?? pair.Value.ToString() ?? string.Empty;
+            defaultValues[pair.Key] = pair.Value as string ?? pair.Value.ToString() ?? string.Empty;
         }
 
         try
         {
-            foreach (var pair in ReadValues())
+            var fetched = ReadValues();
+            values.Clear();
+            foreach (var pair in fetched)
             {
                 values[pair.Key] = pair.Value;
             }
@@ -67,7 +71,8 @@ public sealed class LocalConfigBackend(Resources resources, string dataFolder) :
         }
     }
 
-    public string GetString(string key) => values.TryGetValue(key, out var text) ? text.Trim() : string.Empty;
+    public string GetString(string key) =>
+        values.TryGetValue(key, out var text) || defaultValues.TryGetValue(key, out text) ? text.Trim() : string.Empty;
 
     public void LogEvent(string name) => _ = LogEventAsync(name);
 
