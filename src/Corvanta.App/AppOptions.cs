@@ -20,6 +20,11 @@ public sealed record AppOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Endpoint of the service kit's connectivity probe in place of the authored one, or null.</summary>
+    public string? ConnectivityUrl { get; init; }
+
+    public const string ConnectivityUrlVariable = "CORVANTA_CONNECTIVITY_URL";
+
     public const string Usage = """
         Corvanta Railway
           --headless            run without a window
@@ -27,6 +32,7 @@ public sealed record AppOptions
           --screenshot PATH     write a PNG of the last frame
           --data-dir DIR        keep profile, settings and photos in DIR
           --width W --height H  window size (default 1600x760)
+          --connectivity-url URL  endpoint of the connectivity probe (also CORVANTA_CONNECTIVITY_URL)
         """;
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad option.</summary>
@@ -45,12 +51,35 @@ public sealed record AppOptions
                 "--data-dir" => options with { DataDirectory = Value() },
                 "--width" => options with { Width = Positive(arg, Value(), allowZero: false) },
                 "--height" => options with { Height = Positive(arg, Value(), allowZero: false) },
+                "--connectivity-url" => options with { ConnectivityUrl = WebAddress(arg, Value()) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };
         }
 
         return options;
+    }
+
+    /// <summary>The probe endpoint from the option, else from the environment; checked the same way.</summary>
+    public static string? ConnectivityUrlFrom(AppOptions options, Func<string, string?> environment)
+    {
+        if (options.ConnectivityUrl is not null)
+        {
+            return options.ConnectivityUrl;
+        }
+
+        var fromEnvironment = environment(ConnectivityUrlVariable);
+        return string.IsNullOrWhiteSpace(fromEnvironment) ? null : WebAddress(ConnectivityUrlVariable, fromEnvironment.Trim());
+    }
+
+    private static string WebAddress(string name, string text)
+    {
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            throw new ArgumentException($"{name} takes an absolute http or https address, not '{text}'.");
+        }
+
+        return text;
     }
 
     private static int Positive(string name, string text, bool allowZero)

@@ -31,11 +31,25 @@ public static class Program
 
     private static int Run(AppOptions options)
     {
+        string? connectivityUrl;
+        try
+        {
+            connectivityUrl = AppOptions.ConnectivityUrlFrom(options, Environment.GetEnvironmentVariable);
+        }
+        catch (ArgumentException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return 2;
+        }
+
         IBackend backend = options.Headless
             ? new HeadlessBackend(width: options.Width, height: options.Height)
             : new RaylibBackend(options.Width, options.Height);
         using var engine = new GameEngine(backend, new EngineOptions { DataDirectory = options.DataDirectory });
+        engine.Platform.ConnectivityUrlOverride = connectivityUrl;
+        Tessaline.TessalineKit.Create(engine);
         GameScene.Build(engine, options);
+        Corvanta.Service.ServiceWindows.Register(engine);
 
         // With a screenshot, the last frame is the one captured.
         var capture = options.ScreenshotPath is not null;

@@ -92,6 +92,9 @@ public abstract class BaseForm : Component
         SetGroupAlpha(declinedStateCanvasGroup, declined ? 1f : 0f);
     }
 
+    /// <summary>Raises Accepted, as the accept button does (the game's own windows call this).</summary>
+    public void RaiseAccepted() => Accepted?.Invoke();
+
     /// <summary>The decline button: to the declined state with the punch, or Declined when there is none.</summary>
     public void HandleDecline()
     {
