@@ -1,0 +1,85 @@
+using System.Text.Json;
+
+namespace Corvanta.Rail;
+
+/// <summary>
+/// Reads and writes the baked track graph (JSON, see <see cref="RailGraphDocument"/>). Reading checks the graph;
+/// any fault comes back as a <see cref="RailGraphException"/> naming the file and the edge or node.
+/// </summary>
+public static class RailGraphFile
+{
+    /// <summary>At most this many problems are quoted in one exception message.</summary>
+    public const int QuotedProblems = 12;
+
+    private static readonly JsonSerializerOptions readOptions = JsonVectors.Options();
+    private static readonly JsonSerializerOptions writeOptions = JsonVectors.Options(indented: false);
+
+    public static RailNetwork Load(string path)
+    {
+        try
+        {
+            using var stream = File.OpenRead(path);
+            return Read(stream, path);
+        }
+        catch (IOException e)
+        {
+            throw new RailGraphException($"{path}: cannot be read: {e.Message}", e);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            throw new RailGraphException($"{path}: cannot be read: {e.Message}", e);
+        }
+    }
+
+    /// <summary>Reads and checks a graph; source names the stream in messages.</summary>
+    public static RailNetwork Read(Stream stream, string source)
+    {
+        RailGraphDocument? document;
+        try
+        {
+            document = JsonSerializer.Deserialize<RailGraphDocument>(stream, readOptions);
+        }
+        catch (JsonException e)
+        {
+            var where = e.LineNumber is { } line ? $" (line {line + 1})" : string.Empty;
+            throw new RailGraphException($"{source}: not a track graph{where}: {e.Message}", e);
+        }
+
+        if (document is null)
+        {
+            throw new RailGraphException($"{source}: empty track graph");
+        }
+
+        if (document.format != RailGraphDocument.CurrentFormat)
+        {
+            throw new RailGraphException($"{source}: track graph format {document.format} is not {RailGraphDocument.CurrentFormat}");
+        }
+
+        var edges = document.edges ?? [];
+        var nodes = document.nodes ?? [];
+        var errors = RailGraphValidator.Validate(edges, nodes);
+        if (errors.Count > 0)
+        {
+            var more = errors.Count > QuotedProblems ? $"; and {errors.Count - QuotedProblems} more" : string.Empty;
+            throw new RailGraphException($"{source}: {string.Join("; ", errors.Take(QuotedProblems))}{more}");
+        }
+
+        return new RailNetwork(edges, nodes);
+    }
+
+    public static void Write(Stream stream, RailEdge[] edges, RailNode[] nodes) =>
+        JsonSerializer.Serialize(stream, new RailGraphDocument { edges = edges, nodes = nodes }, writeOptions);
+
+    /// <summary>Writes through a temporary file renamed over the old one, so a failed write never leaves half a graph.</summary>
+    public static void Save(string path, RailEdge[] edges, RailNode[] nodes)
+    {
+        var temporary = path + ".tmp";
+        using (var stream = File.Create(temporary))
+        {
+            Write(stream, edges, nodes);
+            stream.Flush(true);
+        }
+
+        File.Move(temporary, path, overwrite: true);
+    }
+}

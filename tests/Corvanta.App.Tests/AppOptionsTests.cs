@@ -1,0 +1,51 @@
+namespace Corvanta.App.Tests;
+
+public sealed class AppOptionsTests
+{
+    [Fact]
+    public void DefaultsOpenTheWindowAtItsUsualSize()
+    {
+        var options = AppOptions.Parse([]);
+        Assert.False(options.Headless);
+        Assert.Equal(0, options.Frames);
+        Assert.Equal((1600, 760), (options.Width, options.Height));
+    }
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var options = AppOptions.Parse(["--headless", "--frames", "600", "--screenshot", "/tmp/x/shot.png", "--data-dir", "d", "--width", "1280", "--height", "720"]);
+        Assert.True(options.Headless);
+        Assert.Equal(600, options.Frames);
+        Assert.Equal("/tmp/x/shot.png", options.ScreenshotPath);
+        Assert.Equal("d", options.DataDirectory);
+        Assert.Equal((1280, 720), (options.Width, options.Height));
+    }
+
+    [Theory]
+    [InlineData("--frames", "many", "--frames")]
+    [InlineData("--frames", "-3", "--frames")]
+    [InlineData("--width", "0", "--width")]
+    [InlineData("--bogus", null, "--bogus")]
+    [InlineData("--screenshot", null, "--screenshot")]
+    public void BadOptionsAreNamed(string option, string? value, string named)
+    {
+        string[] args = value is null ? [option] : [option, value];
+        var error = Assert.Throws<ArgumentException>(() => AppOptions.Parse(args));
+        Assert.Contains(named, error.Message);
+    }
+
+    [Fact]
+    public void AHeadlessRunOfSixHundredFramesExitsCleanly()
+    {
+        var data = Directory.CreateTempSubdirectory("corvanta-app-").FullName;
+        try
+        {
+            Assert.Equal(0, Program.Main(["--headless", "--frames", "600", "--data-dir", data]));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+}
