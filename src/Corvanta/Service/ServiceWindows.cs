@@ -82,9 +82,10 @@ public sealed partial class ServiceWindows : Component
 
         void Later(Controller controller)
         {
+            // Attached in the next pass of the loop: the controller's object is in the middle of waking up.
             if (controller.Engine == engine)
             {
-                AttachTo(controller);
+                engine.MainThread.Post(_ => AttachTo(controller), null);
             }
         }
 
