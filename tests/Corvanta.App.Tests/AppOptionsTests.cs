@@ -35,13 +35,37 @@ public sealed class AppOptionsTests
         Assert.Contains(named, error.Message);
     }
 
+    [Theory]
+    [InlineData(null, null, null)]
+    [InlineData(null, "http://127.0.0.1:8080/generate_204", "http://127.0.0.1:8080/generate_204")]
+    [InlineData(null, "   ", null)]
+    [InlineData("http://127.0.0.1:1/a", "http://127.0.0.1:2/b", "http://127.0.0.1:1/a")]
+    public void TheConnectivityEndpointComesFromTheOptionElseTheEnvironment(string? option, string? environment, string? expected)
+    {
+        var options = option is null ? AppOptions.Parse([]) : AppOptions.Parse(["--connectivity-url", option]);
+        var chosen = AppOptions.ConnectivityUrlFrom(options, name => name == AppOptions.ConnectivityUrlVariable ? environment : null);
+        Assert.Equal(expected, chosen);
+    }
+
+    [Theory]
+    [InlineData("localhost:8080")]
+    [InlineData("file:///tmp/x")]
+    [InlineData("/generate_204")]
+    public void AConnectivityEndpointMustBeAWebAddress(string url)
+    {
+        var error = Assert.Throws<ArgumentException>(() => AppOptions.Parse(["--connectivity-url", url]));
+        Assert.Contains("--connectivity-url", error.Message);
+        Assert.Throws<ArgumentException>(() => AppOptions.ConnectivityUrlFrom(AppOptions.Parse([]), _ => url));
+    }
+
     [Fact]
     public void AHeadlessRunOfSixHundredFramesExitsCleanly()
     {
         var data = Directory.CreateTempSubdirectory("corvanta-app-").FullName;
         try
         {
-            Assert.Equal(0, Program.Main(["--headless", "--frames", "600", "--data-dir", data]));
+            // The service kit's probe goes to a closed loopback port, never to the public endpoint.
+            Assert.Equal(0, Program.Main(["--headless", "--frames", "600", "--data-dir", data, "--connectivity-url", "http://127.0.0.1:9/generate_204"]));
         }
         finally
         {
