@@ -64,15 +64,17 @@ public class HttpConnectivityRequestTests
         Assert.False(await request.HeadAsync($"http://127.0.0.1:{port}/generate_204", 2f));
     }
 
-    [Fact]
-    public async Task A_reply_slower_than_the_timeout_is_offline_at_the_timeout()
+    [Theory]
+    [InlineData(0.3f, 1.0)]
+    [InlineData(2f, 2.0)]
+    public async Task A_reply_slower_than_the_timeout_is_offline_at_the_whole_second_timeout(float timeout, double seconds)
     {
         using var responder = new LoopbackResponder().Route("/slow", 204, delayMs: 3000);
         using var request = new HttpConnectivityRequest();
         var clock = Stopwatch.StartNew();
 
-        Assert.False(await request.HeadAsync(responder.Url("/slow"), 0.3f));
-        Assert.InRange(clock.Elapsed.TotalSeconds, 0.9, 2.5);
+        Assert.False(await request.HeadAsync(responder.Url("/slow"), timeout));
+        Assert.InRange(clock.Elapsed.TotalSeconds, seconds - 0.1, seconds + 0.8);
     }
 
     [Theory]
