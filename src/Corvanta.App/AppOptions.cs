@@ -25,6 +25,9 @@ public sealed record AppOptions
 
     public const string ConnectivityUrlVariable = "CORVANTA_CONNECTIVITY_URL";
 
+    /// <summary>WAV file that receives the mixer's output of the whole run.</summary>
+    public string? AudioOutPath { get; init; }
+
     public const string Usage = """
         Corvanta Railway
           --headless            run without a window
@@ -33,6 +36,7 @@ public sealed record AppOptions
           --data-dir DIR        keep profile, settings and photos in DIR
           --width W --height H  window size (default 1600x760)
           --connectivity-url URL  endpoint of the connectivity probe (also CORVANTA_CONNECTIVITY_URL)
+          --audio-out FILE.wav  write the run's sound to a WAV file (plays the audio demo)
         """;
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad option.</summary>
@@ -52,6 +56,7 @@ public sealed record AppOptions
                 "--width" => options with { Width = Positive(arg, Value(), allowZero: false) },
                 "--height" => options with { Height = Positive(arg, Value(), allowZero: false) },
                 "--connectivity-url" => options with { ConnectivityUrl = WebAddress(arg, Value()) },
+                "--audio-out" => options with { AudioOutPath = Path.GetFullPath(Value()) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };

@@ -70,6 +70,8 @@ public sealed class RaylibBackend : IBackend
         if (capturePath is not null)
         {
             // Read the back buffer before it is presented: after the swap its contents are undefined.
+            // The 2-D batch only reaches the buffer when flushed, so flush it first.
+            Rlgl.DrawRenderBatchActive();
             CaptureWritten = WriteScreen(capturePath);
             capturePath = null;
         }

@@ -64,8 +64,7 @@ public sealed class AppOptionsTests
         var data = Directory.CreateTempSubdirectory("corvanta-app-").FullName;
         try
         {
-            // The service kit's probe goes to a closed loopback port, never to the public endpoint.
-            Assert.Equal(0, Program.Main(["--headless", "--frames", "600", "--data-dir", data, "--connectivity-url", "http://127.0.0.1:9/generate_204"]));
+            Assert.Equal(0, Program.Main(["--headless", "--frames", "600", "--data-dir", data]));
         }
         finally
         {
