@@ -37,7 +37,7 @@ public static class Program
         string? connectivityUrl;
         try
         {
-            connectivityUrl = AppOptions.ConnectivityUrlFrom(options, Environment.GetEnvironmentVariable);
+            connectivityUrl = AppOptions.ConnectivityUrlFrom(options, System.Environment.GetEnvironmentVariable);
         }
         catch (ArgumentException exception)
         {

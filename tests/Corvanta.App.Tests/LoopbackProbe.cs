@@ -8,5 +8,5 @@ internal static class LoopbackProbe
     public const string Endpoint = "http://127.0.0.1:9/generate_204";
 
     [ModuleInitializer]
-    internal static void PointTheProbeAtLoopback() => Environment.SetEnvironmentVariable(AppOptions.ConnectivityUrlVariable, Endpoint);
+    internal static void PointTheProbeAtLoopback() => System.Environment.SetEnvironmentVariable(AppOptions.ConnectivityUrlVariable, Endpoint);
 }
