@@ -1,34 +1,45 @@
 using Corvanta.Engine.Core;
+using Corvanta.Engine.Ui;
+using Corvanta.UI;
 
 namespace Corvanta.Service;
 
 /// <summary>The windows' document and layers: opening, closing, revealing items, releasing the document.</summary>
 public sealed partial class ServiceWindows
 {
-    private (WindowElement Layer, WindowElement Card)? Open()
+    private (Element Layer, Element Card)? Open()
     {
         if (!EnsureRoot())
         {
             return null;
         }
 
-        var layer = new WindowElement();
-        layer.AddClasses("screen scrim service");
-        var card = new WindowElement();
-        card.AddClasses("panel service__card");
+        var layer = new Element();
+        layer.ClassList.AddMany("screen scrim service");
+        var card = new Element();
+        card.ClassList.AddMany("panel service__card");
         layer.Add(card);
         root!.Add(layer);
-        document!.Scheduler.Once(layer, OpenDelayMs, () =>
+        layer.Schedule(() =>
         {
-            if (layer.Parent is not null && layer.TakesPointer)
+            if (layer.Parent is not null && layer.PickingMode == PickingMode.Position)
             {
-                layer.AddClass(OpenClass);
+                layer.ClassList.Add(OpenClass);
             }
-        });
+        }, OpenDelayMs);
         return (layer, card);
     }
 
-    private void Close(ref WindowElement? field)
+    private static void IgnorePointer(Element element)
+    {
+        element.PickingMode = PickingMode.Ignore;
+        foreach (var child in element.Children)
+        {
+            IgnorePointer(child);
+        }
+    }
+
+    private void Close(ref Element? field)
     {
         if (field is null)
         {
@@ -37,29 +48,28 @@ public sealed partial class ServiceWindows
 
         var layer = field;
         field = null;
-        layer.IgnorePointerDeep();
-        layer.RemoveClass(OpenClass);
-        var scheduler = document!.Scheduler;
-        scheduler.Once(layer, CloseDelayMs, () =>
+        IgnorePointer(layer);
+        layer.ClassList.Remove(OpenClass);
+        layer.Schedule(() =>
         {
             var parent = layer.Parent;
             layer.RemoveFromParent();
-            if (parent is not null && parent == root && root.Children.Count == 0)
+            if (parent is not null && parent == root && root.ChildCount == 0)
             {
                 ReleaseRoot();
             }
-        });
+        }, CloseDelayMs);
     }
 
-    private void Reveal(WindowElement card, int startMs)
+    private void Reveal(Element card, int startMs)
     {
         items.Clear();
-        card.Query(ItemClass, items);
+        card.QueryClass(ItemClass, items);
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            item.TransitionDelayMs = startMs + (i * StaggerMs);
-            document!.Scheduler.Once(item, OpenDelayMs, () => item.AddClass(ItemInClass));
+            item.Style.TransitionDelay = Delay(startMs + (i * StaggerMs));
+            item.Schedule(() => item.ClassList.Add(ItemInClass), OpenDelayMs);
         }
 
         items.Clear();
@@ -72,29 +82,71 @@ public sealed partial class ServiceWindows
             return true;
         }
 
-        // The windows' document stands on its own; the game's interface has no document yet to borrow a panel from.
-        host = Engine.Scene.Create(HostName);
-        document = host.AddComponent<WindowDocument>();
-        document.SortingOrder = SortingOrder;
-        root = document.Root;
-        root.TakesPointer = false;
-        if (Engine.Resources.Exists(StyleSheetPath))
+        var game = GameDocument();
+        if (game is null)
         {
-            document.StyleSheets.Add(StyleSheetName);
+            // Said once per failure streak: the windows try again every frame while their source stays open.
+            if (!openFailureLogged)
+            {
+                openFailureLogged = true;
+                Log.Error("Service windows: the scene has no interface document with panel settings.");
+            }
+
+            return false;
+        }
+
+        openFailureLogged = false;
+        host = Engine.Scene.Create(HostName);
+        document = Engine.Ui.CreateDocument(HostName, game.PanelSettings);
+        scale = new UiScale(document);
+        scale.Settings.SortingOrder = SortingOrder;
+        safeArea = new SafeAreaPad(document);
+        root = document.Root;
+        root.PickingMode = PickingMode.Ignore;
+        var sheet = Engine.Resources.Exists(StyleSheetPath) ? Engine.UiContent.LoadStyleSheet(StyleSheetName) : null;
+        if (sheet is null)
+        {
+            Log.Error("Service windows: Resources/ServiceWindows.uss is missing.");
         }
         else
         {
-            Log.Error("Service windows: Resources/ServiceWindows.uss is missing.");
+            root.AddStyleSheet(sheet);
         }
 
         return true;
     }
 
+    /// <summary>The first enabled interface document that is not the windows' own.</summary>
+    private UiDocument? GameDocument()
+    {
+        foreach (var candidate in Engine.Ui.Documents)
+        {
+            if (candidate != document && candidate.Enabled && !candidate.IsDestroyed && candidate.Name != HostName)
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
     private void ReleaseRoot()
     {
+        scale?.Dispose();
+        safeArea?.Dispose();
+        if (document is not null && !document.IsDestroyed)
+        {
+            Engine.Ui.DestroyDocument(document);
+        }
+
         host?.Destroy();
         host = null;
         document = null;
+        scale = null;
+        safeArea = null;
         root = null;
     }
+
+    /// <summary>A transition-delay value holding one delay of ms milliseconds.</summary>
+    private static float[] Delay(int ms) => [ms];
 }

@@ -1,4 +1,5 @@
 using Corvanta.Engine.Core;
+using Corvanta.Engine.Ui;
 
 namespace Corvanta.Service;
 
@@ -24,22 +25,26 @@ public sealed partial class ServiceWindows
             return true;
         }
 
-        if (Open() is not var (layer, card))
+        var opened = Open();
+        if (opened is null)
         {
             return false;
         }
+
+        var (layer, card) = opened.Value;
 
         consent = layer;
         consentCard = card;
         // A swap still pending on an earlier, closed window must not block this one.
         swapping = false;
-        layer.PointerDown = Guard(() =>
+        var tapBack = Guard(() =>
         {
             if (declined)
             {
                 Swap(BuildConsent);
             }
         });
+        layer.RegisterCallback<PointerDownEvent>(_ => tapBack());
         BuildConsent();
         Reveal(card, RevealStartMs);
         return true;
@@ -52,10 +57,13 @@ public sealed partial class ServiceWindows
             return true;
         }
 
-        if (Open() is not var (layer, card))
+        var opened = Open();
+        if (opened is null)
         {
             return false;
         }
+
+        var (layer, card) = opened.Value;
 
         offline = layer;
         Text(card, "caption caption--accent", "SIGNAL FAILURE");
@@ -72,10 +80,13 @@ public sealed partial class ServiceWindows
             return true;
         }
 
-        if (Open() is not var (layer, card))
+        var opened = Open();
+        if (opened is null)
         {
             return false;
         }
+
+        var (layer, card) = opened.Value;
 
         update = layer;
         Text(card, "caption caption--accent", "SERVICE NOTICE");
@@ -93,14 +104,14 @@ public sealed partial class ServiceWindows
         card.Clear();
         Text(card, "caption caption--accent", "BEFORE DEPARTURE");
         Text(card, "title service__title", "KEEP THE GAME FREE");
-        var scroll = new WindowElement(WindowElementKind.ScrollView);
-        scroll.AddClass("service__scroll");
+        var scroll = new ScrollView(ScrollMode.Vertical);
+        scroll.ClassList.Add("service__scroll");
         card.Add(scroll);
         Text(scroll, "body service__text", ConsentIntro);
         Text(scroll, "body service__text", ConsentMeaning);
         Text(scroll, "body service__text", ConsentBinding);
-        var links = new WindowElement();
-        links.AddClasses("service__links " + ItemClass);
+        var links = new Element();
+        links.ClassList.AddMany("service__links " + ItemClass);
         links.Add(Link("SDK TERMS OF SERVICE", SdkTermsUrl));
         links.Add(Link("TERMS OF SERVICE", TermsUrl));
         links.Add(Link("PRIVACY POLICY", PrivacyUrl));
@@ -119,11 +130,11 @@ public sealed partial class ServiceWindows
         Text(card, "title service__title", "IT SEEMS THAT YOU DID NOT AGREE");
         Text(card, "body service__text", DeclinedText);
         var hint = Text(card, "caption service__hint", "TAP ANYWHERE TO CONTINUE");
-        document!.Scheduler.Every(hint, HintPulseMs, HintPulseMs, () =>
+        hint.ScheduleEvery(() =>
         {
-            hint.TransitionDelayMs = 0;
-            hint.ToggleClass(HintLitClass);
-        });
+            hint.Style.TransitionDelay = Delay(0);
+            hint.ClassList.Toggle(HintLitClass);
+        }, HintPulseMs, HintPulseMs);
     }
 
     private void Swap(Action build)
@@ -136,15 +147,15 @@ public sealed partial class ServiceWindows
         swapping = true;
         var card = consentCard!;
         items.Clear();
-        card.Query(ItemClass, items);
+        card.QueryClass(ItemClass, items);
         foreach (var item in items)
         {
-            item.TransitionDelayMs = 0;
-            item.RemoveClass(ItemInClass);
+            item.Style.TransitionDelay = Delay(0);
+            item.ClassList.Remove(ItemInClass);
         }
 
         items.Clear();
-        document!.Scheduler.Once(card, SwapMs, () =>
+        card.Schedule(() =>
         {
             swapping = false;
             if (consent is not null)
@@ -152,7 +163,7 @@ public sealed partial class ServiceWindows
                 build();
                 Reveal(card, 0);
             }
-        });
+        }, SwapMs);
     }
 
     private void Agree()
@@ -161,41 +172,43 @@ public sealed partial class ServiceWindows
         form?.RaiseAccepted();
     }
 
-    private static WindowElement Text(WindowElement parent, string classes, string text)
+    private static Label Text(Element parent, string classes, string text)
     {
-        var label = new WindowElement(WindowElementKind.Label) { Text = text, RichText = true };
-        label.AddClasses(classes);
-        label.AddClass(ItemClass);
+        var label = new Label(text) { EnableRichText = true };
+        label.ClassList.AddMany(classes);
+        label.ClassList.Add(ItemClass);
         parent.Add(label);
         return label;
     }
 
-    private WindowElement Link(string text, string url)
+    private Button Link(string text, string url)
     {
-        var button = new WindowElement(WindowElementKind.Button) { Text = text };
-        button.AddClass("service__link");
-        button.Clicked = Guard(() => Engine.Platform.UrlOpener.Open(url));
+        var button = new Button(text);
+        button.ClassList.Remove(Button.DefaultClass);
+        button.ClassList.Add("service__link");
+        button.Clicked += Guard(() => Engine.Platform.UrlOpener.Open(url));
         return button;
     }
 
-    private static WindowElement Actions(WindowElement card)
+    private static Element Actions(Element card)
     {
-        var row = new WindowElement();
-        row.AddClasses("service__actions " + ItemClass);
+        var row = new Element();
+        row.ClassList.AddMany("service__actions " + ItemClass);
         card.Add(row);
         return row;
     }
 
-    private WindowElement MakeButton(string text, bool secondary, Action clicked)
+    private static Button MakeButton(string text, bool secondary, Action clicked)
     {
-        var button = new WindowElement(WindowElementKind.Button) { Text = text };
-        button.AddClass("button");
+        var button = new Button(text);
+        button.ClassList.Remove(Button.DefaultClass);
+        button.ClassList.Add("button");
         if (secondary)
         {
-            button.AddClass("button--secondary");
+            button.ClassList.Add("button--secondary");
         }
 
-        button.Clicked = Guard(clicked);
+        button.Clicked += Guard(clicked);
         return button;
     }
 

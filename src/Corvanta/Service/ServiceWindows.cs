@@ -1,4 +1,6 @@
 using Corvanta.Engine.Core;
+using Corvanta.Engine.Ui;
+using Corvanta.UI;
 using Tessaline;
 using Tessaline.Forms;
 using Tessaline.UI;
@@ -31,7 +33,7 @@ public sealed partial class ServiceWindows : Component
     public const int SortingOrder = 100;
     public const string HostName = "Service Windows";
 
-    private readonly List<WindowElement> items = [];
+    private readonly List<Element> items = [];
     private Controller? controller;
     private MobileForm? form;
     private SceneObject? offlineSource;
@@ -42,24 +44,29 @@ public sealed partial class ServiceWindows : Component
     private bool declined;
     private bool swapping;
     private SceneObject? host;
-    private WindowDocument? document;
-    private WindowElement? root;
-    private WindowElement? consent;
-    private WindowElement? offline;
-    private WindowElement? update;
-    private WindowElement? consentCard;
+    private UiDocument? document;
+    private UiScale? scale;
+    private SafeAreaPad? safeArea;
+    private Element? root;
+    private Element? consent;
+    private Element? offline;
+    private Element? update;
+    private Element? consentCard;
     private bool holdsKeyboard;
+    private bool openFailureLogged;
 
     public override int Order => ExecutionOrder.ServiceWindows;
 
     /// <summary>The root of the windows' document, or null while no window exists.</summary>
-    public WindowElement? Root => root;
+    public Element? Root => root;
 
-    public WindowElement? ConsentLayer => consent;
+    public UiDocument? Document => document;
 
-    public WindowElement? OfflineLayer => offline;
+    public Element? ConsentLayer => consent;
 
-    public WindowElement? UpdateLayer => update;
+    public Element? OfflineLayer => offline;
+
+    public Element? UpdateLayer => update;
 
     public bool IsDeclinedPage => declined;
 

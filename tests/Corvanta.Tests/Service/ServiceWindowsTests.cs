@@ -1,4 +1,6 @@
+using System.Numerics;
 using Corvanta.Engine.Core;
+using Corvanta.Engine.Ui;
 using Corvanta.Engine.Input;
 using Corvanta.Service;
 using Tessaline;
@@ -13,21 +15,20 @@ public class ServiceWindowsTests
     {
         using var kit = new WindowsFixture().Start();
         var layer = kit.UntilConsent();
-        Assert.Equal(["screen", "scrim", "service"], layer.ClassList);
-        Assert.All(WindowsFixture.Items(layer), i => Assert.False(i.HasClass(ServiceWindows.ItemInClass)));
-        Assert.False(layer.HasClass(ServiceWindows.OpenClass));
+        Assert.Equal(["screen", "scrim", "service"], layer.ClassList.Where(c => c != ServiceWindows.OpenClass));
+        Assert.Equal(["panel", "service__card"], layer.Children[0].ClassList.ToArray());
         kit.Ms(20);
-        Assert.True(layer.HasClass(ServiceWindows.OpenClass));
+        Assert.True(layer.ClassList.Contains(ServiceWindows.OpenClass));
 
         var items = WindowsFixture.Items(layer);
-        Assert.Equal([140, 200, 260, 320, 380, 440, 500], items.Select(i => i.TransitionDelayMs));
-        Assert.All(items, i => Assert.True(i.HasClass(ServiceWindows.ItemInClass)));
-        Assert.Equal(["BEFORE DEPARTURE", "KEEP THE GAME FREE", ServiceWindows.ConsentIntro, ServiceWindows.ConsentMeaning, ServiceWindows.ConsentBinding], items.Take(5).Select(i => i.Text));
+        Assert.Equal([140, 200, 260, 320, 380, 440, 500], items.Select(i => WindowsFixture.DelayOf(i)));
+        Assert.All(items, i => Assert.True(i.ClassList.Contains(ServiceWindows.ItemInClass)));
+        Assert.Equal(["BEFORE DEPARTURE", "KEEP THE GAME FREE", ServiceWindows.ConsentIntro, ServiceWindows.ConsentMeaning, ServiceWindows.ConsentBinding], items.Take(5).Select(WindowsFixture.TextOf));
         Assert.Contains("•  Your IP address", ServiceWindows.ConsentMeaning, StringComparison.Ordinal);
-        Assert.Equal(["SDK TERMS OF SERVICE", "TERMS OF SERVICE", "PRIVACY POLICY"], items[5].Children.Select(c => c.Text));
-        Assert.Equal(["DECLINE", "AGREE"], items[6].Children.Select(c => c.Text));
-        Assert.True(kit.Button("DECLINE").HasClass("button--secondary"));
-        Assert.False(kit.Button("AGREE").HasClass("button--secondary"));
+        Assert.Equal(["SDK TERMS OF SERVICE", "TERMS OF SERVICE", "PRIVACY POLICY"], items[5].Children.Select(WindowsFixture.TextOf));
+        Assert.Equal(["DECLINE", "AGREE"], items[6].Children.Select(WindowsFixture.TextOf));
+        Assert.True(kit.Button("DECLINE").ClassList.Contains("button--secondary"));
+        Assert.False(kit.Button("AGREE").ClassList.Contains("button--secondary"));
     }
 
     [Fact]
@@ -66,24 +67,24 @@ public class ServiceWindowsTests
         var layer = kit.Windows.ConsentLayer!;
 
         kit.Click("DECLINE");
-        Assert.All(WindowsFixture.Items(layer), i => Assert.False(i.HasClass(ServiceWindows.ItemInClass)));
+        Assert.All(WindowsFixture.Items(layer), i => Assert.False(i.ClassList.Contains(ServiceWindows.ItemInClass)));
         kit.Ms(200);
         Assert.True(kit.Windows.IsDeclinedPage);
         var items = WindowsFixture.Items(layer);
-        Assert.Equal(["BEFORE DEPARTURE", "IT SEEMS THAT YOU DID NOT AGREE", ServiceWindows.DeclinedText, "TAP ANYWHERE TO CONTINUE"], items.Select(i => i.Text));
-        Assert.Equal([0, 60, 120, 180], items.Select(i => i.TransitionDelayMs));
+        Assert.Equal(["BEFORE DEPARTURE", "IT SEEMS THAT YOU DID NOT AGREE", ServiceWindows.DeclinedText, "TAP ANYWHERE TO CONTINUE"], items.Select(WindowsFixture.TextOf));
+        Assert.Equal([0, 60, 120, 180], items.Select(i => WindowsFixture.DelayOf(i)));
 
         var hint = items[3];
         kit.Ms(900);
-        Assert.True(hint.HasClass(ServiceWindows.HintLitClass));
-        Assert.Equal(0, hint.TransitionDelayMs);
+        Assert.True(hint.ClassList.Contains(ServiceWindows.HintLitClass));
+        Assert.Equal(0, WindowsFixture.DelayOf(hint));
         kit.Ms(900);
-        Assert.False(hint.HasClass(ServiceWindows.HintLitClass));
+        Assert.False(hint.ClassList.Contains(ServiceWindows.HintLitClass));
 
-        layer.PointerDown!();
+        kit.Tap(new Vector2(12, 12));
         kit.Ms(200);
         Assert.False(kit.Windows.IsDeclinedPage);
-        Assert.Equal([0, 60, 120, 180, 240, 300, 360], WindowsFixture.Items(layer).Select(i => i.TransitionDelayMs));
+        Assert.Equal([0, 60, 120, 180, 240, 300, 360], WindowsFixture.Items(layer).Select(i => WindowsFixture.DelayOf(i)));
         Assert.Equal(0, kit.Controller.Consent);
         Assert.False(kit.Engine.Platform.Settings.HasKey(Controller.ConsentKey));
         Assert.DoesNotContain("armOptOut", kit.Host.Journal);
@@ -94,10 +95,10 @@ public class ServiceWindowsTests
     {
         using var kit = new WindowsFixture().Start();
         kit.Frames(4);
-        kit.Windows.ConsentLayer!.PointerDown!();
+        kit.Tap(new Vector2(12, 12));
         kit.Ms(300);
         Assert.False(kit.Windows.IsDeclinedPage);
-        Assert.Equal("KEEP THE GAME FREE", WindowsFixture.Items(kit.Windows.ConsentLayer)[1].Text);
+        Assert.Equal("KEEP THE GAME FREE", WindowsFixture.TextOf(WindowsFixture.Items(kit.Windows.ConsentLayer!)[1]));
     }
 
     [Fact]
@@ -108,9 +109,9 @@ public class ServiceWindowsTests
         kit.Ms(600);
         var decline = kit.Button("DECLINE");
 
-        decline.Clicked!();
+        decline.Click();
         kit.Ms(100);
-        decline.Clicked!();
+        decline.Click();
         kit.Ms(120);
         Assert.True(kit.Windows.IsDeclinedPage);
         var hint = WindowsFixture.Items(kit.Windows.ConsentLayer!)[3];
@@ -131,7 +132,7 @@ public class ServiceWindowsTests
 
         Assert.Null(kit.Windows.ConsentLayer);
         Assert.False(kit.Windows.IsDeclinedPage);
-        Assert.Equal("KEEP THE GAME FREE", WindowsFixture.Items(card)[1].Text);
+        Assert.Equal("KEEP THE GAME FREE", WindowsFixture.TextOf(WindowsFixture.Items(card)[1]));
     }
 
     [Fact]
@@ -144,16 +145,16 @@ public class ServiceWindowsTests
         kit.Network.Answer = false;
         kit.Ms(60_500);
         var offline = kit.Windows.OfflineLayer!;
-        Assert.Equal([consent, offline], kit.Windows.Root!.Children);
+        Assert.Equal([consent, offline], kit.Windows.Root!.Children.ToArray());
         var items = WindowsFixture.Items(offline);
-        Assert.Equal(["SIGNAL FAILURE", "CONNECTION LOST", ServiceWindows.OfflineText], items.Select(i => i.Text));
-        Assert.Equal([140, 200, 260], items.Select(i => i.TransitionDelayMs));
+        Assert.Equal(["SIGNAL FAILURE", "CONNECTION LOST", ServiceWindows.OfflineText], items.Select(WindowsFixture.TextOf));
+        Assert.Equal([140, 200, 260], items.Select(i => WindowsFixture.DelayOf(i)));
 
         kit.Network.Answer = true;
         kit.Ms(5_200);
         Assert.Null(kit.Windows.OfflineLayer);
         kit.Ms(400);
-        Assert.Equal([consent], kit.Windows.Root!.Children);
+        Assert.Equal([consent], kit.Windows.Root!.Children.ToArray());
         Assert.Same(consent, kit.Windows.ConsentLayer);
     }
 
@@ -170,8 +171,8 @@ public class ServiceWindowsTests
         var update = kit.Windows.UpdateLayer!;
         Assert.Null(kit.Windows.ConsentLayer);
         var items = WindowsFixture.Items(update);
-        Assert.Equal([140, 200, 260, 320], items.Select(i => i.TransitionDelayMs));
-        Assert.Equal(["SERVICE NOTICE", "NEW VERSION AVAILABLE", ServiceWindows.UpdateText], items.Take(3).Select(i => i.Text));
+        Assert.Equal([140, 200, 260, 320], items.Select(i => WindowsFixture.DelayOf(i)));
+        Assert.Equal(["SERVICE NOTICE", "NEW VERSION AVAILABLE", ServiceWindows.UpdateText], items.Take(3).Select(WindowsFixture.TextOf));
 
         kit.Click("UPDATE");
         kit.Click("UPDATE");
@@ -224,6 +225,41 @@ public class ServiceWindowsTests
         Assert.All(canvases, c => Assert.False(c.Enabled));
         Assert.Null(kit.Controller.SceneObject.Find("EventSystem"));
         Assert.Single(kit.Controller.SceneObject.Components.OfType<ServiceWindows>());
+    }
+
+    [Fact]
+    public void Without_a_game_document_the_window_is_retried_until_one_exists_and_the_error_is_said_once()
+    {
+        using var kit = new WindowsFixture(gameDocument: false).Start();
+        kit.Frames(30);
+        Assert.Null(kit.Windows.ConsentLayer);
+        Assert.Single(kit.LogLines, l => l.Contains("Service windows: the scene has no interface document", StringComparison.Ordinal));
+
+        kit.GameDocument = kit.Engine.Ui.CreateDocument("main");
+        kit.Frames(2);
+        Assert.NotNull(kit.Windows.ConsentLayer);
+    }
+
+    [Fact]
+    public void The_windows_draw_on_their_own_document_above_the_game_and_a_new_one_follows_a_release()
+    {
+        using var kit = new WindowsFixture().Start();
+        kit.UntilConsent();
+        var first = kit.Windows.Document!;
+        Assert.Equal(ServiceWindows.SortingOrder, first.SortingOrder);
+        Assert.Equal(0, kit.GameDocument!.SortingOrder);
+        Assert.Contains(first.Root.StyleSheets, sheet => sheet is not null);
+        Assert.Equal(PickingMode.Ignore, first.Root.PickingMode);
+
+        kit.Click("AGREE");
+        kit.Ms(400);
+        Assert.True(first.IsDestroyed);
+        Assert.DoesNotContain(first, kit.Engine.Ui.Documents);
+
+        kit.Network.Answer = false;
+        kit.Ms(60_300);
+        Assert.NotNull(kit.Windows.OfflineLayer);
+        Assert.NotSame(first, kit.Windows.Document);
     }
 
     private sealed class StoreBackend : IFirebaseBackend

@@ -1,4 +1,7 @@
+using System.Numerics;
+using Corvanta.Engine.Backends;
 using Corvanta.Engine.Core;
+using Corvanta.Engine.Ui;
 using Corvanta.Engine.Platform;
 using Corvanta.Service;
 using Tessaline;
@@ -12,7 +15,7 @@ public sealed class WindowsFixture : IDisposable
     private readonly List<string> logLines = [];
     private readonly IDisposable logHandle;
 
-    public WindowsFixture(int? storedDecision = null, bool online = true)
+    public WindowsFixture(int? storedDecision = null, bool online = true, bool gameDocument = true)
     {
         TessalineProjectSettings.ClearCache();
         FirebaseBridge.Reset();
@@ -23,6 +26,11 @@ public sealed class WindowsFixture : IDisposable
         Network.Answer = online;
         Host = new JavaHost("tessaline");
         Tessaline.Service.Bind(Host, "Corvanta Railway", isDevelopmentBuild: false);
+        if (gameDocument)
+        {
+            GameDocument = Engine.Ui.CreateDocument("main");
+        }
+
         if (storedDecision is { } decision)
         {
             Engine.Platform.Settings.SetInt(Controller.ConsentKey, decision);
@@ -40,6 +48,9 @@ public sealed class WindowsFixture : IDisposable
     public IReadOnlyList<string> LogLines => logLines;
 
     public Controller Controller { get; private set; } = null!;
+
+    /// <summary>The game's own interface document, whose panel settings the windows borrow.</summary>
+    public UiDocument? GameDocument { get; set; }
 
     public ServiceWindows Windows => Controller.GetComponent<ServiceWindows>()!;
 
@@ -60,7 +71,7 @@ public sealed class WindowsFixture : IDisposable
     }
 
     /// <summary>Steps until the consent window exists (its layer has just been added).</summary>
-    public WindowElement UntilConsent()
+    public Element UntilConsent()
     {
         for (var i = 0; i < 30; i++)
         {
@@ -76,15 +87,48 @@ public sealed class WindowsFixture : IDisposable
 
     public void Ms(double ms) => Frames((int)Math.Ceiling(ms * 60.0 / 1000.0));
 
-    public WindowElement Button(string text) => Windows.Root!.FindByText(text) ?? throw new InvalidOperationException($"No '{text}' on screen.");
+    public Button Button(string text) => Find<Button>(Windows.Root!, text) ?? throw new InvalidOperationException($"No '{text}' on screen.");
 
-    public void Click(string text) => Button(text).Clicked!();
+    public void Click(string text) => Button(text).Click();
 
-    public static List<WindowElement> Items(WindowElement layer)
+    /// <summary>A press and release of the pointer at a window position, through the engine's input.</summary>
+    public void Tap(Vector2 position)
     {
-        var items = new List<WindowElement>();
-        layer.Query(ServiceWindows.ItemClass, items);
-        return items;
+        var backend = (HeadlessBackend)Engine.Backend;
+        backend.Script = input =>
+        {
+            input.SetPointer(position);
+            input.SetButton(Corvanta.Engine.Input.PointerButton.Left, true);
+        };
+        Engine.Step();
+        backend.Script = input => input.SetButton(Corvanta.Engine.Input.PointerButton.Left, false);
+        Engine.Step();
+        backend.Script = null;
+    }
+
+    public static List<Element> Items(Element layer) => layer.QueryClass(ServiceWindows.ItemClass);
+
+    public static string TextOf(Element element) => element is Label label ? label.Text : string.Empty;
+
+    public static int DelayOf(Element element) => (int)(element.Style.TransitionDelay?[0] ?? -1);
+
+    private static T? Find<T>(Element root, string text) where T : Label
+    {
+        foreach (var child in root.Children)
+        {
+            if (child is T match && match.Text == text)
+            {
+                return match;
+            }
+
+            var hit = Find<T>(child, text);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+
+        return null;
     }
 
     public void Dispose()
