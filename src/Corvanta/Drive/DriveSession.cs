@@ -317,6 +317,9 @@ public sealed partial class DriveSession : IDisposable
     /// <summary>The train's dirt as this drive advances it; written back to the profile when the drive ends.</summary>
     public TrainDirt Dirt => dirt;
 
+    /// <summary>The brake hint warns of a lower limit ahead; the next-limit sign flashes.</summary>
+    public bool LimitUrgent => limitUrgent;
+
     /// <summary>The switch key of the junction on the HUD, -1 for none.</summary>
     public int JunctionKey => junctionKey;
 
