@@ -122,10 +122,10 @@ internal sealed class DriveRig : IDisposable
     }
 
     /// <summary>Starts a drive; stations must be added first, since the index is built here.</summary>
-    public DriveSession Start(RailCursor head, MissionDefinition? mission = null, int coaches = 0)
+    public DriveSession Start(RailCursor head, MissionDefinition? mission = null, int coaches = 0, RollingStockDefinition? locomotive = null)
     {
         Context.stations = new StationIndex(World.stations);
-        var consist = new List<RollingStockDefinition> { Locomotive() };
+        var consist = new List<RollingStockDefinition> { locomotive ?? Locomotive() };
         for (var i = 0; i < coaches; i++)
         {
             consist.Add(Coach());
@@ -133,6 +133,18 @@ internal sealed class DriveRig : IDisposable
 
         Session = new DriveSession(Context, [.. consist], head, mission, null, new LocomotiveLook());
         return Session;
+    }
+
+    /// <summary>Moves every cursor of the train along the track by delta metres, following the switches as set.</summary>
+    public void Shift(Train train, float delta)
+    {
+        var memory = new RouteMemory();
+        foreach (var car in train.Cars)
+        {
+            Network.Move(ref car.Front, delta, memory, true);
+            Network.Move(ref car.Rear, delta, memory, false);
+            car.UpdateView(Network, 0f, 0f, 0f);
+        }
     }
 
     /// <summary>The toast showing now; closes it so that the next one shows at once.</summary>
