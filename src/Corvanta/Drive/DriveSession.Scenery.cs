@@ -109,8 +109,10 @@ public sealed partial class DriveSession
 
         var front = train.Lead.Front;
         IStation? found = null;
-        foreach (var placement in world.Stations)
+        var placements = world.Stations;
+        for (var i = 0; i < placements.Count; i++)
         {
+            var placement = placements[i];
             if ((placement.Line == front.edge || (placement.LoopLine >= 0 && placement.LoopLine == front.edge))
                 && MathF.Abs(placement.Distance - front.distance) <= (placement.PlatformLength / 2f) + StationReach)
             {

@@ -51,9 +51,17 @@ internal sealed class FakeWorld : IWorldDefinition
             return false;
         }
 
-        var best = sites.MinBy(s => Vector2.Distance(s.Position, point));
-        biome = best.Biome;
-        region = best.Region;
+        var best = 0;
+        for (var i = 1; i < sites.Count; i++)
+        {
+            if (Vector2.Distance(sites[i].Position, point) < Vector2.Distance(sites[best].Position, point))
+            {
+                best = i;
+            }
+        }
+
+        biome = sites[best].Biome;
+        region = sites[best].Region;
         return true;
     }
 }
