@@ -23,6 +23,9 @@ public sealed record AppOptions
     /// <summary>WAV file that receives the mixer's output of the whole run.</summary>
     public string? AudioOutPath { get; init; }
 
+    /// <summary>Show the baked world from above instead of the countryside demo.</summary>
+    public bool WorldPreview { get; init; }
+
     public const string Usage = """
         Corvanta Railway
           --headless            run without a window
@@ -31,6 +34,7 @@ public sealed record AppOptions
           --data-dir DIR        keep profile, settings and photos in DIR
           --width W --height H  window size (default 1600x760)
           --audio-out FILE.wav  write the run's sound to a WAV file (plays the audio demo)
+          --world               show the baked world's track from above
         """;
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad option.</summary>
@@ -50,6 +54,7 @@ public sealed record AppOptions
                 "--width" => options with { Width = Positive(arg, Value(), allowZero: false) },
                 "--height" => options with { Height = Positive(arg, Value(), allowZero: false) },
                 "--audio-out" => options with { AudioOutPath = Path.GetFullPath(Value()) },
+                "--world" => options with { WorldPreview = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };
