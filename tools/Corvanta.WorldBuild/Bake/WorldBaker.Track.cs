@@ -38,6 +38,14 @@ public static partial class WorldBaker
                     throw new WorldBakeException($"station \"{s.name}\": its loop ({centre - half:0} to {centre + half:0} m) runs off line \"{line.Source.name}\" (0 to {line.Length:0} m)");
                 }
 
+                for (var at = centre - half; at <= centre + half; at += 10)
+                {
+                    if (line.Curve.RadiusAt(at) < MinLoopRadiusM)
+                    {
+                        throw new WorldBakeException($"station \"{s.name}\": its loop lies on a curve of {line.Curve.RadiusAt(at):0} m radius; a loop needs {MinLoopRadiusM} m or more");
+                    }
+                }
+
                 entry = new Split(line, centre - half, $"station \"{s.name}\" loop entry");
                 exit = new Split(line, centre + half, $"station \"{s.name}\" loop exit");
                 line.Splits.Add(entry);
@@ -174,7 +182,8 @@ public static partial class WorldBaker
             return new Vector3((float)q.X, (float)line.Profile.Height(s), (float)q.Z);
         }
 
-        var index = AddDenseEdge(At, span, station.Entry.Node, station.Exit.Node, nodes, edges, LoopLimitKmh);
+        // Sampled by the line's own chainage, so that a distance on the loop stands beside the same distance on the line.
+        var index = AddEdge(EdgeSampler.Sample(At, span, nodes[station.Entry.Node].Position, nodes[station.Exit.Node].Position), span, station.Entry.Node, station.Exit.Node, edges, LoopLimitKmh);
         nodes[station.Entry.Node].Ends.Add((RailNetwork.EncodeEnd(index, false), line.Curve.At(s1).Tangent, false));
         nodes[station.Exit.Node].Ends.Add((RailNetwork.EncodeEnd(index, true), line.Curve.At(s2).Tangent * -1, false));
         return index;
@@ -232,10 +241,15 @@ public static partial class WorldBaker
         }
 
         var length = arc[count];
+        return AddEdge(EdgeSampler.Sample(ByArc, length, nodes[from].Position, nodes[to].Position), length, from, to, edges, limitKmh);
+    }
+
+    private static int AddEdge(Vector3[] points, double length, int from, int to, List<RailEdge> edges, float limitKmh)
+    {
         var index = edges.Count;
         var edge = new RailEdge
         {
-            points = EdgeSampler.Sample(ByArc, length, nodes[from].Position, nodes[to].Position),
+            points = points,
             spacing = EdgeSampler.Spacing,
             length = (float)length,
             startNode = from,

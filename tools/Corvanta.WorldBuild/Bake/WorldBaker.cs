@@ -22,6 +22,9 @@ public static partial class WorldBaker
     /// <summary>Loop track beyond each platform end: room for the distant signal on the station's edge.</summary>
     public const double LoopRunOutM = 440.0;
 
+    /// <summary>Loops stay off curves tighter than this, so that their platforms line up with the line's.</summary>
+    public const double MinLoopRadiusM = 400.0;
+
     public const double SidingSpacingM = 5.0;
     public const double SidingRampM = 60.0;
 

@@ -86,6 +86,15 @@ public sealed class CenterLine
         return (lo + hi) / 2;
     }
 
+    /// <summary>Radius of the piece at a chainage; infinite on a straight.</summary>
+    public double RadiusAt(double s)
+    {
+        s = Math.Clamp(s, 0, Length);
+        var i = Array.BinarySearch(starts, s);
+        i = Math.Clamp(i < 0 ? ~i - 1 : i, 0, pieces.Length - 1);
+        return pieces[i].IsArc ? pieces[i].Radius : double.PositiveInfinity;
+    }
+
     public double DistanceTo(P2 p) => (At(Project(p)).Point - p).Length;
 
     /// <summary>
