@@ -11,7 +11,7 @@ namespace Corvanta.App;
 
 /// <summary>
 /// Shows the baked world from above: a ground plane of the world's size, every track edge as a wide ribbon
-/// (lines dark, loops orange, sidings grey) and a post at each platform, Central City's in red.
+/// (lines dark, loops orange, sidings grey), the lakes, and a post at each platform, Central City's in red.
 /// </summary>
 internal static class WorldPreview
 {
@@ -46,6 +46,7 @@ internal static class WorldPreview
         var size = world.Definition.size;
         AddCamera(engine, root, size);
         Add(engine, root, "ground", MeshBuilder.Plane(size, size, 16, 16), Lit(new Vector4(0.42f, 0.55f, 0.32f, 1f)), new Vector3(0f, -2f, 0f));
+        AddWater(engine, root, world.Definition);
         AddTrack(engine, root, world.Network);
         AddStations(engine, root, world);
         return true;
@@ -66,8 +67,8 @@ internal static class WorldPreview
         camera.NearClip = 10f;
         camera.FarClip = size * 3f;
         camera.ClearColor = sky;
-        node.Position = new Vector3(0f, size * 0.95f, -size * 0.42f);
-        node.LookAt(new Vector3(0f, 0f, size * 0.1f));
+        node.Position = new Vector3(0f, size * 0.78f, -size * 0.3f);
+        node.LookAt(new Vector3(0f, 0f, size * 0.06f));
     }
 
     private static void AddTrack(GameEngine engine, SceneObject root, RailNetwork network)
@@ -95,6 +96,22 @@ internal static class WorldPreview
         Add(engine, root, "lines", line.ToMesh("lines"), Lit(new Vector4(0.2f, 0.18f, 0.17f, 1f)), Vector3.Zero);
         Add(engine, root, "loops", loop.ToMesh("loops"), Lit(new Vector4(0.95f, 0.55f, 0.15f, 1f)), Vector3.Zero);
         Add(engine, root, "sidings", siding.ToMesh("sidings"), Lit(new Vector4(0.6f, 0.6f, 0.62f, 1f)), Vector3.Zero);
+    }
+
+    private static void AddWater(GameEngine engine, SceneObject root, WorldDefinition world)
+    {
+        var disc = MeshBuilder.Cylinder(1f, 1f, 48);
+        var water = Lit(new Vector4(0.25f, 0.48f, 0.78f, 1f));
+        var ice = Lit(new Vector4(0.82f, 0.9f, 0.96f, 1f));
+        foreach (var lake in world.water)
+        {
+            var node = engine.Scene.Create("lake", root);
+            node.LocalPosition = new Vector3(lake.center.X, -1.5f, lake.center.Y);
+            node.LocalScale = new Vector3(lake.radius.X, 1f, lake.radius.Y);
+            var renderer = node.AddComponent<MeshRenderer>();
+            renderer.Mesh = disc;
+            renderer.Material = lake.frozen ? ice : water;
+        }
     }
 
     private static void AddStations(GameEngine engine, SceneObject root, LoadedWorld world)
