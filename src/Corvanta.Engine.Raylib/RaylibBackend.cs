@@ -3,6 +3,7 @@ using Corvanta.Engine.Backends;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Input;
 using Corvanta.Engine.Raylib.Rendering;
+using Corvanta.Engine.Raylib.Ui;
 using Raylib_cs;
 
 namespace Corvanta.Engine.Raylib;
@@ -16,6 +17,8 @@ public sealed class RaylibBackend : IBackend
 
     private readonly SystemClock clock = new();
     private readonly SceneRenderer renderer = new();
+    private readonly PostProcessor postProcessor = new();
+    private readonly RaylibUiRenderer interfaceRenderer = new();
     private string? capturePath;
 
     public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight, bool msaa = true)
@@ -50,6 +53,14 @@ public sealed class RaylibBackend : IBackend
 
     public void Attach(GameEngine engine)
     {
+        // The engine builds the interface's draw list in the overlay phase first; this draws it last.
+        engine.Hook(FramePhase.Overlay, () =>
+        {
+            if (engine.InterfaceDrawList is { } list)
+            {
+                interfaceRenderer.Draw(list);
+            }
+        });
     }
 
     public void PollInput(InputState input) => RaylibInput.Poll(input);
@@ -65,11 +76,15 @@ public sealed class RaylibBackend : IBackend
         Raylib_cs.Raylib.BeginDrawing();
         var camera = engine.Cameras.Main;
         Raylib_cs.Raylib.ClearBackground(camera is null ? ClearColour : ToColor(camera.ClearColor));
+        postProcessor.Begin(engine, camera?.ClearColor ?? default);
         renderer.Draw(engine);
+        postProcessor.End();
         engine.RunOverlay();
         if (capturePath is not null)
         {
             // Read the back buffer before it is presented: after the swap its contents are undefined.
+            // The 2-D batch only reaches the buffer when flushed, so flush it first.
+            Rlgl.DrawRenderBatchActive();
             CaptureWritten = WriteScreen(capturePath);
             capturePath = null;
         }
@@ -81,7 +96,9 @@ public sealed class RaylibBackend : IBackend
     {
         if (Raylib_cs.Raylib.IsWindowReady())
         {
+            postProcessor.Dispose();
             renderer.Dispose();
+            interfaceRenderer.Dispose();
             Raylib_cs.Raylib.CloseWindow();
         }
     }
