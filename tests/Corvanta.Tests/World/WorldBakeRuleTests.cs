@@ -136,6 +136,21 @@ public class WorldBakeRuleTests
         Assert.True(curved > 0, "no limit was lowered for a curve");
     }
 
+    [Theory]
+    [MemberData(nameof(BakeFixtures.Both), MemberType = typeof(BakeFixtures))]
+    public void LineEdgesClimbNoSteeperThanTheirLinesAllow(string which)
+    {
+        var bake = BakeFixtures.Named(which);
+        foreach (var edge in bake.Edges.Where(e => e.sourceLine >= 0))
+        {
+            var grade = bake.World.lines[edge.sourceLine].maxGrade;
+            for (var k = 1; k < edge.points.Length - 1; k++)
+            {
+                Assert.True(MathF.Abs(edge.points[k].Y - edge.points[k - 1].Y) <= (grade * 2f) + 1e-3f, $"line {edge.sourceLine} climbs too steeply");
+            }
+        }
+    }
+
     [Fact]
     public void TunnelAndBridgeRangesComeFromTheSpans()
     {
