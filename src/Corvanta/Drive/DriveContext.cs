@@ -4,6 +4,7 @@ using Corvanta.Environment;
 using Corvanta.Presentation;
 using Corvanta.Rail;
 using Corvanta.UI;
+using Corvanta.World;
 
 namespace Corvanta.Drive;
 
@@ -17,7 +18,7 @@ public sealed class DriveContext
     public CameraRig cameraRig = null!;
     public IHudView hud = null!;
     public BannerView banner = null!;
-    public IWorldDefinition world = null!;
+    public WorldDefinition world = null!;
     public Profile profile = null!;
     public RailRouter router = null!;
     public StationIndex stations = null!;

@@ -122,7 +122,7 @@ public sealed partial class DriveSession
         }
         else
         {
-            next = routeTarget?.Station;
+            next = routeTarget?.station;
         }
 
         signals.SetStops(next, holding);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Corvanta.Career;
 using Corvanta.Rail;
+using Corvanta.World;
 
 namespace Corvanta.Drive;
 
@@ -11,7 +12,7 @@ public sealed partial class DriveSession
     private string stopsLeftText = string.Empty;
 
     /// <summary>Drives to one station: replaces the queue with it and starts the leg.</summary>
-    public void RouteTo(IStationPlacement target)
+    public void RouteTo(StationPlacement target)
     {
         ArgumentNullException.ThrowIfNull(target);
         freeRouteQueue.Clear();
@@ -20,7 +21,7 @@ public sealed partial class DriveSession
     }
 
     /// <summary>Drives through the given stops in order: nulls are skipped, at most four are kept.</summary>
-    public void RouteVia(IReadOnlyList<IStationPlacement?> stops)
+    public void RouteVia(IReadOnlyList<StationPlacement?> stops)
     {
         ArgumentNullException.ThrowIfNull(stops);
         freeRouteQueue.Clear();
@@ -44,7 +45,7 @@ public sealed partial class DriveSession
         }
 
         routeTarget = freeRouteQueue[0];
-        var name = Upper(routeTarget.Station);
+        var name = Upper(routeTarget.station);
         if (RefreshFreeRoute())
         {
             banner.Show("ROUTE SET", freeRouteQueue.Count >= 2 ? string.Create(CultureInfo.InvariantCulture, $"{name} · {freeRouteQueue.Count} STOPS") : name);
@@ -65,7 +66,7 @@ public sealed partial class DriveSession
             return false;
         }
 
-        var target = new RouteTarget(routeTarget.Line, routeTarget.LoopLine, routeTarget.Distance);
+        var target = new RouteTarget(routeTarget.line, routeTarget.loopLine, routeTarget.distance);
         return router.Find(train.Leader, TravelSign, target, freeRoute);
     }
 
@@ -74,7 +75,7 @@ public sealed partial class DriveSession
     {
         var target = routeTarget!;
         var s = PlatformStop(target, freeRoute);
-        var name = Upper(target.Station);
+        var name = Upper(target.station);
         if (s >= 0f && s < ArrivalTolerance && train.Speed == 0f)
         {
             banner.Show("ARRIVED", name);

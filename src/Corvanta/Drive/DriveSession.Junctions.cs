@@ -91,11 +91,11 @@ public sealed partial class DriveSession
         for (var walked = 0; walked < LabelWalk; walked++)
         {
             var edge = RailNetwork.EdgeOf(code);
-            foreach (var placement in world.Stations)
+            foreach (var placement in world.stations)
             {
-                if (placement.Station is not null && (placement.Line == edge || placement.LoopLine == edge))
+                if (placement.station is not null && (placement.line == edge || placement.loopLine == edge))
                 {
-                    return Upper(placement.Station);
+                    return Upper(placement.station);
                 }
             }
 

@@ -3,6 +3,7 @@ using Corvanta.Career;
 using Corvanta.Engine.Mathematics;
 using Corvanta.Presentation;
 using Corvanta.Rail;
+using Corvanta.World;
 
 namespace Corvanta.Drive;
 
@@ -39,10 +40,10 @@ public sealed partial class DriveSession
                 return -1;
             }
 
-            var placements = world.Stations;
-            for (var i = 0; i < placements.Count; i++)
+            var placements = world.stations;
+            for (var i = 0; i < placements.Length; i++)
             {
-                if (ReferenceEquals(placements[i].Station, step.station))
+                if (ReferenceEquals(placements[i].station, step.station))
                 {
                     return i;
                 }
@@ -63,19 +64,19 @@ public sealed partial class DriveSession
     }
 
     /// <summary>The first call at a station: visited, +100 credits, a brass band at each of its platforms, the badge banner.</summary>
-    public void Welcome(IStation arriving)
+    public void Welcome(StationDefinition arriving)
     {
         ArgumentNullException.ThrowIfNull(arriving);
-        if (!profile.visitedStations.Contains(arriving.Name))
+        if (!profile.visitedStations.Contains(arriving.name))
         {
-            profile.visitedStations.Add(arriving.Name);
+            profile.visitedStations.Add(arriving.name);
         }
 
         profile.money += WelcomeBonus;
-        var placements = world.Stations;
-        for (var i = 0; i < placements.Count; i++)
+        var placements = world.stations;
+        for (var i = 0; i < placements.Length; i++)
         {
-            if (ReferenceEquals(placements[i].Station, arriving))
+            if (ReferenceEquals(placements[i].station, arriving))
             {
                 context.pedestrians?.Welcome(i);
             }
@@ -89,9 +90,12 @@ public sealed partial class DriveSession
     private void UpdateLocation()
     {
         var lead = train.Lead.View.Position;
-        if (world.NearestSite(new Vector2(lead.X, lead.Z), out var biome, out var siteRegion))
+        // A world without biome sites has no regions to announce.
+        if (world.biomes.Length > 0)
         {
-            environment.SetBiome(biome);
+            var site = world.biomes[world.NearestSite(new Vector2(lead.X, lead.Z))];
+            var siteRegion = site.region;
+            environment.SetBiome(site.biome);
             if (!string.IsNullOrEmpty(siteRegion) && siteRegion != region)
             {
                 if (region is not null)
@@ -108,21 +112,21 @@ public sealed partial class DriveSession
         }
 
         var front = train.Lead.Front;
-        IStation? found = null;
-        var placements = world.Stations;
-        for (var i = 0; i < placements.Count; i++)
+        StationDefinition? found = null;
+        var placements = world.stations;
+        for (var i = 0; i < placements.Length; i++)
         {
             var placement = placements[i];
-            if ((placement.Line == front.edge || (placement.LoopLine >= 0 && placement.LoopLine == front.edge))
-                && MathF.Abs(placement.Distance - front.distance) <= (placement.PlatformLength / 2f) + StationReach)
+            if (placement.station is not null && (placement.line == front.edge || (placement.loopLine >= 0 && placement.loopLine == front.edge))
+                && MathF.Abs(placement.distance - front.distance) <= (placement.platformLength / 2f) + StationReach)
             {
-                found = placement.Station;
+                found = placement.station;
             }
         }
 
         if (found is not null && !ReferenceEquals(found, station))
         {
-            if (mission is not null && !profile.visitedStations.Contains(found.Name))
+            if (mission is not null && !profile.visitedStations.Contains(found.name))
             {
                 Welcome(found);
             }

@@ -93,7 +93,7 @@ public sealed partial class DriveSession : IDisposable
     private readonly CameraRig cameraRig;
     private readonly IHudView hud;
     private readonly BannerView banner;
-    private readonly IWorldDefinition world;
+    private readonly WorldDefinition world;
     private readonly Profile profile;
     private readonly EnvironmentSystem environment;
     private readonly AudioDirector audio;
@@ -112,7 +112,7 @@ public sealed partial class DriveSession : IDisposable
     private readonly RouteMemory tracksideRoute = new();
     private readonly Route freeRoute = new();
     private readonly Route remainRoute = new();
-    private readonly List<IStationPlacement> freeRouteQueue = [];
+    private readonly List<StationPlacement> freeRouteQueue = [];
     private readonly List<string> routeStops = [];
     private readonly Dictionary<int, string[]> exitLabels = [];
     private readonly Dictionary<int, string[]> exitIcons = [];
@@ -139,11 +139,11 @@ public sealed partial class DriveSession : IDisposable
     private int lastRailfanSpot = -1;
     private float locationTimer;
     private string? region;
-    private IStation? station;
+    private StationDefinition? station;
     private bool tracksideValid;
     private Vector3 tracksidePosition;
 
-    private IStationPlacement? routeTarget;
+    private StationPlacement? routeTarget;
 
     private int objectiveStep = -1;
     private bool objectiveReverse;
@@ -309,10 +309,10 @@ public sealed partial class DriveSession : IDisposable
     public bool Assists => assists;
 
     /// <summary>The free-roam stop being driven to, or null.</summary>
-    public IStationPlacement? RouteTarget => routeTarget;
+    public StationPlacement? RouteTarget => routeTarget;
 
     /// <summary>The free-roam stops still to visit, the current one first.</summary>
-    public IReadOnlyList<IStationPlacement> RouteQueue => freeRouteQueue;
+    public IReadOnlyList<StationPlacement> RouteQueue => freeRouteQueue;
 
     /// <summary>The train's dirt as this drive advances it; written back to the profile when the drive ends.</summary>
     public TrainDirt Dirt => dirt;
@@ -353,7 +353,7 @@ public sealed partial class DriveSession : IDisposable
 
         if (!upperNames.TryGetValue(s, out var name))
         {
-            name = world.DisplayName(s).ToUpperInvariant();
+            name = (s is StationDefinition definition ? definition.displayName : s.Name).ToUpperInvariant();
             upperNames[s] = name;
         }
 

@@ -57,8 +57,8 @@ public class DriveAutopilotTests
         // The leader stands at 1497 m; the stop point is 64 m past the centre of a 140 m platform.
         var here = rig.AddStation("HERE", 0, 1497f + distance - 64f);
         var mission = Corvanta.Career.MissionDefinition.Create("stop", Corvanta.Career.MissionKind.Passenger);
-        mission.start = home.Station;
-        mission.steps = [new Corvanta.Career.MissionStep { station = here.Station, action = Corvanta.Career.StepAction.StopAt }];
+        mission.start = home.station;
+        mission.steps = [new Corvanta.Career.MissionStep { station = here.station, action = Corvanta.Career.StepAction.StopAt }];
         var session = rig.Start(new RailCursor(0, 1500f, 1), mission);
         session.Train.Tick(rig.Network, 1f / 60f);
         session.Train.Speed = 5f;

@@ -68,8 +68,8 @@ public class DriveControlTests
         rig.AddStation("HOME", 0, 1500f);
         var behind = rig.AddStation("BEHIND", 0, 800f);
         var mission = MissionDefinition.Create("back", MissionKind.Cargo);
-        mission.start = rig.World.stations[0].Station;
-        mission.steps = [new MissionStep { station = behind.Station, action = StepAction.StopAt }];
+        mission.start = rig.World.stations[0].station;
+        mission.steps = [new MissionStep { station = behind.station, action = StepAction.StopAt }];
         var session = rig.Start(new RailCursor(0, 1500f, 1), mission);
         session.ToggleAutopilot();
         session.Train.Speed = 0f;

@@ -74,8 +74,8 @@ public class DriveDisplayTests
         var home = rig.AddStation("HOME", 0, 500f);
         var far = rig.AddStation("FAR", 0, 1500f);
         var mission = MissionDefinition.Create("pass", MissionKind.Express);
-        mission.start = home.Station;
-        mission.steps = [new MissionStep { station = far.Station, action = StepAction.PassThrough }];
+        mission.start = home.station;
+        mission.steps = [new MissionStep { station = far.station, action = StepAction.PassThrough }];
         var session = rig.Start(new RailCursor(0, 500f, 1), mission);
         session.Tick(1f / 60f);
         Assert.Equal(-1f, session.StopDistance());
@@ -88,8 +88,8 @@ public class DriveDisplayTests
         var home = rig.AddStation("HOME", 0, 500f);
         var far = rig.AddStation("FAR", 0, 1500f);
         var mission = MissionDefinition.Create("run", MissionKind.Cargo);
-        mission.start = home.Station;
-        mission.steps = [new MissionStep { station = far.Station, action = StepAction.Unload }];
+        mission.start = home.station;
+        mission.steps = [new MissionStep { station = far.station, action = StepAction.Unload }];
         var session = rig.Start(new RailCursor(0, 500f, 1), mission);
         session.Tick(1f / 60f);
         Assert.Equal("UNLOAD AT", rig.Hud.objectiveAction);

@@ -11,61 +11,6 @@ using Corvanta.World;
 
 namespace Corvanta.Tests.Drive;
 
-internal sealed class FakeStation(string name, string displayName) : IStation
-{
-    public string Name => name;
-
-    public string DisplayName => displayName;
-}
-
-internal sealed class FakePlacement(IStation station, int line, float distance, float platformLength = 140f, int loopLine = -1) : IStationPlacement
-{
-    public IStation? Station => station;
-
-    public int Line => line;
-
-    public int LoopLine => loopLine;
-
-    public float Distance => distance;
-
-    public float PlatformLength => platformLength;
-}
-
-internal sealed class FakeWorld : IWorldDefinition
-{
-    public readonly List<IStationPlacement> stations = [];
-    public readonly List<(Vector2 Position, Biome Biome, string Region)> sites = [];
-
-    public IReadOnlyList<IStationPlacement> Stations => stations;
-
-    public string DisplayName(IStation station) => station is FakeStation f ? f.DisplayName : station.Name;
-
-    public int Side(IStationPlacement placement) => 1;
-
-    public bool NearestSite(Vector2 point, out Biome biome, out string region)
-    {
-        biome = Biome.Meadow;
-        region = string.Empty;
-        if (sites.Count == 0)
-        {
-            return false;
-        }
-
-        var best = 0;
-        for (var i = 1; i < sites.Count; i++)
-        {
-            if (Vector2.Distance(sites[i].Position, point) < Vector2.Distance(sites[best].Position, point))
-            {
-                best = i;
-            }
-        }
-
-        biome = sites[best].Biome;
-        region = sites[best].Region;
-        return true;
-    }
-}
-
 /// <summary>Places cars end to end behind the head the way the train system does, and records what it is asked.</summary>
 internal sealed class FakeTrains(GameEngine engine, RailNetwork network, List<string> log) : ITrainSystem
 {

@@ -61,7 +61,7 @@ public class DriveIncidentTests
         var home = rig.AddStation("HOME", 0, 300f);
         var far = rig.AddStation("FAR", 0, 2000f);
         var mission = DriveSessionSetupTests.Mission(home, MissionKind.Cargo, false);
-        mission.steps = [new MissionStep { station = far.Station, action = StepAction.StopAt }];
+        mission.steps = [new MissionStep { station = far.station, action = StepAction.StopAt }];
         var session = rig.Start(Head, mission);
         for (var i = 0; i < 600; i++)
         {
@@ -136,11 +136,11 @@ public class DriveIncidentTests
     {
         using var rig = new DriveRig(DriveSessionSetupTests.Straight());
         var home = rig.AddStation("HOME", 0, 500f);
-        rig.World.stations.Add(new FakePlacement(home.Station!, 0, 500f, 140f, 1));
+        rig.AddPlacement(new StationPlacement { station = home.station, line = 0, distance = 500f, loopLine = 1 });
         var far = rig.AddStation("FAR", 0, 2500f);
         rig.Profile.money = 1000;
         var mission = DriveSessionSetupTests.Mission(home, MissionKind.Cargo, false);
-        mission.steps = [new MissionStep { station = far.Station, action = StepAction.StopAt }];
+        mission.steps = [new MissionStep { station = far.station, action = StepAction.StopAt }];
         var session = rig.Start(Head, mission);
         session.AnnounceStart();
         Assert.Equal(1100, rig.Profile.money);
@@ -185,12 +185,11 @@ public class DriveIncidentTests
     public void EnteringANewRegionIsAnnouncedAndRemembered()
     {
         using var rig = new DriveRig(DriveSessionSetupTests.Straight());
-        rig.World.sites.Add((new Vector2(0f, 0f), Biome.Forest, "Green Vale"));
+        rig.World.biomes = [new BiomeSite { position = Vector2.Zero, biome = Biome.Forest, region = "Green Vale", radius = 500f }];
         var session = rig.Start(Head);
         session.AnnounceStart();
         Assert.Equal(("FREE ROAM", "GREEN VALE"), rig.TakeBanner());
-        rig.World.sites.Clear();
-        rig.World.sites.Add((new Vector2(0f, 0f), Biome.Snow, "High Pass"));
+        rig.World.biomes = [new BiomeSite { position = Vector2.Zero, biome = Biome.Snow, region = "High Pass", radius = 500f }];
         for (var i = 0; i < 30; i++)
         {
             session.Tick(Frame);
@@ -207,7 +206,7 @@ public class DriveIncidentTests
         var home = rig.AddStation("HOME", 0, 300f);
         var far = rig.AddStation("FAR", 0, 2500f);
         var mission = DriveSessionSetupTests.Mission(home, MissionKind.Passenger, false);
-        mission.steps = [new MissionStep { station = far.Station, action = StepAction.StopAt, dueSeconds = 300f }];
+        mission.steps = [new MissionStep { station = far.station, action = StepAction.StopAt, dueSeconds = 300f }];
         var session = rig.Start(Head, mission);
         for (var i = 0; i < 600; i++)
         {

@@ -8,6 +8,7 @@ using Corvanta.Presentation;
 using Corvanta.Rail;
 using Corvanta.Trains;
 using Corvanta.UI;
+using Corvanta.World;
 
 namespace Corvanta.Tests.Drive;
 
@@ -25,7 +26,7 @@ internal sealed class DriveRig : IDisposable
         Network = network;
         Trains = new FakeTrains(Engine, network, log);
         Hud = new FakeHud(log);
-        World = new FakeWorld();
+        World = new WorldDefinition();
         Slots = new RecordingSlots(log);
         Profile = new Profile();
         Environment = Engine.Scene.Create("Environment").AddComponent(new EnvironmentSystem());
@@ -74,7 +75,7 @@ internal sealed class DriveRig : IDisposable
 
     public FakeHud Hud { get; }
 
-    public FakeWorld World { get; }
+    public WorldDefinition World { get; }
 
     public RecordingSlots Slots { get; }
 
@@ -114,10 +115,16 @@ internal sealed class DriveRig : IDisposable
     public static RollingStockDefinition Coach() =>
         new() { name = "coach", displayName = "Coach", kind = RollingStockKind.Coach, length = 20f, bogieOffset = 7f, emptyMassTonnes = 40f };
 
-    public FakePlacement AddStation(string name, int line, float distance, float platformLength = 140f, int loopLine = -1)
+    /// <summary>A station with one platform; its display name is the name in lower case, so the drive's upper-casing shows.</summary>
+    public StationPlacement AddStation(string name, int line, float distance, float platformLength = 140f, int loopLine = -1)
     {
-        var placement = new FakePlacement(new FakeStation(name, name.ToLowerInvariant()), line, distance, platformLength, loopLine);
-        World.stations.Add(placement);
+        var station = new StationDefinition { name = name, displayName = name.ToLowerInvariant() };
+        return AddPlacement(new StationPlacement { station = station, line = line, distance = distance, platformLength = platformLength, loopLine = loopLine });
+    }
+
+    public StationPlacement AddPlacement(StationPlacement placement)
+    {
+        World.stations = [.. World.stations, placement];
         return placement;
     }
 

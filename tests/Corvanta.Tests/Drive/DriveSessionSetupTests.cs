@@ -96,11 +96,11 @@ public class DriveSessionSetupTests
         var home = rig.AddStation("HOME", 0, 500f);
         var far = rig.AddStation("FAR", 0, 2200f);
         var mission = MissionDefinition.Create("run", MissionKind.Cargo);
-        mission.start = home.Station;
+        mission.start = home.station;
         mission.steps =
         [
-            new MissionStep { station = firstAtStart ? home.Station : far.Station, action = first, edge = 0, distance = 520f },
-            new MissionStep { station = far.Station, action = StepAction.StopAt },
+            new MissionStep { station = firstAtStart ? home.station : far.station, action = first, edge = 0, distance = 520f },
+            new MissionStep { station = far.station, action = StepAction.StopAt },
         ];
         var session = rig.Start(Head, mission);
         Assert.Equal(offset, session.RouteOffset);
@@ -171,12 +171,12 @@ public class DriveSessionSetupTests
         Assert.All(rig.Context.Slots(), slot => Assert.False(slot.Filled, slot.Name));
     }
 
-    internal static MissionDefinition Mission(FakePlacement start, MissionKind kind, bool hardcore)
+    internal static MissionDefinition Mission(StationPlacement start, MissionKind kind, bool hardcore)
     {
         var mission = MissionDefinition.Create("run", kind);
         mission.hardcore = hardcore;
-        mission.start = start.Station;
-        mission.steps = [new MissionStep { station = start.Station, action = StepAction.StopAt }];
+        mission.start = start.station;
+        mission.steps = [new MissionStep { station = start.station, action = StepAction.StopAt }];
         return mission;
     }
 }
