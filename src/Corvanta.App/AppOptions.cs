@@ -20,6 +20,9 @@ public sealed record AppOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>WAV file that receives the mixer's output of the whole run.</summary>
+    public string? AudioOutPath { get; init; }
+
     public const string Usage = """
         Corvanta Railway
           --headless            run without a window
@@ -27,6 +30,7 @@ public sealed record AppOptions
           --screenshot PATH     write a PNG of the last frame
           --data-dir DIR        keep profile, settings and photos in DIR
           --width W --height H  window size (default 1600x760)
+          --audio-out FILE.wav  write the run's sound to a WAV file (plays the audio demo)
         """;
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad option.</summary>
@@ -45,6 +49,7 @@ public sealed record AppOptions
                 "--data-dir" => options with { DataDirectory = Value() },
                 "--width" => options with { Width = Positive(arg, Value(), allowZero: false) },
                 "--height" => options with { Height = Positive(arg, Value(), allowZero: false) },
+                "--audio-out" => options with { AudioOutPath = Path.GetFullPath(Value()) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };

@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvanta.Engine.Backends;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Input;
+using Corvanta.Engine.Raylib.Rendering;
 using Corvanta.Engine.Raylib.Ui;
 using Raylib_cs;
 
@@ -16,6 +17,7 @@ public sealed class RaylibBackend : IBackend
 
     private readonly SystemClock clock = new();
     private readonly RaylibUiRenderer interfaceRenderer = new();
+    private readonly SceneRenderer renderer = new();
     private string? capturePath;
 
     public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight, bool msaa = true)
@@ -45,10 +47,7 @@ public sealed class RaylibBackend : IBackend
 
     public bool CaptureWritten { get; private set; }
 
-    /// <summary>Draws the 3-D scene; set by the renderer once it exists.</summary>
-    public Action<GameEngine>? ScenePass { get; set; }
-
-    /// <summary>Background colour when no scene pass draws.</summary>
+    /// <summary>Background colour when there is no main camera.</summary>
     public Color ClearColour { get; set; } = new(120, 160, 200, 255);
 
     public void Attach(GameEngine engine)
@@ -74,12 +73,15 @@ public sealed class RaylibBackend : IBackend
     public void Render(GameEngine engine)
     {
         Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(ClearColour);
-        ScenePass?.Invoke(engine);
+        var camera = engine.Cameras.Main;
+        Raylib_cs.Raylib.ClearBackground(camera is null ? ClearColour : ToColor(camera.ClearColor));
+        renderer.Draw(engine);
         engine.RunOverlay();
         if (capturePath is not null)
         {
             // Read the back buffer before it is presented: after the swap its contents are undefined.
+            // The 2-D batch only reaches the buffer when flushed, so flush it first.
+            Rlgl.DrawRenderBatchActive();
             CaptureWritten = WriteScreen(capturePath);
             capturePath = null;
         }
@@ -92,9 +94,14 @@ public sealed class RaylibBackend : IBackend
         if (Raylib_cs.Raylib.IsWindowReady())
         {
             interfaceRenderer.Dispose();
+            renderer.Dispose();
             Raylib_cs.Raylib.CloseWindow();
         }
     }
+
+    private static Color ToColor(Vector4 colour) => new(ToByte(colour.X), ToByte(colour.Y), ToByte(colour.Z), ToByte(colour.W));
+
+    private static byte ToByte(float value) => (byte)Math.Clamp((int)MathF.Round(value * 255f), 0, 255);
 
     private static bool WriteScreen(string path)
     {

@@ -123,7 +123,7 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
             created = Raylib_cs.Raylib.LoadTextureFromImage(image);
         }
 
-        Raylib_cs.Raylib.SetTextureFilter(created, TextureFilter.Bilinear);
+        Raylib_cs.Raylib.SetTextureFilter(created, Raylib_cs.TextureFilter.Bilinear);
         texture.BackendHandle = created;
         texture.BackendVersion = texture.Version;
         uploaded.Add(texture);

@@ -3,6 +3,7 @@ using Corvanta.Engine.Assets;
 using Corvanta.Engine.Backends;
 using Corvanta.Engine.Input;
 using Corvanta.Engine.Mathematics;
+using Corvanta.Engine.Rendering;
 using Corvanta.Engine.Ui;
 
 namespace Corvanta.Engine.Core;
@@ -10,7 +11,7 @@ namespace Corvanta.Engine.Core;
 /// <summary>
 /// Owns time, input, the scene, resources and the backend, and runs one frame at a time in a fixed order:
 /// poll input; advance time; pump the main thread and routines; Start and Update; the after-update hooks;
-/// LateUpdate; mixing; render; destroy what was destroyed.
+/// LateUpdate; mixing; render (then the render queue is emptied); destroy what was destroyed.
 /// </summary>
 public sealed class GameEngine : IDisposable
 {
@@ -39,6 +40,11 @@ public sealed class GameEngine : IDisposable
         Ui = new UiSystem(UiContent.LoadFont()) { ImageResolver = UiContent.ResolveImage };
         Hook(FramePhase.AfterUpdate, UpdateInterface);
         Hook(FramePhase.Overlay, BuildInterface);
+        RenderQueue = new RenderQueue();
+        ShaderGlobals = new ShaderGlobals();
+        Lighting = new LightingSettings();
+        Cameras = new CameraList();
+        MeshRenderers = new RendererList();
         lastClock = backend.Clock.Seconds;
         backend.Attach(this);
     }
@@ -73,6 +79,21 @@ public sealed class GameEngine : IDisposable
     /// <summary>The engine's shared random source for jitter that needs no seed of its own.</summary>
     public SeededRandom Random { get; }
 
+    /// <summary>Draws queued for this frame; flushed by the 3-D pass and cleared after rendering.</summary>
+    public RenderQueue RenderQueue { get; }
+
+    /// <summary>Shader values every shader sees.</summary>
+    public ShaderGlobals ShaderGlobals { get; }
+
+    /// <summary>Sun, ambient gradient and fog.</summary>
+    public LightingSettings Lighting { get; }
+
+    /// <summary>The enabled cameras and the main one.</summary>
+    public CameraList Cameras { get; }
+
+    /// <summary>The mesh renderers drawn this frame.</summary>
+    public RendererList MeshRenderers { get; }
+
     /// <summary>A headless engine for tests and tools, stepping by a fixed 1/60 s unless told otherwise.</summary>
     public static GameEngine CreateHeadless(EngineOptions? options = null, double stepSeconds = 1.0 / 60.0) =>
         new(new HeadlessBackend(stepSeconds), options);
@@ -98,6 +119,7 @@ public sealed class GameEngine : IDisposable
         Scene.RunLateUpdate();
         RunHooks(FramePhase.Mix);
         Backend.Render(this);
+        RenderQueue.Clear();
         RunHooks(FramePhase.EndOfFrame);
         Scene.RunDestroy();
     }

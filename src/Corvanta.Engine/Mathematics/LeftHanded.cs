@@ -104,4 +104,27 @@ public static class LeftHanded
         var roll = SignedAngle(Rotate(noRoll, Up), up, forward);
         return new Vector3(MathUtil.Repeat(pitch, 360f), MathUtil.Repeat(yaw, 360f), MathUtil.Repeat(roll, 360f));
     }
+
+    /// <summary>
+    /// World-to-camera matrix (row-vector) of a camera at position with rotation: camera space keeps the
+    /// game's frame, x right, y up, z along the view.
+    /// </summary>
+    public static Matrix4x4 View(Vector3 position, Quaternion rotation) =>
+        Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Quaternion.Normalize(rotation)));
+
+    /// <summary>
+    /// Perspective projection (row-vector) from left-handed camera space to OpenGL clip space: x right and
+    /// y up on screen, z from −w at the near plane to +w at the far plane, w the distance along the view.
+    /// Folding the z mirror in here is what lets a left-handed camera space drive a GL pipeline.
+    /// </summary>
+    public static Matrix4x4 Perspective(float verticalFovDegrees, float aspect, float near, float far)
+    {
+        var f = 1f / MathF.Tan(verticalFovDegrees * MathUtil.Deg2Rad * 0.5f);
+        var depth = far - near;
+        return new Matrix4x4(
+            f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (far + near) / depth, 1,
+            0, 0, -2f * far * near / depth, 0);
+    }
 }

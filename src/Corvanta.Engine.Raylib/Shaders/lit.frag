@@ -1,0 +1,19 @@
+#version 330 core
+in vec3 vWorldPos;
+in vec3 vNormal;
+in vec2 vUv;
+in vec4 vColour;
+
+uniform vec4 _Color = vec4(1.0);
+uniform sampler2D _MainTex;
+
+out vec4 fragColour;
+
+#include "lighting.glsl"
+
+void main()
+{
+    vec4 base = texture(_MainTex, vUv) * _Color * vColour;
+    vec3 n = facingNormal(normalize(vNormal));
+    fragColour = vec4(applyFog(lightSurface(base.rgb, n), vWorldPos), base.a);
+}

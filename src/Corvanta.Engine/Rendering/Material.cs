@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Corvanta.Engine.Rendering;
+
+/// <summary>
+/// Names one of our shaders ("lit", "instanced", …) and carries its values. Shared by many renderers;
+/// per-renderer differences go in a <see cref="PropertyBlock"/>, never in a copy.
+/// </summary>
+public sealed class Material : ShaderValues
+{
+    public const string Lit = "lit";
+    public const string Instanced = "instanced";
+
+    public Material(string shaderName, string? name = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(shaderName);
+        ShaderName = shaderName;
+        Name = name ?? shaderName;
+        SetColor(ShaderProperty.Color, Vector4.One);
+    }
+
+    public string ShaderName { get; }
+
+    public string Name { get; set; }
+
+    /// <summary>"_Color": the tint (r, g, b, a in 0..1, as displayed), white unless set.</summary>
+    public Vector4 Color
+    {
+        get => GetVector(ShaderProperty.Color);
+        set => SetVector(ShaderProperty.Color, value);
+    }
+
+    /// <summary>"_MainTex": the base texture; none samples white.</summary>
+    public Texture? MainTexture
+    {
+        get => GetTexture(ShaderProperty.MainTex);
+        set => SetTexture(ShaderProperty.MainTex, value);
+    }
+
+    /// <summary>Whether both faces are drawn (leaves, thin panels).</summary>
+    public bool TwoSided { get; set; }
+}
