@@ -20,6 +20,9 @@ public sealed record AppOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>What the temporary driving scene shows over the running train.</summary>
+    public HudDemo HudDemo { get; init; } = HudDemo.Day;
+
     /// <summary>WAV file that receives the mixer's output of the whole run.</summary>
     public string? AudioOutPath { get; init; }
 
@@ -30,6 +33,7 @@ public sealed record AppOptions
           --screenshot PATH     write a PNG of the last frame
           --data-dir DIR        keep profile, settings and photos in DIR
           --width W --height H  window size (default 1600x760)
+          --hud-demo MODE       the driving scene's HUD: day, night, junction or incident
           --audio-out FILE.wav  write the run's sound to a WAV file (plays the audio demo)
         """;
 
@@ -50,6 +54,7 @@ public sealed record AppOptions
                 "--width" => options with { Width = Positive(arg, Value(), allowZero: false) },
                 "--height" => options with { Height = Positive(arg, Value(), allowZero: false) },
                 "--audio-out" => options with { AudioOutPath = Path.GetFullPath(Value()) },
+                "--hud-demo" => options with { HudDemo = Demo(arg, Value()) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };
@@ -57,6 +62,15 @@ public sealed record AppOptions
 
         return options;
     }
+
+    private static HudDemo Demo(string name, string text) => text switch
+    {
+        "day" => HudDemo.Day,
+        "night" => HudDemo.Night,
+        "junction" => HudDemo.Junction,
+        "incident" => HudDemo.Incident,
+        _ => throw new ArgumentException($"{name} takes day, night, junction or incident, not '{text}'."),
+    };
 
     private static int Positive(string name, string text, bool allowZero)
     {

@@ -32,7 +32,7 @@ internal static class GameScene
         trees.Configure(TreeMesh(), new Material(Material.Instanced, "tree") { Color = Vector4.One }, TreePlaces());
         var posts = engine.Scene.Create("posts", world).AddComponent<InstancedRow>();
         posts.Configure(PostMesh(), new Material(Material.Instanced, "post") { Color = new Vector4(0.62f, 0.5f, 0.38f, 1f) }, PostPlaces());
-        InterfaceScene.Build(engine);
+        HudScene.Build(engine, options.HudDemo);
     }
 
     private static void SetLighting(LightingSettings lighting)

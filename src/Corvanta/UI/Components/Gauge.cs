@@ -146,12 +146,24 @@ public sealed class Gauge : Element
                 break;
             }
 
-            var label = DialPainter.Text(face, "gauge__number", NumberText.Get(HalfEven.ToInt(v)));
+            var label = DialPainter.Text(face, "gauge__number", NumberLabel(v));
             DialPainter.Place(label, Angle(v), NumberRadius);
             numbers.Add(label);
         }
 
         face.MarkDirtyRepaint();
+    }
+
+    /// <summary>
+    /// A scale number: whole values as integers; a fractional major step (0.5 on a 0 .. 1 heat dial) keeps
+    /// one decimal, since rounding it would print a second "0" in the middle of the dial.
+    /// </summary>
+    internal static string NumberLabel(float v)
+    {
+        var whole = HalfEven.Round(v);
+        return MathF.Abs(v - whole) < ScaleSlack
+            ? NumberText.Get((int)whole)
+            : v.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>One red band from..to; nothing happens when that is already the only band.</summary>
