@@ -21,6 +21,9 @@ internal sealed class HudStage
         Tree = content.LoadDocument("Main") ?? throw new InvalidOperationException("the Main document is missing");
         Document.Root.Add(Tree);
         Hud = new HudView(Tree.Q("hud")!);
+
+        // The fader's own screen hides it, as at start-up; otherwise its cover would take every press.
+        _ = new FaderView(Tree.Q("fader")!);
         Hud.Show();
         RunTo(100);
     }
