@@ -48,6 +48,9 @@ public partial class Element
 
     public int ChildCount => children.Count;
 
+    /// <summary>The children as their list, so that per-frame walks enumerate without boxing.</summary>
+    internal List<Element> ChildList => children;
+
     public Element this[int index] => children[index];
 
     /// <summary>Where <see cref="Add"/> puts children; a scroll view redirects it into its content.</summary>

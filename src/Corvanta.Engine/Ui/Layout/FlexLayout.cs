@@ -101,7 +101,7 @@ internal sealed class FlexLayout
 
     private static bool HasFlowChildren(Element n)
     {
-        foreach (var c in n.Children)
+        foreach (var c in n.ChildList)
         {
             if (c.Resolved.Layout.Display != DisplayStyle.None)
             {
@@ -137,7 +137,7 @@ internal sealed class FlexLayout
         var items = pool.Count > 0 ? pool.Pop() : [];
         items.Clear();
 
-        foreach (var c in n.Children)
+        foreach (var c in n.ChildList)
         {
             ref readonly var cs = ref c.Resolved.Layout;
             if (cs.Display == DisplayStyle.None)
@@ -437,7 +437,7 @@ internal sealed class FlexLayout
         var bt = n.Resolved.Layout.BorderTop;
         var pbW = size.X - bl - n.Resolved.Layout.BorderRight;
         var pbH = size.Y - bt - n.Resolved.Layout.BorderBottom;
-        foreach (var c in n.Children)
+        foreach (var c in n.ChildList)
         {
             ref readonly var cs = ref c.Resolved.Layout;
             if (cs.Position != Position.Absolute || cs.Display == DisplayStyle.None)
@@ -540,7 +540,7 @@ internal sealed class FlexLayout
         e.hiddenZeroed = true;
         SetRect(e, new UiRect(e.layoutRect.X, e.layoutRect.Y, 0, 0));
         e.layoutDirty = false;
-        foreach (var c in e.Children)
+        foreach (var c in e.ChildList)
         {
             ZeroHidden(c);
         }
