@@ -1,5 +1,7 @@
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Input;
+using Corvanta.Environment;
+using Corvanta.World;
 using Corvanta.UI;
 
 namespace Corvanta.App;
@@ -26,6 +28,7 @@ internal sealed class DemoDrive : Component
     public const float SlipBelowKmh = 12;
     private const float KmhPerMps = 3.6f;
     private const float JunctionM = 333;
+    private const float NightFrom = 0.5f;
 
     private static readonly string[] stops = ["MARLOW", "HOLLOWAY", "FENWICK CROSS"];
     private static readonly string[] junctionIcons = ["left", "straight", "right"];
@@ -43,6 +46,8 @@ internal sealed class DemoDrive : Component
     private int junctionSet = 1;
     private int reverser = 1;
     private int shownHintStep = int.MinValue;
+    private EnvironmentSystem? environment;
+    private readonly Dictionary<Weather, string> weatherNames = Enum.GetValues<Weather>().ToDictionary(w => w, w => w.ToString().ToUpperInvariant());
     private string hintText = string.Empty;
 
     public void Configure(HudView view, BannerView? toast, HudDemo variant)
@@ -71,7 +76,12 @@ internal sealed class DemoDrive : Component
         hud.SetAutopilot(false);
         hud.SetReverser(reverser);
         hud.SetThrottle(train.Lever);
-        hud.SetNight(variant == HudDemo.Night);
+        environment = Engine.Scene.FindComponent<EnvironmentSystem>();
+        if (variant == HudDemo.Night)
+        {
+            environment?.Begin(NightHour, Weather.Rain, lockWeather: true);
+        }
+
         hud.HideFailure();
         hud.Show();
         if (variant == HudDemo.Incident)
@@ -136,9 +146,11 @@ internal sealed class DemoDrive : Component
         h.SetBrakePressure(train.BrakePressureBar);
         h.SetCurveStress(train.CurveStress);
         h.SetWheelSlip(train.Lever > SlipLever && speed < SlipBelowKmh ? 0.2f : 0);
-        var night = demo == HudDemo.Night;
-        h.SetClock(hours, night ? "RAIN" : "CLEAR");
-        h.SetCabWeather(night, wipers, heater);
+        var weather = environment?.Weather ?? Weather.Clear;
+        var night = environment is null ? demo == HudDemo.Night : environment.NightAmount > NightFrom;
+        h.SetClock(environment?.Hour ?? hours, weatherNames[weather]);
+        h.SetNight(night);
+        h.SetCabWeather(weather != Weather.Clear && weather != Weather.Overcast, wipers, heater);
         h.SetWashOffer(0);
         FeedBrakeHint(next, nextDistance, limit, speed);
         FeedObjective(speed);

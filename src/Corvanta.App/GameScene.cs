@@ -25,11 +25,14 @@ internal static class GameScene
 
         Add(engine, world, "ground", GroundMesh(), Lit(Vector4.One), Vector3.Zero);
 
+        EnvironmentScene.Add(engine, world, options);
         AddTrack(engine, world);
         AddProps(engine, world);
 
         var trees = engine.Scene.Create("trees", world).AddComponent<InstancedRow>();
-        trees.Configure(TreeMesh(), new Material(Material.Instanced, "tree") { Color = Vector4.One }, TreePlaces());
+        var treeMaterial = new Material(Material.Instanced, "tree") { Color = Vector4.One };
+        treeMaterial.SetFloat("_Sway", 0.012f);
+        trees.Configure(TreeMesh(), treeMaterial, TreePlaces());
         var posts = engine.Scene.Create("posts", world).AddComponent<InstancedRow>();
         posts.Configure(PostMesh(), new Material(Material.Instanced, "post") { Color = new Vector4(0.62f, 0.5f, 0.38f, 1f) }, PostPlaces());
         HudScene.Build(engine, options.HudDemo);

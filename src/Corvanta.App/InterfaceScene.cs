@@ -11,10 +11,10 @@ namespace Corvanta.App;
 /// </summary>
 internal static class InterfaceScene
 {
-    private const long ToastAtMs = 200;
+    private const long ToastAtMs = 1000;
     private const long CoverAtMs = 700;
-    private const long HoldCoverMs = 2600;
-    private const long LoopMs = 9000;
+    private const long HoldCoverMs = 7000;
+    private const long LoopMs = 11100;
 
     private static readonly string[] sampleIcons = ["star", "back", "next", "horn", "camera", "cruise", "wash", "pause", "map", "rain", "flame"];
 
@@ -46,7 +46,14 @@ internal static class InterfaceScene
 
         void Play()
         {
-            doc.Root.Schedule(() => banner.Show("NOW DEPARTING", "NORTHGATE CENTRAL"), ToastAtMs);
+            doc.Root.Schedule(
+                () =>
+                {
+                    banner.Show("NOW DEPARTING", "NORTHGATE CENTRAL");
+                    banner.Show("NEW REGION", "THE PINE HILLS");
+                    banner.Show("BADGE EARNED", "ON TIME, EVERY TIME");
+                },
+                ToastAtMs);
             doc.Root.Schedule(
                 () => fader.Cover(
                     "Caution aspects ask for a lower speed: ease off before the next signal.",

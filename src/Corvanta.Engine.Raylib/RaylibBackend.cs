@@ -16,8 +16,9 @@ public sealed class RaylibBackend : IBackend
     public const string Title = "Corvanta Railway";
 
     private readonly SystemClock clock = new();
-    private readonly RaylibUiRenderer interfaceRenderer = new();
     private readonly SceneRenderer renderer = new();
+    private readonly PostProcessor postProcessor = new();
+    private readonly RaylibUiRenderer interfaceRenderer = new();
     private string? capturePath;
 
     public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight, bool msaa = true)
@@ -75,7 +76,9 @@ public sealed class RaylibBackend : IBackend
         Raylib_cs.Raylib.BeginDrawing();
         var camera = engine.Cameras.Main;
         Raylib_cs.Raylib.ClearBackground(camera is null ? ClearColour : ToColor(camera.ClearColor));
+        postProcessor.Begin(engine, camera?.ClearColor ?? default);
         renderer.Draw(engine);
+        postProcessor.End();
         engine.RunOverlay();
         if (capturePath is not null)
         {
@@ -93,8 +96,9 @@ public sealed class RaylibBackend : IBackend
     {
         if (Raylib_cs.Raylib.IsWindowReady())
         {
-            interfaceRenderer.Dispose();
+            postProcessor.Dispose();
             renderer.Dispose();
+            interfaceRenderer.Dispose();
             Raylib_cs.Raylib.CloseWindow();
         }
     }

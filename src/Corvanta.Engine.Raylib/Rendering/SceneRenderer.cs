@@ -19,6 +19,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
     private readonly InstanceBuffer instances = new();
+    private readonly Mesh skyDome = MeshBuilder.Sphere(1f, 48, 24);
+    private readonly ParticleRenderer particles = new();
+    private readonly Func<Material, ShaderProgram?> useParticleMaterial;
+    private GameEngine? drawingEngine;
+    private FrameUniforms drawingFrame;
+
+    public SceneRenderer() => useParticleMaterial = material => Use(material, null, drawingEngine!, drawingFrame);
     private readonly System.Numerics.Plane[] planes = new System.Numerics.Plane[FrustumPlanes.Count];
     private int frame;
     private bool twoSided;
@@ -42,8 +49,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(GlConstants.CullFront);
         twoSided = false;
 
+        DrawSky(engine, frameUniforms);
         DrawRenderers(engine, frameUniforms);
         DrawQueue(engine, frameUniforms);
+        drawingEngine = engine;
+        drawingFrame = frameUniforms;
+        particles.Draw(engine, camera, useParticleMaterial);
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
@@ -61,6 +72,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        particles.Dispose();
         instances.Dispose();
         meshes.Dispose();
         textures.Dispose();
@@ -84,6 +96,45 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     private static Vector3 Rgb(Vector4 colour) => new(colour.X, colour.Y, colour.Z);
+
+    /// <summary>The scene's sky on a dome around the camera, first, writing no depth.</summary>
+    private void DrawSky(GameEngine engine, in FrameUniforms frameUniforms)
+    {
+        var sky = engine.Lighting.Sky;
+        if (sky is null)
+        {
+            return;
+        }
+
+        var gpu = meshes.Resolve(skyDome);
+        var program = gpu is null ? null : Use(sky, null, engine, frameUniforms);
+        if (program is null)
+        {
+            return;
+        }
+
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var part in gpu!.Parts)
+        {
+            foreach (var range in part.Ranges)
+            {
+                DrawSingle(program, part.Vao, range, Matrix4x4.Identity, 0f);
+            }
+        }
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        if (twoSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+        else
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
 
     private void DrawRenderers(GameEngine engine, in FrameUniforms frameUniforms)
     {

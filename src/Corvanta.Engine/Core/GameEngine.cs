@@ -36,15 +36,15 @@ public sealed class GameEngine : IDisposable
         Application = new Application(options.DataDirectory, options.Version, options.DevelopmentBuild);
         Resources = new Resources(options.ContentRoot ?? Resources.DefaultContentRoot());
         Random = new SeededRandom(options.RandomSeed ?? Environment.TickCount);
-        UiContent = new UiContent(Resources.Root);
-        Ui = new UiSystem(UiContent.LoadFont()) { ImageResolver = UiContent.ResolveImage };
-        Hook(FramePhase.AfterUpdate, UpdateInterface);
-        Hook(FramePhase.Overlay, BuildInterface);
         RenderQueue = new RenderQueue();
         ShaderGlobals = new ShaderGlobals();
         Lighting = new LightingSettings();
         Cameras = new CameraList();
         MeshRenderers = new RendererList();
+        UiContent = new UiContent(Resources.Root);
+        Ui = new UiSystem(UiContent.LoadFont()) { ImageResolver = UiContent.ResolveImage };
+        Hook(FramePhase.AfterUpdate, UpdateInterface);
+        Hook(FramePhase.Overlay, BuildInterface);
         lastClock = backend.Clock.Seconds;
         backend.Attach(this);
     }
@@ -66,6 +66,15 @@ public sealed class GameEngine : IDisposable
     public Application Application { get; }
 
     public Resources Resources { get; }
+
+    /// <summary>The scene's colliders and ray casts.</summary>
+    public Physics.PhysicsWorld Physics { get; } = new();
+
+    /// <summary>The enabled particle systems.</summary>
+    public Particles.ParticleList Particles { get; } = new();
+
+    /// <summary>The post-processing volumes.</summary>
+    public Rendering.PostProcessing.PostProcessStack PostProcessing { get; } = new();
 
     /// <summary>The interface toolkit: its documents, scheduler and drawing.</summary>
     public UiSystem Ui { get; }

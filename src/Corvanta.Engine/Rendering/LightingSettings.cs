@@ -45,6 +45,9 @@ public sealed class LightingSettings
     /// <summary>Distance in metres where fog is complete.</summary>
     public float FogEnd { get; set; } = 1500f;
 
+    /// <summary>The scene's sky, drawn behind everything; none leaves the camera's clear colour.</summary>
+    public Material? Sky { get; set; }
+
     /// <summary>Points the light along a rotation's forward (+z), as a light object turned by that rotation.</summary>
     public void SetSunRotation(Quaternion rotation) => SunDirection = LeftHanded.Rotate(rotation, LeftHanded.Forward);
 }

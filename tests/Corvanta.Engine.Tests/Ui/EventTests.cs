@@ -85,11 +85,11 @@ public class EventTests
         var (system, outer, inner) = Nested();
         using var log = new UiTestKit.LogCapture();
         var later = false;
-        inner.RegisterCallback<PointerDownEvent>(_ => throw new InvalidOperationException("boom"));
+        inner.RegisterCallback<PointerDownEvent>(_ => throw new InvalidOperationException("handler-fault-91c2"));
         outer.RegisterCallback<PointerDownEvent>(_ => later = true);
         system.PointerDown(0, new Vector2(10, 10));
         Assert.True(later);
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Line.Contains("boom"));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Line.Contains("handler-fault-91c2"));
     }
 
     [Fact]
@@ -104,50 +104,50 @@ public class EventTests
         Assert.Equal(1, clicks);
     }
 
-    [Fact]
-    public void ADisabledButtonRaisesNothingByMouseOrKeyboard()
+    private static (UiSystem System, Button Button, List<int> Clicks) OneButton()
     {
         var (system, doc) = UiTestKit.Create(".b { width: 80px; height: 30px; }");
         var b = new Button("GO");
         b.ClassList.Add("b");
         doc.Root.Add(b);
         system.RefreshStylesAndLayout();
-        var clicks = 0;
-        b.Clicked += () => clicks++;
+        var clicks = new List<int>();
+        b.Clicked += () => clicks.Add(clicks.Count);
+        return (system, b, clicks);
+    }
+
+    [Fact]
+    public void ADisabledButtonRaisesNothingByMouseOrKeyboard()
+    {
+        var (system, b, clicks) = OneButton();
         system.Click(new Vector2(5, 5));
         b.Focus();
         system.KeyDown(Key.Enter, '\0');
-        Assert.Equal(2, clicks);
+        Assert.Equal(2, clicks.Count);
 
         b.SetEnabled(false);
         system.Click(new Vector2(5, 5));
         system.KeyDown(Key.Enter, '\0');
         system.KeyDown(Key.Space, '\0');
         b.Click();
-        Assert.Equal(2, clicks);
+        Assert.Equal(2, clicks.Count);
     }
 
     [Fact]
     public void AButtonPressReleasedOutsideDoesNotClick()
     {
-        var (system, doc) = UiTestKit.Create(".b { width: 80px; height: 30px; }");
-        var b = new Button("GO");
-        b.ClassList.Add("b");
-        doc.Root.Add(b);
-        system.RefreshStylesAndLayout();
-        var clicks = 0;
-        b.Clicked += () => clicks++;
+        var (system, b, clicks) = OneButton();
         system.PointerDown(0, new Vector2(5, 5));
         Assert.True((b.PseudoStates & PseudoStates.Active) != 0);
         system.PointerUp(0, new Vector2(500, 500));
-        Assert.Equal(0, clicks);
+        Assert.Empty(clicks);
         Assert.True((b.PseudoStates & PseudoStates.Active) == 0);
     }
 
     [Fact]
     public void TheTopDocumentThatHasAnElementThereTakesThePointer()
     {
-        var system = new UiSystem(UiTestKit.Font);
+        var system = new UiSystem(UiTestKit.NewFont());
         system.SetWindowSize(400, 300);
         var low = system.CreateDocument("low", new PanelSettings { SortingOrder = 0 });
         var high = system.CreateDocument("high", new PanelSettings { SortingOrder = 100, Scale = 2 });
@@ -208,5 +208,27 @@ public class EventTests
         system.Update(16, input);
         Assert.False(field.IsFocused);
         Assert.True(input.Held(Key.A));
+    }
+
+    [Fact]
+    public void AClickedButtonDoesNotKeepTheKeyboardAndChildrenOfADisabledParentAreDisabled()
+    {
+        var (system, doc) = UiTestKit.Create(".b { width: 80px; height: 30px; } .b:disabled { opacity: 0.5; }");
+        var panel = new Element();
+        panel.SetEnabled(false);
+        doc.Root.Add(panel);
+        var b = new Button("GO");
+        b.ClassList.Add("b");
+        panel.Add(b);
+        system.RefreshStylesAndLayout();
+        Assert.Equal(0.5f, b.Resolved.Visual.Opacity);
+
+        panel.SetEnabled(true);
+        var clicks = 0;
+        b.Clicked += () => clicks++;
+        system.Click(new Vector2(5, 5));
+        system.KeyDown(Key.Space, '\0');
+        Assert.Equal(1, clicks);
+        Assert.Null(system.FocusedElement);
     }
 }

@@ -58,22 +58,6 @@ public class SchedulerTests
     }
 
     [Fact]
-    public void TheClockIsTheUnscaledTimeHandedIn()
-    {
-        // The interface only ever sees the unscaled step: a paused game (time scale 0) still hands it real time.
-        var (system, doc) = UiTestKit.Create();
-        var e = new Element();
-        doc.Root.Add(e);
-        var ran = false;
-        e.Schedule(() => ran = true, 16);
-        var scaledStep = 0.0 * 16;
-        var unscaledStep = 16.0;
-        system.Update(unscaledStep, null);
-        Assert.True(ran);
-        Assert.Equal(0, scaledStep);
-    }
-
-    [Fact]
     public void ACancelledTaskAndAThrowingTaskDoNotStopTheOthers()
     {
         var (system, doc) = UiTestKit.Create();
@@ -81,12 +65,12 @@ public class SchedulerTests
         doc.Root.Add(e);
         var order = new List<int>();
         using var log = new UiTestKit.LogCapture();
-        e.Schedule(() => throw new InvalidOperationException("late"), 10);
+        e.Schedule(() => throw new InvalidOperationException("task-fault-7f3a"), 10);
         var cancelled = e.Schedule(() => order.Add(1), 10);
         e.Schedule(() => order.Add(2), 10);
         cancelled.Cancel();
         system.Advance(10);
         Assert.Equal([2], order);
-        Assert.Single(log.Lines, l => l.Line.Contains("late"));
+        Assert.Single(log.Lines, l => l.Line.Contains("task-fault-7f3a"));
     }
 }

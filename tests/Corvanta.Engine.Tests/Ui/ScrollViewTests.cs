@@ -83,4 +83,39 @@ public class ScrollViewTests
         Assert.Equal(0, view.ContentContainer.ChildCount);
         Assert.Equal(1, view.ChildCount);
     }
+
+    [Fact]
+    public void NestedViewsPassOnWhatTheyCannotScroll()
+    {
+        var (system, doc) = UiTestKit.Create(".strip { width: 300px; height: 200px; } .card { width: 200px; height: 200px; flex-shrink: 0; } .tall { height: 600px; } .short { height: 50px; }");
+        var strip = new ScrollView(ScrollMode.Horizontal);
+        strip.ClassList.Add("strip");
+        var first = new ScrollView(ScrollMode.Vertical);
+        first.ClassList.Add("card");
+        first.Add(UiTestKit.Box(null, "tall"));
+        var second = new ScrollView(ScrollMode.Vertical);
+        second.ClassList.Add("card");
+        second.Add(UiTestKit.Box(null, "short"));
+        strip.Add(first);
+        strip.Add(second);
+        doc.Root.Add(strip);
+        system.RefreshStylesAndLayout();
+
+        system.Wheel(new Vector2(50, 50), new Vector2(0, 1));
+        Assert.Equal(ScrollView.WheelStep, first.ScrollOffset.Y);
+        Assert.Equal(0, strip.ScrollOffset.X);
+
+        // The second card has nothing to scroll: the strip takes the wheel.
+        system.Wheel(new Vector2(250, 50), new Vector2(0, 1));
+        Assert.Equal(ScrollView.WheelStep, strip.ScrollOffset.X);
+
+        // A sideways drag over the first card moves the strip, not the card.
+        strip.ScrollOffset = Vector2.Zero;
+        system.PointerDown(0, new Vector2(150, 100));
+        system.PointerMove(0, new Vector2(120, 102));
+        Assert.True(strip.HasPointerCapture(0));
+        Assert.Equal(30, strip.ScrollOffset.X);
+        Assert.Equal(ScrollView.WheelStep, first.ScrollOffset.Y);
+        system.PointerUp(0, new Vector2(120, 102));
+    }
 }

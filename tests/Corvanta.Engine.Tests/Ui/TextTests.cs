@@ -4,7 +4,7 @@ namespace Corvanta.Engine.Tests.Ui;
 
 public class TextTests
 {
-    private static UiFont Font => UiTestKit.Font;
+    private UiFont Font { get; } = UiTestKit.NewFont();
 
     [Fact]
     public void WidthIsTheSumOfAdvancesAndKerningFromTheFontFile()
@@ -103,6 +103,7 @@ public class TextTests
     public void DrawingTextUsesTheAtlas()
     {
         var (system, doc) = UiTestKit.Create();
+        var font = system.Font!;
         var label = new Label("Ab");
         label.Style.Color = UiColor.White;
         doc.Root.Add(label);
@@ -111,7 +112,7 @@ public class TextTests
         var textured = 0;
         foreach (var c in list.Commands)
         {
-            if (c.Texture == Font.Atlas.Texture)
+            if (c.Texture == font.Atlas.Texture)
             {
                 textured += c.VertexCount;
             }

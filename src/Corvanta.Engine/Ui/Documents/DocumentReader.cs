@@ -23,7 +23,7 @@ internal static class DocumentReader
         root.ClassList.Add("document");
         root.Style.Position = Position.Absolute;
         root.Style.Left = root.Style.Top = root.Style.Right = root.Style.Bottom = 0;
-        ApplyAttributes(root, rootNode, documentName, content);
+        ApplyAttributes(root, rootNode, documentName);
         foreach (var child in rootNode.Elements())
         {
             if (child.Name.LocalName == "style")
@@ -150,7 +150,7 @@ internal static class DocumentReader
                 return null;
         }
 
-        ApplyAttributes(e, node, documentName, content);
+        ApplyAttributes(e, node, documentName);
         foreach (var child in node.Elements())
         {
             AddChild(e, child, documentName, content, depth);
@@ -159,7 +159,7 @@ internal static class DocumentReader
         return e;
     }
 
-    private static void ApplyAttributes(Element e, XElement node, string documentName, UiContent content)
+    private static void ApplyAttributes(Element e, XElement node, string documentName)
     {
         if ((string?)node.Attribute("name") is { } name)
         {
@@ -191,6 +191,5 @@ internal static class DocumentReader
             e.SetEnabled(false);
         }
 
-        _ = content;
     }
 }

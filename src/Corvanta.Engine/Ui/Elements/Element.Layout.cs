@@ -120,14 +120,22 @@ public partial class Element
     }
 }
 
-/// <summary>Measurements of one element kept while nothing under it changes.</summary>
+/// <summary>
+/// Measurements of one element kept while nothing under it changes. A parent asks for a few different
+/// constraints in one pass (content size, then a limited size, then the final one), so four are kept.
+/// </summary>
 internal struct LayoutCache
 {
-    public LayoutKey measure0, measure1, arranged;
-    public Vector2 size0, size1, arrangedSize;
-    public byte count;
+    private const int Slots = 4;
+
+    private LayoutKey key0, key1, key2, key3;
+    private Vector2 size0, size1, size2, size3;
+    private byte count;
+    private byte next;
+
+    public LayoutKey arranged;
+    public Vector2 arrangedSize;
     public bool hasArranged;
-    public byte next;
 
     public void Clear()
     {
@@ -144,16 +152,13 @@ internal struct LayoutCache
             return true;
         }
 
-        if (count > 0 && measure0 == key)
+        for (var i = 0; i < count; i++)
         {
-            size = size0;
-            return true;
-        }
-
-        if (count > 1 && measure1 == key)
-        {
-            size = size1;
-            return true;
+            if (KeyAt(i) == key)
+            {
+                size = SizeAt(i);
+                return true;
+            }
         }
 
         size = default;
@@ -162,20 +167,21 @@ internal struct LayoutCache
 
     public void StoreMeasure(in LayoutKey key, Vector2 size)
     {
-        if (next == 0)
+        switch (next)
         {
-            measure0 = key;
-            size0 = size;
-        }
-        else
-        {
-            measure1 = key;
-            size1 = size;
+            case 0: key0 = key; size0 = size; break;
+            case 1: key1 = key; size1 = size; break;
+            case 2: key2 = key; size2 = size; break;
+            default: key3 = key; size3 = size; break;
         }
 
-        next = (byte)(1 - next);
-        count = (byte)Math.Min(2, count + 1);
+        next = (byte)((next + 1) % Slots);
+        count = (byte)Math.Min(Slots, count + 1);
     }
+
+    private readonly LayoutKey KeyAt(int i) => i switch { 0 => key0, 1 => key1, 2 => key2, _ => key3 };
+
+    private readonly Vector2 SizeAt(int i) => i switch { 0 => size0, 1 => size1, 2 => size2, _ => size3 };
 }
 
 internal enum SizeMode : byte { Undefined, Exactly, AtMost }

@@ -46,10 +46,10 @@ public partial class Element
 
     public IReadOnlyList<Element> Children => children;
 
-    public int ChildCount => children.Count;
-
-    /// <summary>The children as their list, so that per-frame walks enumerate without boxing.</summary>
+    /// <summary>The children as the list itself, so that per-frame walks enumerate without allocating.</summary>
     internal List<Element> ChildList => children;
+
+    public int ChildCount => children.Count;
 
     public Element this[int index] => children[index];
 
@@ -125,6 +125,7 @@ public partial class Element
             child.Attach(Panel);
         }
 
+        child.UpdateDisabledState(EnabledInHierarchy);
         child.MarkStyleDirtySubtree();
         MarkLayoutDirty();
     }
@@ -288,6 +289,12 @@ public partial class Element
 
     /// <summary>Whether the element can take keyboard focus.</summary>
     public virtual bool Focusable => false;
+
+    /// <summary>
+    /// Whether a press gives the element focus. Only elements that take typing do: a button clicked with the
+    /// mouse must not go on answering Enter and Space, which the game reads for itself.
+    /// </summary>
+    public virtual bool FocusOnPress => false;
 
     public bool IsFocused => (PseudoStates & PseudoStates.Focus) != 0;
 

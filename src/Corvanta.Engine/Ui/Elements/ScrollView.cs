@@ -35,7 +35,7 @@ public class ScrollView : Element
 
     public ScrollView(ScrollMode mode)
     {
-        content = new Element { Name = null };
+        content = new Element();
         content.ClassList.Add("scroll-view__content");
         content.Style.FlexShrink = 0;
         HierarchyInsert(0, content);

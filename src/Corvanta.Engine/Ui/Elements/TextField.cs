@@ -1,4 +1,3 @@
-using System.Numerics;
 using Corvanta.Engine.Input;
 
 namespace Corvanta.Engine.Ui;
@@ -40,6 +39,8 @@ public class TextField : Element
     public override string TypeName => "text-field";
 
     public override bool Focusable => true;
+
+    public override bool FocusOnPress => true;
 
     /// <summary>Largest number of characters; 0 or less means no limit.</summary>
     public int MaxLength { get; set; }
@@ -178,6 +179,5 @@ public class TextField : Element
         caret.Style.Left = r.X + text.ContentRect.X + x;
         caret.Style.Top = r.Y + text.ContentRect.Y;
         caret.Style.Height = MathF.Max(1, text.ContentRect.Height);
-        _ = Vector2.Zero;
     }
 }

@@ -10,6 +10,7 @@ internal sealed class FlexLayout
 {
     private readonly Stack<List<FlexItem>> pool = new();
 
+
     /// <summary>Elements whose rectangle changed in the last pass and that listen for geometry changes.</summary>
     public List<(Element Element, UiRect Old)> GeometryChanged { get; } = [];
 
@@ -279,7 +280,8 @@ internal sealed class FlexLayout
                 }
             }
 
-            if (arrange)
+            // A scroll view places its content itself, at the content's own length.
+            if (arrange && n is not ScrollView)
             {
                 PlaceLine(span[from..to], s.Justify, row, reverse, containerMain, row ? pl : pt, (row ? pt : pl) + usedCross, lineCross, innerW, innerH);
             }

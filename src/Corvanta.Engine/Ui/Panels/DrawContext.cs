@@ -35,9 +35,15 @@ public sealed class DrawContext
             return;
         }
 
+        var r = e.Layout;
+        if (List.IsClipped && OutsideClip(m, r.Width, r.Height, List.CurrentClip))
+        {
+            // Wholly outside a clipping ancestor (rows scrolled away): neither it nor its children show.
+            return;
+        }
+
         current = m;
         opacity = op;
-        var r = e.Layout;
         if (resolved.Visual.Visibility == Visibility.Visible && r.Width > 0 && r.Height > 0)
         {
             if (e.boxDirty || e.boxMeshCache is null)
@@ -91,7 +97,7 @@ public sealed class DrawContext
             List.SetClip(true, oldClipOn ? rect.Intersect(oldClip) : rect);
         }
 
-        var children = e.Children;
+        var children = e.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             Visit(children[i], m, op);
@@ -101,6 +107,17 @@ public sealed class DrawContext
         {
             List.SetClip(oldClipOn, oldClip);
         }
+    }
+
+    private static bool OutsideClip(in Matrix3x2 m, float w, float h, UiRect clip)
+    {
+        var a = Vector2.Transform(Vector2.Zero, m);
+        var b = Vector2.Transform(new Vector2(w, 0), m);
+        var c = Vector2.Transform(new Vector2(0, h), m);
+        var d = Vector2.Transform(new Vector2(w, h), m);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return max.X < clip.X || max.Y < clip.Y || min.X > clip.XMax || min.Y > clip.YMax;
     }
 
     private void DrawImageObject(object image, UiRect box, UiColor tint, UiColor currentColor)

@@ -28,7 +28,7 @@ internal static class HitTester
             return null;
         }
 
-        var children = e.Children;
+        var children = e.ChildList;
         for (var i = children.Count - 1; i >= 0; i--)
         {
             if (Visit(children[i], p, world) is { } hit)

@@ -16,7 +16,7 @@ public sealed class UiDocument
         System = system;
         Name = name;
         panelSettings = settings;
-        Root = new Element { Name = null };
+        Root = new Element();
         Root.ClassList.Add("root");
         Root.Attach(this);
     }

@@ -83,9 +83,9 @@ public sealed partial class UiSystem
             pressTargets[pointerId] = target;
         }
 
-        // A press outside the focused element takes the focus away; a press on a focusable one takes it.
+        // A press outside the focused element takes the focus away; a press on a text field takes it.
         var focusable = target;
-        while (focusable is not null && !focusable.Focusable)
+        while (focusable is not null && !(focusable.Focusable && focusable.FocusOnPress))
         {
             focusable = focusable.Parent;
         }

@@ -30,7 +30,7 @@ internal sealed class StyleResolver(TransitionRunner transitions)
         if (e.childStyleDirty)
         {
             e.childStyleDirty = false;
-            var children = e.Children;
+            var children = e.ChildList;
             for (var i = 0; i < children.Count; i++)
             {
                 var c = children[i];

@@ -5,7 +5,8 @@ namespace Corvanta.Engine.Ui;
 
 /// <summary>
 /// One TrueType face read from its file in managed code: metrics, kerning and glyph bitmaps. Measuring
-/// never touches the GPU, so text lays out the same headless and in the window.
+/// never touches the GPU, so text lays out the same headless and in the window. Metrics and kerning are
+/// cached as they are asked for, so a face belongs to one thread (the main thread).
 /// </summary>
 public sealed unsafe class FontFace : IDisposable
 {
