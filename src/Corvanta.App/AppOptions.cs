@@ -23,6 +23,10 @@ public sealed record AppOptions
 
     /// <summary>What the temporary driving scene shows over the running train.</summary>
     public HudDemo HudDemo { get; init; } = HudDemo.Day;
+    /// <summary>Endpoint of the service kit's connectivity probe in place of the authored one, or null.</summary>
+    public string? ConnectivityUrl { get; init; }
+
+    public const string ConnectivityUrlVariable = "CORVANTA_CONNECTIVITY_URL";
 
     /// <summary>Hour of day the scene starts at (0 to 24), or the scene's own.</summary>
     public float? Hour { get; init; }
@@ -32,6 +36,9 @@ public sealed record AppOptions
     /// <summary>WAV file that receives the mixer's output of the whole run.</summary>
     public string? AudioOutPath { get; init; }
 
+    /// <summary>Show the baked world from above instead of the countryside demo.</summary>
+    public bool WorldPreview { get; init; }
+
     public const string Usage = """
         Corvanta Railway
           --headless            run without a window
@@ -40,9 +47,11 @@ public sealed record AppOptions
           --data-dir DIR        keep profile, settings and photos in DIR
           --width W --height H  window size (default 1600x760)
           --hud-demo MODE       the driving scene's HUD: day, night, junction or incident
+          --connectivity-url URL  endpoint of the connectivity probe (also CORVANTA_CONNECTIVITY_URL)
           --hour H              start at hour H of the day (0 to 24, e.g. 6.5)
           --weather NAME        start in this weather: clear, overcast, rain, fog, snow, blizzard, storm
           --audio-out FILE.wav  write the run's sound to a WAV file (plays the audio demo)
+          --world               show the baked world's track from above
         """;
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad option.</summary>
@@ -61,10 +70,12 @@ public sealed record AppOptions
                 "--data-dir" => options with { DataDirectory = Value() },
                 "--width" => options with { Width = Positive(arg, Value(), allowZero: false) },
                 "--height" => options with { Height = Positive(arg, Value(), allowZero: false) },
+                "--connectivity-url" => options with { ConnectivityUrl = WebAddress(arg, Value()) },
                 "--hour" => options with { Hour = HourOf(arg, Value()) },
                 "--weather" => options with { Weather = WeatherOf(arg, Value()) },
                 "--audio-out" => options with { AudioOutPath = Path.GetFullPath(Value()) },
                 "--hud-demo" => options with { HudDemo = Demo(arg, Value()) },
+                "--world" => options with { WorldPreview = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };
@@ -81,6 +92,28 @@ public sealed record AppOptions
         "incident" => HudDemo.Incident,
         _ => throw new ArgumentException($"{name} takes day, night, junction or incident, not '{text}'."),
     };
+    /// <summary>The probe endpoint from the option, else from the environment; checked the same way.</summary>
+    public static string? ConnectivityUrlFrom(AppOptions options, Func<string, string?> environment)
+    {
+        if (options.ConnectivityUrl is not null)
+        {
+            return options.ConnectivityUrl;
+        }
+
+        var fromEnvironment = environment(ConnectivityUrlVariable);
+        return string.IsNullOrWhiteSpace(fromEnvironment) ? null : WebAddress(ConnectivityUrlVariable, fromEnvironment.Trim());
+    }
+
+    private static string WebAddress(string name, string text)
+    {
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            throw new ArgumentException($"{name} takes an absolute http or https address, not '{text}'.");
+        }
+
+        return text;
+    }
+
     private static float HourOf(string name, string text)
     {
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var hour) || !(hour >= 0f && hour <= 24f))

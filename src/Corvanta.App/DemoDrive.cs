@@ -1,100 +1,92 @@
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Input;
 using Corvanta.Environment;
-using Corvanta.World;
+using Corvanta.Trains;
 using Corvanta.UI;
+using Corvanta.World;
 
 namespace Corvanta.App;
 
 /// <summary>
-/// Drives the stand-in train from the HUD's quadrant and the W/S keys, and feeds the HUD every frame as the
-/// drive session will: instruments, plates, the objective and route strip, and per variant the junction
-/// chooser or the incident report.
+/// Feeds the HUD every frame from the demo train, as the drive session will: speed, limits, heat, brakes,
+/// curve load, slip and lever, with the scene's clock, weather and night. The quadrant and W/S take the lever
+/// from the scripted driver (AUTO hands it back). Signals, the objective and the junction are scripted along
+/// the odometer, and per variant the junction chooser or the incident report is shown.
 /// </summary>
 internal sealed class DemoDrive : Component
 {
     public const float LeverPerSecond = 0.8f;
-    public const float StartPositionM = 12_180;
-    public const float StartSpeedKmh = 64;
-    public const float StartLever = 0.5f;
-    public const float StationM = 13_420;
-    public const float RunEndM = 17_200;
+    public const float StartChainageM = 12_180;
+    public const float StationM = 1_240;
+    public const float RunEndM = 5_000;
     public const float DueSeconds = 126;
-    public const float StartHour = 14.35f;
     public const float NightHour = 22.2f;
-    public const float SignalSightM = 1000;
+    public const float SignalSpacingM = 1_400;
+    public const float SignalSightM = 1_000;
     public const float UrgentM = 400;
-    public const float SlipLever = 0.85f;
-    public const float SlipBelowKmh = 12;
+    public const float HintM = 900;
+    public const float BrakePipeBar = 5;
+    public const float BrakeDrawBar = 3.4f;
+    public const float JunctionM = 333;
+    public const int FailureDelayMs = 200;
     private const float KmhPerMps = 3.6f;
-    private const float JunctionM = 333;
     private const float NightFrom = 0.5f;
+    private const float MinEtaSpeed = 5;
 
     private static readonly string[] stops = ["MARLOW", "HOLLOWAY", "FENWICK CROSS"];
     private static readonly string[] junctionIcons = ["left", "straight", "right"];
     private static readonly string[] junctionLabels = ["HOLLOWAY", "MAIN LINE", "FENWICK CROSS"];
 
-    private readonly ScriptedTrain train = new();
+    private readonly Dictionary<Weather, string> weatherNames = Enum.GetValues<Weather>().ToDictionary(w => w, w => w.ToString().ToUpperInvariant());
     private HudView? hud;
-    private BannerView? banner;
+    private DemoDriver? driver;
+    private EnvironmentSystem? environment;
     private HudDemo demo;
     private float elapsed;
-    private float hours;
-    private bool autopilot;
+    private float lever = -1;
     private bool wipers = true;
     private bool heater;
     private int junctionSet = 1;
-    private int reverser = 1;
     private int shownHintStep = int.MinValue;
-    private EnvironmentSystem? environment;
-    private readonly Dictionary<Weather, string> weatherNames = Enum.GetValues<Weather>().ToDictionary(w => w, w => w.ToString().ToUpperInvariant());
     private string hintText = string.Empty;
 
-    public void Configure(HudView view, BannerView? toast, HudDemo variant)
+    private Train? Train => driver?.Train;
+
+    public void Configure(HudView view, DemoDriver? trainDriver, HudDemo variant)
     {
         hud = view;
-        banner = toast;
+        driver = trainDriver;
         demo = variant;
-        hours = variant == HudDemo.Night ? NightHour : StartHour;
-        train.PositionM = StartPositionM;
-        train.SpeedMps = StartSpeedKmh / KmhPerMps;
-        train.Lever = StartLever;
-
-        hud.ThrottleChanged += v => train.Lever = v;
-        hud.EmergencyPressed += () => SetLever(-1);
-        hud.AutopilotPressed += () => hud.SetAutopilot(autopilot = !autopilot);
-        hud.ReverserPressed += () => hud.SetReverser(reverser = -reverser);
-        hud.WipersPressed += () => wipers = !wipers;
-        hud.HeaterPressed += () => heater = !heater;
-        hud.HornPressed += () => banner?.Show("CAB", "HORN");
-        hud.JunctionOptionPressed += i => junctionSet = i;
-        hud.RetryPressed += Restart;
-
-        hud.SetUnit("KM/H");
-        hud.SetMotorCaption("MOTOR");
-        hud.SetAssists(true);
-        hud.SetAutopilot(false);
-        hud.SetReverser(reverser);
-        hud.SetThrottle(train.Lever);
         environment = Engine.Scene.FindComponent<EnvironmentSystem>();
         if (variant == HudDemo.Night)
         {
             environment?.Begin(NightHour, Weather.Rain, lockWeather: true);
         }
 
+        hud.ThrottleChanged += v => TakeLever(v);
+        hud.EmergencyPressed += () =>
+        {
+            TakeLever(-1);
+            Train?.EmergencyBrake = true;
+        };
+        hud.AutopilotPressed += () => driver?.Manual = !driver.Manual;
+        hud.ReverserPressed += Reverse;
+        hud.WipersPressed += () => wipers = !wipers;
+        hud.HeaterPressed += () => heater = !heater;
+        hud.JunctionOptionPressed += i => junctionSet = i;
+        hud.RetryPressed += hud.HideFailure;
+        Train?.Derailment += Derailed;
+
+        hud.SetUnit("KM/H");
+        hud.SetMotorCaption("MOTOR");
+        hud.SetAssists(true);
+        hud.SetReverser(Train?.Reverser ?? 1);
+        hud.SetThrottle(-1);
         hud.HideFailure();
         hud.Show();
         if (variant == HudDemo.Incident)
         {
-            train.SpeedMps = 0;
-            train.Lever = -1;
-            hud.SetThrottle(-1);
-            hud.Schedule(
-                () => hud.ShowFailure(
-                    "DERAILED AT KM 12.4",
-                    "The train left the rails at 96 km/h in the 60 km/h curve past Marlow.",
-                    "Filed with the line controller. The line reopens once the breakdown crane has cleared it."),
-                200);
+            hud.Schedule(() => ShowReport("CURVE TAKEN TOO FAST"), FailureDelayMs);
         }
     }
 
@@ -107,9 +99,7 @@ internal sealed class DemoDrive : Component
 
         var dt = Engine.Time.DeltaTime;
         elapsed += dt;
-        hours = (hours + (dt / 3600f)) % 24;
         ReadKeys(dt);
-        train.Step(dt);
         Feed();
         hud.Tick(dt);
     }
@@ -120,43 +110,89 @@ internal sealed class DemoDrive : Component
         var step = (input.Held(Key.W) ? 1 : 0) - (input.Held(Key.S) ? 1 : 0);
         if (step != 0)
         {
-            SetLever(train.Lever + (step * LeverPerSecond * dt));
+            TakeLever(lever + (step * LeverPerSecond * dt));
+            hud?.SetThrottle(lever);
         }
     }
 
-    private void SetLever(float value)
+    private void TakeLever(float value)
     {
-        train.Lever = Math.Clamp(value, -1, 1);
-        hud?.SetThrottle(train.Lever);
+        lever = Math.Clamp(value, -1, 1);
+        driver?.Manual = true;
+        if (Train is { } train)
+        {
+            train.Throttle = lever;
+            if (lever > 0)
+            {
+                train.EmergencyBrake = false;
+            }
+        }
     }
+
+    private void Reverse()
+    {
+        if (Train is { } train && MathF.Abs(train.Speed) < 0.1f)
+        {
+            train.Reverser = -train.Reverser;
+        }
+
+        hud?.SetReverser(Train?.Reverser ?? 1);
+    }
+
+    private void Derailed(DerailReason reason) => ShowReport(reason switch
+    {
+        DerailReason.CurveOverspeed => "CURVE TAKEN TOO FAST",
+        DerailReason.TrailedSwitch => "SWITCH RUN THROUGH",
+        DerailReason.BufferStop => "BUFFER STOP STRUCK",
+        _ => "COLLISION",
+    });
+
+    private void ShowReport(string cause) => hud?.ShowFailure(
+        "DERAILED AT KM 12.4",
+        cause + ": the train left the rails past Marlow.",
+        "Filed with the line controller. The line reopens once the breakdown crane has cleared it.");
 
     private void Feed()
     {
         var h = hud!;
-        var speed = train.SpeedKmh;
-        var limit = train.LimitKmh;
-        h.SetSpeed(speed, ScriptedTrain.TopSpeedKmh);
+        var train = Train;
+        var speed = train is null ? 0 : MathF.Abs(train.Speed) * KmhPerMps;
+        var travelled = train?.Travelled ?? 0;
+        var limit = train?.SpeedLimitKmh ?? 0;
+        h.SetSpeed(speed, (train?.MaxSpeed ?? 0) * KmhPerMps);
         h.SetLimit(limit, speed);
-        var (next, nextDistance) = train.NextLimit();
+        var next = train?.NextLimitKmh ?? -1;
+        var nextDistance = train?.NextLimitDistance ?? 0;
         h.SetNextLimit(next, nextDistance, limit, next >= 0 && next < limit && nextDistance < UrgentM && speed > next);
-        var (aspect, signalDistance) = train.NextSignal();
-        h.SetSignal(signalDistance < SignalSightM, aspect, signalDistance);
-        h.SetChainage(train.PositionM);
-        h.SetHeat(train.MotorHeat, false, train.BrakeHeat, false);
-        h.SetBrakePressure(train.BrakePressureBar);
-        h.SetCurveStress(train.CurveStress);
-        h.SetWheelSlip(train.Lever > SlipLever && speed < SlipBelowKmh ? 0.2f : 0);
+        var signalIndex = (int)MathF.Floor(travelled / SignalSpacingM) + 1;
+        var signalDistance = (signalIndex * SignalSpacingM) - travelled;
+        h.SetSignal(signalDistance < SignalSightM, (signalIndex % 4) switch { 1 => 1, 3 => 2, _ => 0 }, signalDistance);
+        h.SetChainage(StartChainageM + travelled);
+        if (train is not null)
+        {
+            h.SetHeat(train.Heat, train.Overheated, train.BrakeHeat, train.BrakeDrag);
+            h.SetBrakePressure(train.EmergencyBrake ? 0 : BrakePipeBar - (MathF.Max(0, -train.Throttle) * BrakeDrawBar));
+            h.SetCurveStress(MathF.Abs(train.LateralAcceleration) / Train.LateralDerail * train.CurveSide);
+            h.SetWheelSlip(train.WheelSlip);
+            if (driver is { Manual: false })
+            {
+                lever = train.Throttle;
+                h.SetThrottle(lever);
+            }
+
+            h.SetAutopilot(driver is { Manual: false });
+        }
+
         var weather = environment?.Weather ?? Weather.Clear;
-        var night = environment is null ? demo == HudDemo.Night : environment.NightAmount > NightFrom;
-        h.SetClock(environment?.Hour ?? hours, weatherNames[weather]);
-        h.SetNight(night);
-        h.SetCabWeather(weather != Weather.Clear && weather != Weather.Overcast, wipers, heater);
+        h.SetClock(environment?.Hour ?? 14.5f, weatherNames[weather]);
+        h.SetNight(environment is null ? demo == HudDemo.Night : environment.NightAmount > NightFrom);
+        h.SetCabWeather(weather is not (Weather.Clear or Weather.Overcast), wipers, heater);
         h.SetWashOffer(0);
         FeedBrakeHint(next, nextDistance, limit, speed);
-        FeedObjective(speed);
+        FeedObjective(travelled, speed);
         if (demo == HudDemo.Junction)
         {
-            var meters = JunctionM - (elapsed * train.SpeedMps);
+            var meters = JunctionM - travelled;
             if (meters > 0)
             {
                 h.SetJunction(HudView.JunctionSignature(7, junctionSet, 0), meters, junctionIcons, junctionLabels, junctionSet, 0, "JUNCTION IN");
@@ -170,7 +206,7 @@ internal sealed class DemoDrive : Component
 
     private void FeedBrakeHint(float next, float distance, float limit, float speed)
     {
-        var active = next >= 0 && next < limit && speed > next + 2 && distance < 900;
+        var active = next >= 0 && next < limit && speed > next + 2 && distance < HintM;
         if (active)
         {
             var step = (int)(distance / 20);
@@ -184,30 +220,20 @@ internal sealed class DemoDrive : Component
         hud!.SetBrakeHint(active, hintText);
     }
 
-    private void FeedObjective(float speed)
+    private void FeedObjective(float travelled, float speed)
     {
-        var toStation = StationM - train.PositionM;
-        var remaining = RunEndM - train.PositionM;
-        var mps = MathF.Max(speed / KmhPerMps, 5);
+        var toStation = StationM - travelled;
+        var remaining = MathF.Max(RunEndM - travelled, 0);
+        var ahead = MathF.Max(toStation > 0 ? toStation : remaining, 0);
         hud!.SetObjective(
             toStation > 0 ? "STOP AT" : "PASS THROUGH",
             toStation > 0 ? "HOLLOWAY" : "FENWICK CROSS",
-            MathF.Max(toStation > 0 ? toStation : remaining, 0),
+            ahead,
             MathF.Max(DueSeconds - elapsed, 0),
             0,
-            MathF.Max(remaining, 0),
-            MathF.Max(toStation > 0 ? toStation : remaining, 0) / mps);
-        var legStart = StartPositionM - 2_400;
-        var leg = toStation > 0 ? (train.PositionM - legStart) / (StationM - legStart) : (train.PositionM - StationM) / (RunEndM - StationM);
+            remaining,
+            ahead / MathF.Max(speed / KmhPerMps, MinEtaSpeed));
+        var leg = toStation > 0 ? travelled / StationM : (travelled - StationM) / (RunEndM - StationM);
         hud.SetRoute(stops, toStation > 0 ? 1 : 2, leg);
-    }
-
-    private void Restart()
-    {
-        hud?.HideFailure();
-        train.PositionM = StartPositionM;
-        train.SpeedMps = 0;
-        SetLever(-1);
-        elapsed = 0;
     }
 }

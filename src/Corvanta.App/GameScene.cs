@@ -12,6 +12,11 @@ internal static class GameScene
 
     public static void Build(GameEngine engine, AppOptions options)
     {
+        if (options.WorldPreview && WorldPreview.Build(engine))
+        {
+            return;
+        }
+
         var world = engine.Scene.Create("world");
         SetLighting(engine.Lighting);
 
@@ -35,6 +40,7 @@ internal static class GameScene
         trees.Configure(TreeMesh(), treeMaterial, TreePlaces());
         var posts = engine.Scene.Create("posts", world).AddComponent<InstancedRow>();
         posts.Configure(PostMesh(), new Material(Material.Instanced, "post") { Color = new Vector4(0.62f, 0.5f, 0.38f, 1f) }, PostPlaces());
+        TrainDemo.Build(engine, world);
         HudScene.Build(engine, options.HudDemo);
     }
 

@@ -6,7 +6,7 @@ namespace Corvanta.App;
 
 /// <summary>
 /// The temporary driving scene: the main document with its scale and safe-area components, and the HUD
-/// over the running stand-in train, fed with its speed, limits, signals and lever every frame, and with the
+/// over the demo train, fed with its speed, limits, signals and lever every frame, and with the
 /// scene's clock, weather and night.
 /// </summary>
 internal static class HudScene
@@ -26,14 +26,18 @@ internal static class HudScene
 
         doc.Root.Add(tree);
         var hud = new HudView(hudRoot);
-        var banner = tree.Q("banner") is { } bannerRoot ? new BannerView(bannerRoot) : null;
+        if (tree.Q("banner") is { } bannerRoot)
+        {
+            _ = new BannerView(bannerRoot);
+        }
+
         if (tree.Q("fader") is { } faderRoot)
         {
             _ = new FaderView(faderRoot);
         }
 
         var drive = engine.Scene.Create("demo-drive").AddComponent<DemoDrive>();
-        drive.Configure(hud, banner, demo);
+        drive.Configure(hud, engine.Scene.FindComponent<DemoDriver>(), demo);
         return hud;
     }
 }
