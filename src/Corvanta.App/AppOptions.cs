@@ -26,6 +26,9 @@ public sealed record AppOptions
 
     /// <summary>Weather the scene starts in, or the scene's own.</summary>
     public Weather? Weather { get; init; }
+    /// <summary>Leaves the interface out of the temporary scene, so that the 3-D view is seen whole.</summary>
+    public bool NoInterface { get; init; }
+
     /// <summary>WAV file that receives the mixer's output of the whole run.</summary>
     public string? AudioOutPath { get; init; }
 
@@ -38,6 +41,7 @@ public sealed record AppOptions
           --width W --height H  window size (default 1600x760)
           --hour H              start at hour H of the day (0 to 24, e.g. 6.5)
           --weather NAME        start in this weather: clear, overcast, rain, fog, snow, blizzard, storm
+          --no-interface        leave the interface out (see the whole 3-D view)
           --audio-out FILE.wav  write the run's sound to a WAV file (plays the audio demo)
         """;
 
@@ -59,6 +63,7 @@ public sealed record AppOptions
                 "--height" => options with { Height = Positive(arg, Value(), allowZero: false) },
                 "--hour" => options with { Hour = HourOf(arg, Value()) },
                 "--weather" => options with { Weather = WeatherOf(arg, Value()) },
+                "--no-interface" => options with { NoInterface = true },
                 "--audio-out" => options with { AudioOutPath = Path.GetFullPath(Value()) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),

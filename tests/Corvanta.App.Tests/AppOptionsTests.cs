@@ -7,6 +7,7 @@ public sealed class AppOptionsTests
     {
         var options = AppOptions.Parse([]);
         Assert.False(options.Headless);
+        Assert.False(options.NoInterface);
         Assert.Equal(0, options.Frames);
         Assert.Equal((1600, 760), (options.Width, options.Height));
     }
@@ -14,8 +15,9 @@ public sealed class AppOptionsTests
     [Fact]
     public void EveryOptionIsRead()
     {
-        var options = AppOptions.Parse(["--headless", "--frames", "600", "--screenshot", "/tmp/x/shot.png", "--data-dir", "d", "--width", "1280", "--height", "720"]);
+        var options = AppOptions.Parse(["--headless", "--frames", "600", "--screenshot", "/tmp/x/shot.png", "--data-dir", "d", "--width", "1280", "--height", "720", "--no-interface"]);
         Assert.True(options.Headless);
+        Assert.True(options.NoInterface);
         Assert.Equal(600, options.Frames);
         Assert.Equal("/tmp/x/shot.png", options.ScreenshotPath);
         Assert.Equal("d", options.DataDirectory);
