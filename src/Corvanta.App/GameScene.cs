@@ -39,6 +39,8 @@ internal static class GameScene
         {
             InterfaceScene.Build(engine);
         }
+
+        TrainDemo.Build(engine, world);
     }
 
     private static void SetLighting(LightingSettings lighting)

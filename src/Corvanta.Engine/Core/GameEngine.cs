@@ -3,6 +3,7 @@ using Corvanta.Engine.Assets;
 using Corvanta.Engine.Backends;
 using Corvanta.Engine.Input;
 using Corvanta.Engine.Mathematics;
+using Corvanta.Engine.Platform;
 using Corvanta.Engine.Rendering;
 using Corvanta.Engine.Ui;
 
@@ -36,6 +37,7 @@ public sealed class GameEngine : IDisposable
         Application = new Application(options.DataDirectory, options.Version, options.DevelopmentBuild);
         Resources = new Resources(options.ContentRoot ?? Resources.DefaultContentRoot());
         Random = new SeededRandom(options.RandomSeed ?? Environment.TickCount);
+        Platform = new PlatformServices(Application.PersistentDataPath);
         RenderQueue = new RenderQueue();
         ShaderGlobals = new ShaderGlobals();
         Lighting = new LightingSettings();
@@ -66,6 +68,9 @@ public sealed class GameEngine : IDisposable
     public Application Application { get; }
 
     public Resources Resources { get; }
+
+    /// <summary>Stored settings, the connectivity request and the URL opener.</summary>
+    public PlatformServices Platform { get; }
 
     /// <summary>The scene's colliders and ray casts.</summary>
     public Physics.PhysicsWorld Physics { get; } = new();
