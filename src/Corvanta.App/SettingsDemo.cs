@@ -8,7 +8,7 @@ using Corvanta.World;
 namespace Corvanta.App;
 
 /// <summary>
-/// Applies the player's settings to the temporary scene as the game will: the defaults at the start, then,
+/// Applies the player's settings to the temporary scene as the game will: the defaults in the first frame, then,
 /// late in each loop of the camera timeline, the lowest and the highest presets, so that a screenshot shows
 /// what they change (render scale, view distance and fog, the lens).
 /// </summary>
@@ -16,8 +16,6 @@ internal sealed class SettingsDemo(DesktopRenderSettings render, Camera camera) 
 {
     public const int LowFrame = 800;
     public const int UltraFrame = 1000;
-
-    protected override void Start() => Apply(new GameSettings());
 
     protected override void Update()
     {
