@@ -37,6 +37,9 @@ public sealed record AppOptions
     /// <summary>WAV file that receives the mixer's output of the whole run.</summary>
     public string? AudioOutPath { get; init; }
 
+    /// <summary>Show the baked world from above instead of the countryside demo.</summary>
+    public bool WorldPreview { get; init; }
+
     public const string Usage = """
         Corvanta Railway
           --headless            run without a window
@@ -49,6 +52,7 @@ public sealed record AppOptions
           --weather NAME        start in this weather: clear, overcast, rain, fog, snow, blizzard, storm
           --no-interface        leave the interface out (see the whole 3-D view)
           --audio-out FILE.wav  write the run's sound to a WAV file (plays the audio demo)
+          --world               show the baked world's track from above
         """;
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad option.</summary>
@@ -72,6 +76,7 @@ public sealed record AppOptions
                 "--weather" => options with { Weather = WeatherOf(arg, Value()) },
                 "--no-interface" => options with { NoInterface = true },
                 "--audio-out" => options with { AudioOutPath = Path.GetFullPath(Value()) },
+                "--world" => options with { WorldPreview = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };
