@@ -33,6 +33,7 @@ public sealed record AppOptions
 
     /// <summary>Weather the scene starts in, or the scene's own.</summary>
     public Weather? Weather { get; init; }
+
     /// <summary>WAV file that receives the mixer's output of the whole run.</summary>
     public string? AudioOutPath { get; init; }
 

@@ -26,7 +26,7 @@ internal static class GameScene
         camera.NearClip = 0.3f;
         camera.FarClip = 2000f;
         camera.ClearColor = sky;
-        cameraObject.AddComponent<OrbitCamera>();
+        CameraDemo.Attach(engine, world, cameraObject);
 
         Add(engine, world, "ground", GroundMesh(), Lit(Vector4.One), Vector3.Zero);
 
