@@ -23,10 +23,19 @@ internal sealed class DemoDriver(Train train, RailNetwork network) : Component
 
     public Train Train => train;
 
+    /// <summary>While set the player holds the lever (the HUD's quadrant, W and S); the train still ticks here.</summary>
+    public bool Manual { get; set; }
+
     protected override void Update()
     {
         var dt = Engine.Time.DeltaTime;
         clock += dt;
+        if (Manual)
+        {
+            train.Tick(network, dt);
+            return;
+        }
+
         var target = clock < StartSeconds ? 0f : train.SpeedLimitKmh / 3.6f * LimitShare;
         if (train.NextLimitKmh >= 0f)
         {

@@ -79,7 +79,11 @@ internal static class TrainDemo
 
         var train = new Train(cars, engine.Random);
         trainNode.AddComponent(new DemoDriver(train, network));
-        if (world.Find("camera") is { } camera)
+        if (engine.Scene.FindComponent<CameraDemo>() is { } cameras)
+        {
+            cameras.Watch(train.Lead.View, train.Lead.Definition.cabPosition, () => train.MaxSpeed > 0f ? MathF.Abs(train.Speed) / train.MaxSpeed : 0f);
+        }
+        else if (world.Find("camera") is { } camera)
         {
             camera.GetComponent<OrbitCamera>()?.Enabled = false;
             camera.AddComponent(new TrainCamera(train));
