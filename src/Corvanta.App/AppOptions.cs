@@ -1,4 +1,5 @@
 using System.Globalization;
+using Corvanta.World;
 
 namespace Corvanta.App;
 
@@ -20,6 +21,14 @@ public sealed record AppOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Hour of day the scene starts at (0 to 24), or the scene's own.</summary>
+    public float? Hour { get; init; }
+
+    /// <summary>Weather the scene starts in, or the scene's own.</summary>
+    public Weather? Weather { get; init; }
+    /// <summary>WAV file that receives the mixer's output of the whole run.</summary>
+    public string? AudioOutPath { get; init; }
+
     public const string Usage = """
         Corvanta Railway
           --headless            run without a window
@@ -27,6 +36,9 @@ public sealed record AppOptions
           --screenshot PATH     write a PNG of the last frame
           --data-dir DIR        keep profile, settings and photos in DIR
           --width W --height H  window size (default 1600x760)
+          --hour H              start at hour H of the day (0 to 24, e.g. 6.5)
+          --weather NAME        start in this weather: clear, overcast, rain, fog, snow, blizzard, storm
+          --audio-out FILE.wav  write the run's sound to a WAV file (plays the audio demo)
         """;
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad option.</summary>
@@ -45,12 +57,38 @@ public sealed record AppOptions
                 "--data-dir" => options with { DataDirectory = Value() },
                 "--width" => options with { Width = Positive(arg, Value(), allowZero: false) },
                 "--height" => options with { Height = Positive(arg, Value(), allowZero: false) },
+                "--hour" => options with { Hour = HourOf(arg, Value()) },
+                "--weather" => options with { Weather = WeatherOf(arg, Value()) },
+                "--audio-out" => options with { AudioOutPath = Path.GetFullPath(Value()) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };
         }
 
         return options;
+    }
+
+    private static float HourOf(string name, string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var hour) || !(hour >= 0f && hour <= 24f))
+        {
+            throw new ArgumentException($"{name} takes an hour from 0 to 24, not '{text}'.");
+        }
+
+        return hour;
+    }
+
+    private static Weather WeatherOf(string name, string text)
+    {
+        foreach (var weather in Enum.GetValues<Weather>())
+        {
+            if (string.Equals(weather.ToString(), text, StringComparison.OrdinalIgnoreCase))
+            {
+                return weather;
+            }
+        }
+
+        throw new ArgumentException($"{name} takes one of {string.Join(", ", Enum.GetNames<Weather>()).ToLowerInvariant()}, not '{text}'.");
     }
 
     private static int Positive(string name, string text, bool allowZero)

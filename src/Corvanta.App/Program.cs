@@ -1,6 +1,9 @@
+using System.Globalization;
+using Corvanta.Engine.Audio;
 using Corvanta.Engine.Backends;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Raylib;
+using Corvanta.Engine.Raylib.Audio;
 
 namespace Corvanta.App;
 
@@ -35,7 +38,23 @@ public static class Program
             ? new HeadlessBackend(width: options.Width, height: options.Height)
             : new RaylibBackend(options.Width, options.Height);
         using var engine = new GameEngine(backend, new EngineOptions { DataDirectory = options.DataDirectory });
+        using var audio = new AudioSystem(options.Headless ? new NullAudioOutput() : new RaylibAudioOutput());
+        audio.Attach(engine);
         GameScene.Build(engine, options);
+        if (options.AudioOutPath is not null)
+        {
+            try
+            {
+                audio.RecordTo(options.AudioOutPath);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Cannot write {options.AudioOutPath}: {exception.Message}");
+                return 1;
+            }
+
+            engine.Scene.Create("Audio Demo").AddComponent(new AudioDemo(audio.Mixer));
+        }
 
         // With a screenshot, the last frame is the one captured.
         var capture = options.ScreenshotPath is not null;
@@ -56,6 +75,12 @@ public static class Program
         {
             backend.RequestCapture(options.ScreenshotPath!);
             engine.Step();
+        }
+
+        if (audio.Recording is { } recording)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"Wrote {options.AudioOutPath}: {recording.Seconds:F1} s, peak {LevelMeter.Decibels(recording.Meter.Peak):F1} dBFS, RMS {LevelMeter.Decibels(recording.Meter.Rms):F1} dBFS"));
         }
 
         if (options.ScreenshotPath is not null && !options.Headless && !backend.CaptureWritten)

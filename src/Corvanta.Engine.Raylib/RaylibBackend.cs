@@ -16,6 +16,7 @@ public sealed class RaylibBackend : IBackend
 
     private readonly SystemClock clock = new();
     private readonly SceneRenderer renderer = new();
+    private readonly PostProcessor postProcessor = new();
     private string? capturePath;
 
     public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight, bool msaa = true)
@@ -65,11 +66,15 @@ public sealed class RaylibBackend : IBackend
         Raylib_cs.Raylib.BeginDrawing();
         var camera = engine.Cameras.Main;
         Raylib_cs.Raylib.ClearBackground(camera is null ? ClearColour : ToColor(camera.ClearColor));
+        postProcessor.Begin(engine, camera?.ClearColor ?? default);
         renderer.Draw(engine);
+        postProcessor.End();
         engine.RunOverlay();
         if (capturePath is not null)
         {
             // Read the back buffer before it is presented: after the swap its contents are undefined.
+            // The 2-D batch only reaches the buffer when flushed, so flush it first.
+            Rlgl.DrawRenderBatchActive();
             CaptureWritten = WriteScreen(capturePath);
             capturePath = null;
         }
@@ -81,6 +86,7 @@ public sealed class RaylibBackend : IBackend
     {
         if (Raylib_cs.Raylib.IsWindowReady())
         {
+            postProcessor.Dispose();
             renderer.Dispose();
             Raylib_cs.Raylib.CloseWindow();
         }

@@ -28,11 +28,27 @@ public sealed class AppOptionsTests
     [InlineData("--width", "0", "--width")]
     [InlineData("--bogus", null, "--bogus")]
     [InlineData("--screenshot", null, "--screenshot")]
+    [InlineData("--hour", "25", "--hour")]
+    [InlineData("--hour", "noon", "--hour")]
+    [InlineData("--hour", "NaN", "--hour")]
+    [InlineData("--weather", "hail", "--weather")]
+    [InlineData("--weather", "2", "--weather")]
     public void BadOptionsAreNamed(string option, string? value, string named)
     {
         string[] args = value is null ? [option] : [option, value];
         var error = Assert.Throws<ArgumentException>(() => AppOptions.Parse(args));
         Assert.Contains(named, error.Message);
+    }
+
+    [Theory]
+    [InlineData("6.5", "storm", 6.5f, Corvanta.World.Weather.Storm)]
+    [InlineData("0", "Clear", 0f, Corvanta.World.Weather.Clear)]
+    [InlineData("24", "BLIZZARD", 24f, Corvanta.World.Weather.Blizzard)]
+    public void HourAndWeatherAreRead(string hour, string weather, float expectedHour, Corvanta.World.Weather expectedWeather)
+    {
+        var options = AppOptions.Parse(["--hour", hour, "--weather", weather]);
+        Assert.Equal(expectedHour, options.Hour);
+        Assert.Equal(expectedWeather, options.Weather);
     }
 
     [Fact]

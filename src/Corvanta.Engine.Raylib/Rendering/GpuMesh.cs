@@ -1,9 +1,6 @@
 using System.Numerics;
 using Corvanta.Engine.Rendering;
 using Raylib_cs;
-using Material = Corvanta.Engine.Rendering.Material;
-using Mesh = Corvanta.Engine.Rendering.Mesh;
-using Texture = Corvanta.Engine.Rendering.Texture;
 
 namespace Corvanta.Engine.Raylib.Rendering;
 
@@ -14,7 +11,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public int Version { get; private set; }
 
-    public IReadOnlyList<Part> Parts => parts;
+    public List<Part> Parts => parts;
 
     public static GpuMesh Upload(Mesh mesh)
     {

@@ -2,14 +2,11 @@ using System.Numerics;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Rendering;
 using Raylib_cs;
-using Material = Corvanta.Engine.Rendering.Material;
-using Mesh = Corvanta.Engine.Rendering.Mesh;
-using Texture = Corvanta.Engine.Rendering.Texture;
 
 namespace Corvanta.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The 3-D pass: draws the enabled mesh renderers, then flushes the render queue, from the main camera with its
+/// The 3-D pass: draws the enabled mesh renderers whose bounds the view can see, then flushes the render queue, from the main camera with its
 /// own view-projection matrix. Our frame is left-handed; the projection mirrors z for GL, which flips the
 /// winding, so front faces are culled in GL's terms.
 /// </summary>
@@ -22,6 +19,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
     private readonly InstanceBuffer instances = new();
+    private readonly Mesh skyDome = MeshBuilder.Sphere(1f, 48, 24);
+    private readonly ParticleRenderer particles = new();
+    private readonly Func<Material, ShaderProgram?> useParticleMaterial;
+    private GameEngine? drawingEngine;
+    private FrameUniforms drawingFrame;
+
+    public SceneRenderer() => useParticleMaterial = material => Use(material, null, drawingEngine!, drawingFrame);
+    private readonly System.Numerics.Plane[] planes = new System.Numerics.Plane[FrustumPlanes.Count];
     private int frame;
     private bool twoSided;
 
@@ -37,14 +42,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         frame++;
         Rlgl.DrawRenderBatchActive();
         var frameUniforms = FrameValues(engine, camera);
+        FrustumPlanes.Extract(frameUniforms.ViewProjection, planes);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GlConstants.CullFront);
         twoSided = false;
 
+        DrawSky(engine, frameUniforms);
         DrawRenderers(engine, frameUniforms);
         DrawQueue(engine, frameUniforms);
+        drawingEngine = engine;
+        drawingFrame = frameUniforms;
+        particles.Draw(engine, camera, useParticleMaterial);
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
@@ -62,6 +72,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        particles.Dispose();
         instances.Dispose();
         meshes.Dispose();
         textures.Dispose();
@@ -86,6 +97,45 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private static Vector3 Rgb(Vector4 colour) => new(colour.X, colour.Y, colour.Z);
 
+    /// <summary>The scene's sky on a dome around the camera, first, writing no depth.</summary>
+    private void DrawSky(GameEngine engine, in FrameUniforms frameUniforms)
+    {
+        var sky = engine.Lighting.Sky;
+        if (sky is null)
+        {
+            return;
+        }
+
+        var gpu = meshes.Resolve(skyDome);
+        var program = gpu is null ? null : Use(sky, null, engine, frameUniforms);
+        if (program is null)
+        {
+            return;
+        }
+
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var part in gpu!.Parts)
+        {
+            foreach (var range in part.Ranges)
+            {
+                DrawSingle(program, part.Vao, range, Matrix4x4.Identity, 0f);
+            }
+        }
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        if (twoSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+        else
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
     private void DrawRenderers(GameEngine engine, in FrameUniforms frameUniforms)
     {
         var renderers = engine.MeshRenderers;
@@ -97,15 +147,22 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
+            var model = renderer.SceneObject.LocalToWorld;
+            if (!Visible(renderer.Mesh, model))
+            {
+                continue;
+            }
+
             var gpu = meshes.Resolve(renderer.Mesh);
             if (gpu is null)
             {
                 continue;
             }
 
-            var model = renderer.SceneObject.LocalToWorld;
-            foreach (var part in gpu.Parts)
+            var parts = gpu.Parts;
+            for (var p = 0; p < parts.Count; p++)
             {
+                var part = parts[p];
                 foreach (var range in part.Ranges)
                 {
                     var material = renderer.MaterialFor(range.SubMesh);
@@ -132,6 +189,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         instances.Upload(queue.AllMatrices, queue.AllSeeds);
         foreach (ref readonly var draw in queue.Draws)
         {
+            // Single draws are culled here; instanced batches cull their own instances before queueing.
+            if (!draw.Instanced && !Visible(draw.Mesh, queue.MatricesOf(draw)[0]))
+            {
+                continue;
+            }
+
             var gpu = meshes.Resolve(draw.Mesh);
             if (gpu is null)
             {
@@ -146,8 +209,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 
             var matrices = queue.MatricesOf(draw);
             var seeds = queue.SeedsOf(draw);
-            foreach (var part in gpu.Parts)
+            var parts = gpu.Parts;
+            for (var p = 0; p < parts.Count; p++)
             {
+                var part = parts[p];
                 foreach (var range in part.Ranges)
                 {
                     if (draw.SubMesh >= 0 && range.SubMesh != draw.SubMesh)
@@ -173,6 +238,12 @@ public sealed unsafe class SceneRenderer : IDisposable
                 }
             }
         }
+    }
+
+    private bool Visible(Mesh mesh, Matrix4x4 model)
+    {
+        var (centre, radius) = FrustumPlanes.BoundingSphere(mesh.Bounds, model);
+        return FrustumPlanes.Sees(planes, centre, radius);
     }
 
     private ShaderProgram? Use(Material material, PropertyBlock? block, GameEngine engine, in FrameUniforms frameUniforms)

@@ -2,9 +2,6 @@ using System.Numerics;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Rendering;
 using Raylib_cs;
-using Material = Corvanta.Engine.Rendering.Material;
-using Mesh = Corvanta.Engine.Rendering.Mesh;
-using Texture = Corvanta.Engine.Rendering.Texture;
 
 namespace Corvanta.Engine.Raylib.Rendering;
 

@@ -1,10 +1,5 @@
 using Corvanta.Engine.Rendering;
 using Raylib_cs;
-using Material = Corvanta.Engine.Rendering.Material;
-using Mesh = Corvanta.Engine.Rendering.Mesh;
-using Texture = Corvanta.Engine.Rendering.Texture;
-using TextureFilter = Corvanta.Engine.Rendering.TextureFilter;
-using TextureWrap = Corvanta.Engine.Rendering.TextureWrap;
 
 namespace Corvanta.Engine.Raylib.Rendering;
 

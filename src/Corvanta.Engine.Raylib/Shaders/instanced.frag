@@ -13,6 +13,7 @@ uniform float _SeedTint = 0.25;
 out vec4 fragColour;
 
 #include "lighting.glsl"
+#include "environment.glsl"
 
 float hash(float x)
 {
@@ -26,5 +27,5 @@ void main()
     vec4 base = texture(_MainTex, vUv) * _Color * vColour;
     base.rgb *= tint;
     vec3 n = facingNormal(normalize(vNormal));
-    fragColour = vec4(applyFog(lightSurface(base.rgb, n), vWorldPos), base.a);
+    fragColour = vec4(shadeWorld(base.rgb, n, vWorldPos), base.a);
 }

@@ -8,6 +8,10 @@ layout(location = 6) in mat4 instanceModel;
 layout(location = 10) in float instanceSeed;
 
 uniform mat4 uViewProj;
+// How far the wind bends the mesh per metre of height squared (0: rigid).
+uniform float _Sway = 0.0;
+uniform vec4 _WindDirection;
+uniform float _DayClock;
 
 out vec3 vWorldPos;
 out vec3 vNormal;
@@ -18,6 +22,9 @@ out float vSeed;
 void main()
 {
     vec4 world = instanceModel * vec4(inPosition, 1.0);
+    // Tops lean with the wind and rock a little, each instance in its own time.
+    float gust = 0.65 + 0.35 * sin(_DayClock * 9000.0 + instanceSeed * 6.2832);
+    world.xz += _WindDirection.xy * (_Sway * inPosition.y * inPosition.y * _WindDirection.z * gust);
     vWorldPos = world.xyz;
     vNormal = transpose(inverse(mat3(instanceModel))) * inNormal;
     vUv = inUv;

@@ -10,10 +10,11 @@ uniform sampler2D _MainTex;
 out vec4 fragColour;
 
 #include "lighting.glsl"
+#include "environment.glsl"
 
 void main()
 {
     vec4 base = texture(_MainTex, vUv) * _Color * vColour;
     vec3 n = facingNormal(normalize(vNormal));
-    fragColour = vec4(applyFog(lightSurface(base.rgb, n), vWorldPos), base.a);
+    fragColour = vec4(shadeWorld(base.rgb, n, vWorldPos), base.a);
 }

@@ -62,6 +62,15 @@ public sealed class GameEngine : IDisposable
 
     public Resources Resources { get; }
 
+    /// <summary>The scene's colliders and ray casts.</summary>
+    public Physics.PhysicsWorld Physics { get; } = new();
+
+    /// <summary>The enabled particle systems.</summary>
+    public Particles.ParticleList Particles { get; } = new();
+
+    /// <summary>The post-processing volumes.</summary>
+    public Rendering.PostProcessing.PostProcessStack PostProcessing { get; } = new();
+
     /// <summary>The engine's shared random source for jitter that needs no seed of its own.</summary>
     public SeededRandom Random { get; }
 

@@ -29,8 +29,6 @@ public sealed class LightingSettings
 
     public float SunIntensity { get; set; } = 1f;
 
-    public float ShadowStrength { get; set; } = 1f;
-
     public Vector4 AmbientSky { get; set; } = new(0.55f, 0.65f, 0.8f, 1f);
 
     public Vector4 AmbientEquator { get; set; } = new(0.45f, 0.47f, 0.45f, 1f);
@@ -46,6 +44,9 @@ public sealed class LightingSettings
 
     /// <summary>Distance in metres where fog is complete.</summary>
     public float FogEnd { get; set; } = 1500f;
+
+    /// <summary>The scene's sky, drawn behind everything; none leaves the camera's clear colour.</summary>
+    public Material? Sky { get; set; }
 
     /// <summary>Points the light along a rotation's forward (+z), as a light object turned by that rotation.</summary>
     public void SetSunRotation(Quaternion rotation) => SunDirection = LeftHanded.Rotate(rotation, LeftHanded.Forward);

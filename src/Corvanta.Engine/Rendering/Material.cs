@@ -39,12 +39,4 @@ public sealed class Material : ShaderValues
 
     /// <summary>Whether both faces are drawn (leaves, thin panels).</summary>
     public bool TwoSided { get; set; }
-
-    /// <summary>A copy with the same shader and values (for a deliberate variant, not per-renderer tweaks).</summary>
-    public Material Clone(string? name = null)
-    {
-        var copy = new Material(ShaderName, name ?? Name) { TwoSided = TwoSided };
-        copy.CopyFrom(this);
-        return copy;
-    }
 }

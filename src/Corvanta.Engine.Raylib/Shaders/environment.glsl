@@ -1,0 +1,82 @@
+// World state from the environment as the lit shaders see it: season, snow cover, wetness, cloud
+// shadows, lightning, ground fog and valley mist. Include after lighting.glsl.
+uniform float _NightAmount;
+uniform float _GlobalSnow;
+uniform float _Wetness;
+uniform float _CloudCover;
+uniform vec4 _CloudOffset;
+uniform float _CloudShadow;
+uniform vec4 _Season;         // x autumn tint, y spring, z winter
+uniform float _Lightning;
+uniform float _ValleyMist;
+uniform vec4 _GroundFog;      // top height, amount, density, clearing distance
+
+#include "noise.glsl"
+
+// The light is bright by design: this keeps a lit noon from clipping, and opens up at night as eyes do.
+const float dayExposure = 0.72;
+const float nightExposure = 1.7;
+
+// Season, snow and wetness on the surface colour.
+vec3 worldAlbedo(vec3 albedo, vec3 n, vec3 worldPos)
+{
+    float green = clamp((albedo.g - max(albedo.r, albedo.b)) * 5.0, 0.0, 1.0);
+    vec3 autumn = vec3(albedo.g * 1.25, albedo.g * 0.78, albedo.b * 0.55);
+    albedo = mix(albedo, autumn, green * _Season.x * 0.75);
+    albedo = mix(albedo, albedo * vec3(1.05, 1.08, 0.9), green * _Season.y * 0.5);
+
+    float patchy = valueNoise(worldPos.xz * 0.35) * 0.35 + valueNoise(worldPos.xz * 2.1) * 0.15;
+    float snow = clamp((_GlobalSnow * 1.3 - 0.15) + (patchy - 0.25) * 0.8, 0.0, 1.0) * smoothstep(0.3, 0.75, n.y);
+    albedo = mix(albedo, vec3(0.9, 0.92, 0.96), snow);
+    albedo *= 1.0 - 0.32 * _Wetness * (1.0 - snow);
+    return albedo;
+}
+
+// Moving cloud shadows on the ground, 0 (none) to 1 (full shade).
+float worldCloudShade(vec3 worldPos)
+{
+    if (_CloudShadow <= 0.001)
+    {
+        return 0.0;
+    }
+    vec2 uv = (worldPos.xz + _CloudOffset.xy * 3.0) * 0.0045;
+    float field = valueNoise(uv) * 0.6 + valueNoise(uv * 2.3 + 5.1) * 0.3 + valueNoise(uv * 5.1 + 1.7) * 0.1;
+    float edge = mix(0.72, 0.2, clamp(_CloudCover, 0.0, 1.0));
+    return smoothstep(edge, edge + 0.2, field) * _CloudShadow / 0.55;
+}
+
+vec3 worldLight(vec3 albedo, vec3 n, vec3 worldPos)
+{
+    float direct = max(dot(n, -uSunDirection), 0.0) * (1.0 - 0.8 * worldCloudShade(worldPos));
+    vec3 light = ambientLight(n) + uSunColor * direct;
+    // A wet surface catches a sheen of the sky and the sun.
+    vec3 view = normalize(uCameraPos - worldPos);
+    float sheen = pow(max(dot(reflect(uSunDirection, n), view), 0.0), 24.0) * _Wetness * 0.6;
+    vec3 colour = albedo * light + uSunColor * sheen * direct;
+    colour += albedo * vec3(0.7, 0.75, 0.9) * _Lightning * 0.8;
+    return colour * mix(dayExposure, nightExposure, _NightAmount);
+}
+
+// Distance fog, then the morning mist over low ground and the ground fog in the hollows.
+vec3 worldFog(vec3 colour, vec3 worldPos)
+{
+    colour = applyFog(colour, worldPos);
+    float distance = length(worldPos - uCameraPos);
+    float low = 1.0 - smoothstep(uCameraPos.y - 20.0, uCameraPos.y + 60.0, worldPos.y);
+    colour = mix(colour, uFogColor, _ValleyMist * 0.55 * (1.0 - exp(-distance / 350.0)) * low);
+
+    if (_GroundFog.y > 0.001)
+    {
+        float depth = clamp((_GroundFog.x - worldPos.y) / 22.0, 0.0, 1.0);
+        float thick = 1.0 - exp(-_GroundFog.z * distance * (0.4 + depth));
+        float clearing = smoothstep(0.0, max(_GroundFog.w, 1.0), distance);
+        vec3 mist = mix(uFogColor, vec3(0.86, 0.88, 0.9) * (0.35 + 0.65 * (1.0 - _NightAmount)), 0.55);
+        colour = mix(colour, mist, _GroundFog.y * thick * clearing * smoothstep(0.0, 0.3, depth));
+    }
+    return colour;
+}
+
+vec3 shadeWorld(vec3 albedo, vec3 n, vec3 worldPos)
+{
+    return worldFog(worldLight(worldAlbedo(albedo, n, worldPos), n, worldPos), worldPos);
+}
