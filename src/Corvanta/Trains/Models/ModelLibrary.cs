@@ -26,6 +26,7 @@ public sealed class ModelLibrary
 
     private readonly Resources resources;
     private readonly Dictionary<string, Prototype[]> built = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ModelDocument> documents = new(StringComparer.Ordinal);
     private readonly HashSet<string> building = new(StringComparer.Ordinal);
     private Dictionary<string, Material>? shared;
 
@@ -47,6 +48,7 @@ public sealed class ModelLibrary
             Spawn(engine, prototype, root);
         }
 
+        ModelComponents.Attach(root, documents[name]);
         return root;
     }
 
@@ -96,6 +98,13 @@ public sealed class ModelLibrary
         }
 
         return document;
+    }
+
+    /// <summary>A material of content/models/materials.json by its key, or null (plate lettering, shared finishes).</summary>
+    public Material? SharedMaterial(string key)
+    {
+        shared ??= LoadShared();
+        return shared.GetValueOrDefault(key);
     }
 
     private static string PathOf(string name) => $"{Folder}/{name}.json";
@@ -213,6 +222,8 @@ public sealed class ModelLibrary
             }
 
             var roots = document.nodes.Select(n => BuildNode(source, name, n, own, depth)).ToArray();
+            ModelComponents.MarkPaint(source, document, key => FindMaterial(source, "paint", key, own));
+            documents[name] = document;
             built[name] = roots;
             return roots;
         }
