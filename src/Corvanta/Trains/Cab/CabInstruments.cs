@@ -48,6 +48,12 @@ public sealed class CabInstruments : Component, ICabInstruments
     public static int CabShellId { get; } = ShaderProperty.Id("_CabShell");
     public static int InteriorId { get; } = ShaderProperty.Id("_Interior");
 
+    /// <summary>Global "_CabTime": seconds, wrapped, that move the drops on the glass.</summary>
+    public static int CabTimeId { get; } = ShaderProperty.Id("_CabTime");
+
+    /// <summary>Period after which "_CabTime" wraps, so that it keeps its precision (s).</summary>
+    public const float CabTimeWrap = 1000f;
+
     public SceneObject? speedNeedle;
     public SceneObject? brakeNeedle;
     public SceneObject? powerNeedle;
@@ -195,6 +201,9 @@ public sealed class CabInstruments : Component, ICabInstruments
         brakeLeverRest = brakeLever?.LocalRotation ?? Quaternion.Identity;
     }
 
-    /// <summary>Rest rotations, for tests and the dresser.</summary>
+    /// <summary>The speed needle's rest rotation (mid-scale).</summary>
     public Quaternion SpeedRest => speedRest;
+
+    protected override void Update() =>
+        Engine.ShaderGlobals.SetFloat(CabTimeId, (float)(Engine.Time.ElapsedTime % CabTimeWrap));
 }

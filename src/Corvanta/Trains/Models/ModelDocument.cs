@@ -66,12 +66,16 @@ public sealed class ModelCab
 /// <summary>A material: one of our shaders with a colour and named floats.</summary>
 public sealed class ModelMaterial
 {
-    public string shader = "lit";
+    /// <summary>Our shader; templates are rolling stock and its parts, so the vehicle shader unless told.</summary>
+    public string shader = "vehicle";
 
     /// <summary>"_Color", RGBA in 0..1.</summary>
     public Vector4 color = Vector4.One;
 
     public bool twoSided;
+
+    /// <summary>Blended over what is behind (glass panes).</summary>
+    public bool transparent;
 
     /// <summary>Further shader floats by property name ("_Finish", "_Grime", …).</summary>
     public Dictionary<string, float> floats = [];

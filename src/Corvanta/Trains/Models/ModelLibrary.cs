@@ -340,7 +340,7 @@ public sealed class ModelLibrary
 
     private static Material MakeMaterial(string name, ModelMaterial definition)
     {
-        var material = new Material(definition.shader, name) { Color = definition.color, TwoSided = definition.twoSided };
+        var material = new Material(definition.shader, name) { Color = definition.color, TwoSided = definition.twoSided, Transparent = definition.transparent };
         foreach (var (property, value) in definition.floats ?? [])
         {
             material.SetFloat(property, value);
