@@ -36,7 +36,7 @@ internal static class GameScene
         var posts = engine.Scene.Create("posts", world).AddComponent<InstancedRow>();
         posts.Configure(PostMesh(), new Material(Material.Instanced, "post") { Color = new Vector4(0.62f, 0.5f, 0.38f, 1f) }, PostPlaces());
 
-        TrainDemo.Build(engine, world);
+        TrainDemo.Build(engine, world, options);
     }
 
     private static void SetLighting(LightingSettings lighting)
