@@ -72,44 +72,9 @@ public static class MeshMerge
 
         public int IndexCount => indices.Count;
 
+        // Appends the triangles of one sub-mesh (or all) and only the vertices they use.
         public void Append(Mesh mesh, Matrix4x4 transform, Matrix4x4 normalMatrix, int subMesh, bool flip)
         {
-            var first = positions.Count;
-            var source = mesh.PositionSpan;
-            for (var i = 0; i < source.Length; i++)
-            {
-                positions.Add(Vector3.Transform(source[i], transform));
-            }
-
-            if (normals is not null)
-            {
-                var n = mesh.NormalSpan;
-                for (var i = 0; i < source.Length; i++)
-                {
-                    var normal = n.Length > 0 ? Vector3.TransformNormal(n[i], normalMatrix) : Vector3.UnitY;
-                    var length = normal.Length();
-                    normals.Add(length > 1e-12f ? normal / length : Vector3.UnitY);
-                }
-            }
-
-            if (uvs is not null)
-            {
-                var u = mesh.UvSpan;
-                for (var i = 0; i < source.Length; i++)
-                {
-                    uvs.Add(u.Length > 0 ? u[i] : Vector2.Zero);
-                }
-            }
-
-            if (colours is not null)
-            {
-                var c = mesh.ColourSpan;
-                for (var i = 0; i < source.Length; i++)
-                {
-                    colours.Add(c.Length > 0 ? c[i] : Vector4.One);
-                }
-            }
-
             var all = mesh.IndexSpan;
             var start = 0;
             var count = all.Length;
@@ -119,11 +84,42 @@ public static class MeshMerge
                 count = mesh.SubMeshes[subMesh].Count;
             }
 
+            var map = new int[mesh.VertexCount];
+            Array.Fill(map, -1);
             for (var i = start; i + 2 < start + count; i += 3)
             {
-                indices.Add(first + all[i]);
-                indices.Add(first + (flip ? all[i + 2] : all[i + 1]));
-                indices.Add(first + (flip ? all[i + 1] : all[i + 2]));
+                var a = Vertex(all[i]);
+                var b = Vertex(all[i + 1]);
+                var d = Vertex(all[i + 2]);
+                indices.Add(a);
+                indices.Add(flip ? d : b);
+                indices.Add(flip ? b : d);
+            }
+
+            int Vertex(int index)
+            {
+                if (map[index] >= 0)
+                {
+                    return map[index];
+                }
+
+                var source = mesh.PositionSpan;
+                var n = mesh.NormalSpan;
+                var u = mesh.UvSpan;
+                var c = mesh.ColourSpan;
+
+                map[index] = positions.Count;
+                positions.Add(Vector3.Transform(source[index], transform));
+                if (normals is not null)
+                {
+                    var normal = n.Length > 0 ? Vector3.TransformNormal(n[index], normalMatrix) : Vector3.UnitY;
+                    var length = normal.Length();
+                    normals.Add(length > 1e-12f ? normal / length : Vector3.UnitY);
+                }
+
+                uvs?.Add(u.Length > 0 ? u[index] : Vector2.Zero);
+                colours?.Add(c.Length > 0 ? c[index] : Vector4.One);
+                return map[index];
             }
         }
 
