@@ -24,6 +24,11 @@ public sealed record AppOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Endpoint of the service kit's connectivity probe in place of the authored one, or null.</summary>
+    public string? ConnectivityUrl { get; init; }
+
+    public const string ConnectivityUrlVariable = "CORVANTA_CONNECTIVITY_URL";
+
     /// <summary>Hour of day the scene starts at (0 to 24), or the scene's own.</summary>
     public float? Hour { get; init; }
 
@@ -39,6 +44,7 @@ public sealed record AppOptions
           --screenshot PATH     write a PNG of the last frame
           --data-dir DIR        keep profile, settings and photos in DIR
           --width W --height H  window size (default 1600x760)
+          --connectivity-url URL  endpoint of the connectivity probe (also CORVANTA_CONNECTIVITY_URL)
           --hour H              start at hour H of the day (0 to 24, e.g. 6.5)
           --weather NAME        start in this weather: clear, overcast, rain, fog, snow, blizzard, storm
           --audio-out FILE.wav  write the run's sound to a WAV file (plays the audio demo)
@@ -61,6 +67,7 @@ public sealed record AppOptions
                 "--data-dir" => options with { DataDirectory = Value() },
                 "--width" => options with { Width = Positive(arg, Value(), allowZero: false) },
                 "--height" => options with { Height = Positive(arg, Value(), allowZero: false) },
+                "--connectivity-url" => options with { ConnectivityUrl = WebAddress(arg, Value()) },
                 "--hour" => options with { Hour = HourOf(arg, Value()) },
                 "--weather" => options with { Weather = WeatherOf(arg, Value()) },
                 "--audio-out" => options with { AudioOutPath = Path.GetFullPath(Value()) },
@@ -71,6 +78,28 @@ public sealed record AppOptions
         }
 
         return options;
+    }
+
+    /// <summary>The probe endpoint from the option, else from the environment; checked the same way.</summary>
+    public static string? ConnectivityUrlFrom(AppOptions options, Func<string, string?> environment)
+    {
+        if (options.ConnectivityUrl is not null)
+        {
+            return options.ConnectivityUrl;
+        }
+
+        var fromEnvironment = environment(ConnectivityUrlVariable);
+        return string.IsNullOrWhiteSpace(fromEnvironment) ? null : WebAddress(ConnectivityUrlVariable, fromEnvironment.Trim());
+    }
+
+    private static string WebAddress(string name, string text)
+    {
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            throw new ArgumentException($"{name} takes an absolute http or https address, not '{text}'.");
+        }
+
+        return text;
     }
 
     private static float HourOf(string name, string text)

@@ -34,13 +34,27 @@ public static class Program
 
     private static int Run(AppOptions options)
     {
+        string? connectivityUrl;
+        try
+        {
+            connectivityUrl = AppOptions.ConnectivityUrlFrom(options, System.Environment.GetEnvironmentVariable);
+        }
+        catch (ArgumentException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return 2;
+        }
+
         IBackend backend = options.Headless
             ? new HeadlessBackend(width: options.Width, height: options.Height)
             : new RaylibBackend(options.Width, options.Height);
         using var engine = new GameEngine(backend, new EngineOptions { DataDirectory = options.DataDirectory });
+        engine.Platform.ConnectivityUrlOverride = connectivityUrl;
+        Tessaline.TessalineKit.Create(engine);
         using var audio = new AudioSystem(options.Headless ? new NullAudioOutput() : new RaylibAudioOutput());
         audio.Attach(engine);
         GameScene.Build(engine, options);
+        Corvanta.Service.ServiceWindows.Register(engine);
         if (options.AudioOutPath is not null)
         {
             try

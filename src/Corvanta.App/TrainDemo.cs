@@ -20,7 +20,10 @@ internal static class TrainDemo
     private static readonly Vector3 railwayOrigin = new(200f, 0.58f, -200f);
 
     private static readonly string[] consist =
-        ["Prairie Hauler", "Commuter Coach", "Commuter Coach", "Heritage Coach", "Boxcar", "Coal Hopper"];
+    [
+        "Prairie Hauler", "Commuter Coach", "Commuter Coach", "Heritage Coach", "Intercity Coach", "Boxcar",
+        "Coal Hopper", "Open Wagon", "Grain Hopper", "Timber Flat", "Tank Wagon", "Container Flat",
+    ];
 
     public static void Build(GameEngine engine, SceneObject world, AppOptions options)
     {
@@ -33,7 +36,7 @@ internal static class TrainDemo
         var ground = engine.Scene.Create("railway ground", railway);
         ground.LocalPosition = new Vector3(310f, -0.02f, 10f);
         var groundRenderer = ground.AddComponent<MeshRenderer>();
-        groundRenderer.Mesh = MeshBuilder.Plane(420f, 640f, 6, 8);
+        groundRenderer.Mesh = MeshBuilder.Plane(700f, 1000f, 8, 10);
         groundRenderer.Material = new Material(Material.Lit, "railway ground") { Color = new Vector4(0.36f, 0.56f, 0.26f, 1f) };
         TrackView.Build(engine, railway, network);
 

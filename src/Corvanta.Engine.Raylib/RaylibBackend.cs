@@ -3,6 +3,7 @@ using Corvanta.Engine.Backends;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Input;
 using Corvanta.Engine.Raylib.Rendering;
+using Corvanta.Engine.Raylib.Ui;
 using Raylib_cs;
 
 namespace Corvanta.Engine.Raylib;
@@ -17,6 +18,7 @@ public sealed class RaylibBackend : IBackend
     private readonly SystemClock clock = new();
     private readonly SceneRenderer renderer = new();
     private readonly PostProcessor postProcessor = new();
+    private readonly RaylibUiRenderer interfaceRenderer = new();
     private string? capturePath;
 
     public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight, bool msaa = true)
@@ -51,6 +53,14 @@ public sealed class RaylibBackend : IBackend
 
     public void Attach(GameEngine engine)
     {
+        // The engine builds the interface's draw list in the overlay phase first; this draws it last.
+        engine.Hook(FramePhase.Overlay, () =>
+        {
+            if (engine.InterfaceDrawList is { } list)
+            {
+                interfaceRenderer.Draw(list);
+            }
+        });
     }
 
     public void PollInput(InputState input) => RaylibInput.Poll(input);
@@ -88,6 +98,7 @@ public sealed class RaylibBackend : IBackend
         {
             postProcessor.Dispose();
             renderer.Dispose();
+            interfaceRenderer.Dispose();
             Raylib_cs.Raylib.CloseWindow();
         }
     }

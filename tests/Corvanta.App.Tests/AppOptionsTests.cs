@@ -41,6 +41,29 @@ public sealed class AppOptionsTests
     }
 
     [Theory]
+    [InlineData(null, null, null)]
+    [InlineData(null, "http://127.0.0.1:8080/generate_204", "http://127.0.0.1:8080/generate_204")]
+    [InlineData(null, "   ", null)]
+    [InlineData("http://127.0.0.1:1/a", "http://127.0.0.1:2/b", "http://127.0.0.1:1/a")]
+    public void TheConnectivityEndpointComesFromTheOptionElseTheEnvironment(string? option, string? environment, string? expected)
+    {
+        var options = option is null ? AppOptions.Parse([]) : AppOptions.Parse(["--connectivity-url", option]);
+        var chosen = AppOptions.ConnectivityUrlFrom(options, name => name == AppOptions.ConnectivityUrlVariable ? environment : null);
+        Assert.Equal(expected, chosen);
+    }
+
+    [Theory]
+    [InlineData("localhost:8080")]
+    [InlineData("file:///tmp/x")]
+    [InlineData("/generate_204")]
+    public void AConnectivityEndpointMustBeAWebAddress(string url)
+    {
+        var error = Assert.Throws<ArgumentException>(() => AppOptions.Parse(["--connectivity-url", url]));
+        Assert.Contains("--connectivity-url", error.Message);
+        Assert.Throws<ArgumentException>(() => AppOptions.ConnectivityUrlFrom(AppOptions.Parse([]), _ => url));
+    }
+
+    [Theory]
     [InlineData("6.5", "storm", 6.5f, Corvanta.World.Weather.Storm)]
     [InlineData("0", "Clear", 0f, Corvanta.World.Weather.Clear)]
     [InlineData("24", "BLIZZARD", 24f, Corvanta.World.Weather.Blizzard)]

@@ -3,7 +3,9 @@ using Corvanta.Engine.Assets;
 using Corvanta.Engine.Backends;
 using Corvanta.Engine.Input;
 using Corvanta.Engine.Mathematics;
+using Corvanta.Engine.Platform;
 using Corvanta.Engine.Rendering;
+using Corvanta.Engine.Ui;
 
 namespace Corvanta.Engine.Core;
 
@@ -35,11 +37,16 @@ public sealed class GameEngine : IDisposable
         Application = new Application(options.DataDirectory, options.Version, options.DevelopmentBuild);
         Resources = new Resources(options.ContentRoot ?? Resources.DefaultContentRoot());
         Random = new SeededRandom(options.RandomSeed ?? Environment.TickCount);
+        Platform = new PlatformServices(Application.PersistentDataPath);
         RenderQueue = new RenderQueue();
         ShaderGlobals = new ShaderGlobals();
         Lighting = new LightingSettings();
         Cameras = new CameraList();
         MeshRenderers = new RendererList();
+        UiContent = new UiContent(Resources.Root);
+        Ui = new UiSystem(UiContent.LoadFont()) { ImageResolver = UiContent.ResolveImage };
+        Hook(FramePhase.AfterUpdate, UpdateInterface);
+        Hook(FramePhase.Overlay, BuildInterface);
         lastClock = backend.Clock.Seconds;
         backend.Attach(this);
     }
@@ -62,6 +69,9 @@ public sealed class GameEngine : IDisposable
 
     public Resources Resources { get; }
 
+    /// <summary>Stored settings, the connectivity request and the URL opener.</summary>
+    public PlatformServices Platform { get; }
+
     /// <summary>The scene's colliders and ray casts.</summary>
     public Physics.PhysicsWorld Physics { get; } = new();
 
@@ -70,6 +80,15 @@ public sealed class GameEngine : IDisposable
 
     /// <summary>The post-processing volumes.</summary>
     public Rendering.PostProcessing.PostProcessStack PostProcessing { get; } = new();
+
+    /// <summary>The interface toolkit: its documents, scheduler and drawing.</summary>
+    public UiSystem Ui { get; }
+
+    /// <summary>Loads interface documents, style sheets, icons and the font by name.</summary>
+    public UiContent UiContent { get; }
+
+    /// <summary>What the interface draws this frame, built in the overlay phase; the window's renderer draws it.</summary>
+    public DrawList? InterfaceDrawList { get; private set; }
 
     /// <summary>The engine's shared random source for jitter that needs no seed of its own.</summary>
     public SeededRandom Random { get; }
@@ -158,6 +177,15 @@ public sealed class GameEngine : IDisposable
         Application.RaiseQuitting();
         Backend.Dispose();
     }
+
+    /// <summary>After the update pass: the documents' hooks, the scheduler (unscaled time), transitions and layout.</summary>
+    private void UpdateInterface()
+    {
+        Ui.SetWindowSize(Backend.Width, Backend.Height);
+        Ui.Update(Time.UnscaledDeltaTime * 1000.0, Input);
+    }
+
+    private void BuildInterface() => InterfaceDrawList = Ui.BuildDrawList();
 
     private void RunHooks(FramePhase phase)
     {

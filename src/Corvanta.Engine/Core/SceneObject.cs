@@ -216,14 +216,14 @@ public sealed partial class SceneObject
         }
 
         IsDestroyed = true;
-        foreach (var child in children)
+        for (var i = 0; i < children.Count; i++)
         {
-            child.MarkDestroyed();
+            children[i].MarkDestroyed();
         }
 
-        foreach (var component in components)
+        for (var i = 0; i < components.Count; i++)
         {
-            Engine.Scene.DestroyComponent(component);
+            Engine.Scene.DestroyComponent(components[i]);
         }
     }
 
@@ -251,14 +251,15 @@ public sealed partial class SceneObject
         }
 
         ActiveInHierarchy = now;
-        foreach (var component in components)
+        // Index loops: an Awake or OnEnable run from here may add components or children.
+        for (var i = 0; i < components.Count; i++)
         {
-            Engine.Scene.RefreshEnabled(component);
+            Engine.Scene.RefreshEnabled(components[i]);
         }
 
-        foreach (var child in children)
+        for (var i = 0; i < children.Count; i++)
         {
-            child.RefreshActive();
+            children[i].RefreshActive();
         }
     }
 

@@ -173,4 +173,23 @@ public sealed class LifecycleTests
         Assert.Contains("good.Update", journal);
         Assert.Contains(lines, l => l.Contains("boom"));
     }
+
+    private sealed class Builder : Component
+    {
+        public Probe? Added { get; private set; }
+
+        protected internal override void Awake() => Added = SceneObject.AddComponent(new Probe([], "added"));
+    }
+
+    [Fact]
+    public void AnAwakeRunByActivationMayAddComponents()
+    {
+        using var engine = GameEngine.CreateHeadless();
+        var node = engine.Scene.Create("node");
+        node.SetActive(false);
+        var builder = node.AddComponent<Builder>();
+        node.SetActive(true);
+        Assert.NotNull(builder.Added);
+        Assert.True(builder.Added!.IsActiveAndEnabled);
+    }
 }

@@ -27,6 +27,7 @@ public sealed class ModelLibrary
     private readonly Resources resources;
     private readonly Dictionary<string, Prototype[]> built = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ModelDocument> documents = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ModelFormatException> failed = new(StringComparer.Ordinal);
     private readonly HashSet<string> building = new(StringComparer.Ordinal);
     private Dictionary<string, Material>? shared;
 
@@ -55,6 +56,12 @@ public sealed class ModelLibrary
     /// <summary>As <see cref="Instantiate"/>, but a missing or malformed template is logged and gives null.</summary>
     public SceneObject? TryInstantiate(GameEngine engine, string name, SceneObject? parent = null, string? nodeName = null)
     {
+        // Reported when it first failed.
+        if (failed.ContainsKey(name))
+        {
+            return null;
+        }
+
         try
         {
             return Instantiate(engine, name, parent, nodeName);
@@ -191,6 +198,12 @@ public sealed class ModelLibrary
             return done;
         }
 
+        // A broken template is reported once, not at every spawn.
+        if (failed.TryGetValue(name, out var known))
+        {
+            throw new ModelFormatException(known.Message);
+        }
+
         if (!IsSafeName(name))
         {
             throw new ModelFormatException($"model name \"{name}\" must be a relative name inside {Resources.FolderName}/{Folder}");
@@ -212,7 +225,7 @@ public sealed class ModelLibrary
             }
             catch (AssetException e)
             {
-                throw new ModelFormatException($"{source}: cannot be read: {e.Message}", e);
+                throw new ModelFormatException(e.Message, e);
             }
 
             var own = new Dictionary<string, Material>(StringComparer.Ordinal);
@@ -226,6 +239,11 @@ public sealed class ModelLibrary
             documents[name] = document;
             built[name] = roots;
             return roots;
+        }
+        catch (ModelFormatException e) when (depth == 0)
+        {
+            failed[name] = e;
+            throw;
         }
         finally
         {

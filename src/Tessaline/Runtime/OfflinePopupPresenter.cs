@@ -1,0 +1,4 @@
+namespace Tessaline;
+
+/// <summary>The kit's offline notice.</summary>
+public sealed class OfflinePopupPresenter : PopupPresenterBase;

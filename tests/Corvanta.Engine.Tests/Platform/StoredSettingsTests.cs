@@ -1,0 +1,61 @@
+using Corvanta.Engine.Core;
+using Corvanta.Engine.Platform;
+
+namespace Corvanta.Engine.Tests.Platform;
+
+public sealed class StoredSettingsTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "corvanta-settings-tests", Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Values_survive_a_reload_and_deleted_keys_read_as_absent()
+    {
+        var settings = StoredSettings.InFolder(folder);
+        Assert.Equal(0, settings.GetInt("tessaline.consent.decision"));
+        settings.SetInt("tessaline.consent.decision", 1);
+        settings.SetString("other.key", "text");
+        Assert.True(settings.Save());
+
+        var again = StoredSettings.InFolder(folder);
+        Assert.Equal(1, again.GetInt("tessaline.consent.decision"));
+        Assert.Equal("text", again.GetString("other.key"));
+        again.DeleteKey("tessaline.consent.decision");
+        again.Save();
+
+        Assert.False(StoredSettings.InFolder(folder).HasKey("tessaline.consent.decision"));
+        Assert.Equal([StoredSettings.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("")]
+    public void An_unreadable_file_reads_as_empty_and_is_logged(string content)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, StoredSettings.FileName), content);
+        var lines = new List<string>();
+        using (Log.Attach((_, line) => lines.Add(line)))
+        {
+            Assert.Equal(0, StoredSettings.InFolder(folder).GetInt("tessaline.consent.decision"));
+        }
+
+        Assert.Single(lines, l => l.Contains(folder, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_non_integer_value_reads_as_the_fallback()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, StoredSettings.FileName), """{ "tessaline.consent.decision": "yes" }""");
+        Assert.Equal(0, StoredSettings.InFolder(folder).GetInt("tessaline.consent.decision"));
+    }
+}
