@@ -69,7 +69,7 @@ internal static class TrainDemo
             return;
         }
 
-        var assets = new TrainAssets(new ModelLibrary(engine.Resources));
+        var assets = new TrainAssets(new ModelLibrary(engine.Resources), engine.Resources);
         if (stock.Workshop.stickerAtlas is { } atlas)
         {
             assets.AddTexture(atlas, StickerAtlas.Create());

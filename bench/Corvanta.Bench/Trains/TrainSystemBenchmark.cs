@@ -52,9 +52,9 @@ public class TrainSystemBenchmark
             look.fitted.Add(stock.Option(id)!);
         }
 
-        system = engine.Scene.Create("trains").AddComponent(new TrainSystem(network, new TrainAssets(new ModelLibrary(new Resources(content)))));
+        system = engine.Scene.Create("trains").AddComponent(new TrainSystem(network, new TrainAssets(new ModelLibrary(new Resources(content)), new Resources(content))));
         spawnEngine = GameEngine.CreateHeadless();
-        spawner = spawnEngine.Scene.Create("trains").AddComponent(new TrainSystem(network, new TrainAssets(new ModelLibrary(new Resources(content)))));
+        spawner = spawnEngine.Scene.Create("trains").AddComponent(new TrainSystem(network, new TrainAssets(new ModelLibrary(new Resources(content)), new Resources(content))));
         spawnEngine.Step();
         running = system.Spawn(consist, new RailCursor(1, 650f, 1), livery, look);
         running.FaultRate = 1f;

@@ -28,3 +28,27 @@ public sealed class TextMeshTests
         Assert.Equal(0, TextMesh.Build("", font, 10f, 1f).VertexCount);
     }
 }
+
+public sealed class FontGlyphsTests
+{
+    [Fact]
+    public void TheShippedFaceGivesMeasuredQuadsFromOneAtlas()
+    {
+        var resources = new Corvanta.Engine.Assets.Resources(Corvanta.Engine.Assets.Resources.DefaultContentRoot());
+        using var face = new Corvanta.Engine.Ui.FontFace(resources.LoadBytes("fonts/DejaVuSans-Bold.ttf"), "bold");
+        var glyphs = new FontGlyphs(face);
+
+        Assert.True(glyphs.TryGetGlyph('W', out var w));
+        Assert.True(glyphs.TryGetGlyph('i', out var i));
+        Assert.True(w.Advance > i.Advance);
+        Assert.InRange(w.Size.Y, 0.65f, 0.8f);
+        Assert.InRange(w.Offset.Y, -0.05f, 0.05f);
+        Assert.True(glyphs.TryGetGlyph('Ö', out _));
+        Assert.False(glyphs.TryGetGlyph('\u4e00', out _));
+        Assert.NotNull(glyphs.Texture);
+
+        // Capitals sit on the baseline; a descender reaches below it.
+        var mesh = TextMesh.Build("Hg", glyphs, 10f, 1f);
+        Assert.True(mesh.Bounds.Size.Y > w.Size.Y);
+    }
+}
