@@ -23,6 +23,11 @@ public sealed class AppOptionsTests
     }
 
     [Theory]
+    [InlineData("cab", AppView.Cab)]
+    [InlineData("Train", AppView.Train)]
+    public void TheViewIsRead(string value, AppView view) => Assert.Equal(view, AppOptions.Parse(["--view", value]).View);
+
+    [Theory]
     [InlineData("--frames", "many", "--frames")]
     [InlineData("--frames", "-3", "--frames")]
     [InlineData("--width", "0", "--width")]
@@ -33,6 +38,7 @@ public sealed class AppOptionsTests
     [InlineData("--hour", "NaN", "--hour")]
     [InlineData("--weather", "hail", "--weather")]
     [InlineData("--weather", "2", "--weather")]
+    [InlineData("--view", "roof", "--view")]
     public void BadOptionsAreNamed(string option, string? value, string named)
     {
         string[] args = value is null ? [option] : [option, value];
