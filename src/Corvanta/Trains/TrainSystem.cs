@@ -28,7 +28,7 @@ public sealed partial class TrainSystem : Component
     public const float CabZoneMargin = 0.08f;
 
     /// <summary>Gap between the ends of neighbouring cars (m).</summary>
-    public const float CouplerGap = 0.4f;
+    public const float CouplerGap = ConsistPlacement.CouplerGap;
 
     /// <summary>Name of a vehicle's model instance under its car node.</summary>
     public const string ModelNode = "Model";
@@ -89,12 +89,7 @@ public sealed partial class TrainSystem : Component
             }
 
             var car = new TrainCar(definition, view);
-            var a = (definition.length / 2f) - definition.bogieOffset;
-            network.Move(ref cursor, -a, placing, false);
-            car.Front = cursor;
-            network.Move(ref cursor, -2f * definition.bogieOffset, placing, false);
-            car.Rear = cursor;
-            network.Move(ref cursor, -(a + CouplerGap), placing, false);
+            ConsistPlacement.Place(network, ref cursor, placing, car);
             car.UpdateView(network, 0f, 0f, 0f);
             cars.Add(car);
         }
