@@ -70,7 +70,9 @@ void main()
     float crystals = valueNoise(uv * 38.0) * 0.5 + valueNoise(uv * 9.0) * 0.5;
     float heater = _Flow.y;
     float cleared = heater > 0.5 ? smoothstep(frost - 0.15, frost + 0.05, 1.0 - uv.y) : 0.0;
-    float ice = frost * (0.55 + 0.45 * crystals) * (1.0 - cleared) * (inArc && rain > 0.05 ? 0.35 : 1.0);
+    // The blade scrapes the arc as far as it has been wiped clean.
+    float scraped = inArc ? 1.0 - clamp(_Dirt.z, 0.0, 1.0) : 0.0;
+    float ice = frost * (0.55 + 0.45 * crystals) * (1.0 - cleared) * (1.0 - 0.65 * scraped);
 
     float film = clamp(_Dirt.x, 0.0, 1.0) * (inArc ? clamp(_Dirt.z, 0.0, 1.0) : 1.0);
     float streaks = clamp(_Dirt.y, 0.0, 1.0) * smoothstep(0.5, 0.85, valueNoise(vec2(uv.x * 24.0, uv.y * 1.5)));
