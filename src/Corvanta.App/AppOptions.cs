@@ -24,6 +24,8 @@ public sealed record AppOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>What the temporary driving scene shows over the running train.</summary>
+    public HudDemo HudDemo { get; init; } = HudDemo.Day;
     /// <summary>Endpoint of the service kit's connectivity probe in place of the authored one, or null.</summary>
     public string? ConnectivityUrl { get; init; }
 
@@ -47,6 +49,7 @@ public sealed record AppOptions
           --screenshot PATH     write a PNG of the last frame
           --data-dir DIR        keep profile, settings and photos in DIR
           --width W --height H  window size (default 1600x760)
+          --hud-demo MODE       the driving scene's HUD: day, night, junction or incident
           --connectivity-url URL  endpoint of the connectivity probe (also CORVANTA_CONNECTIVITY_URL)
           --hour H              start at hour H of the day (0 to 24, e.g. 6.5)
           --weather NAME        start in this weather: clear, overcast, rain, fog, snow, blizzard, storm
@@ -75,6 +78,7 @@ public sealed record AppOptions
                 "--hour" => options with { Hour = HourOf(arg, Value()) },
                 "--weather" => options with { Weather = WeatherOf(arg, Value()) },
                 "--audio-out" => options with { AudioOutPath = Path.GetFullPath(Value()) },
+                "--hud-demo" => options with { HudDemo = Demo(arg, Value()) },
                 "--world" => options with { WorldPreview = true },
                 "--view" => options with { View = ViewOf(arg, Value()) },
                 "--help" or "-h" => options with { ShowHelp = true },
@@ -85,6 +89,14 @@ public sealed record AppOptions
         return options;
     }
 
+    private static HudDemo Demo(string name, string text) => text switch
+    {
+        "day" => HudDemo.Day,
+        "night" => HudDemo.Night,
+        "junction" => HudDemo.Junction,
+        "incident" => HudDemo.Incident,
+        _ => throw new ArgumentException($"{name} takes day, night, junction or incident, not '{text}'."),
+    };
     /// <summary>The probe endpoint from the option, else from the environment; checked the same way.</summary>
     public static string? ConnectivityUrlFrom(AppOptions options, Func<string, string?> environment)
     {

@@ -22,10 +22,18 @@ internal sealed class DemoDriver(Train train) : Component
 
     public Train Train => train;
 
+    /// <summary>While set the player holds the lever (the HUD's quadrant, W and S); the train system still ticks the train.</summary>
+    public bool Manual { get; set; }
+
     protected override void Update()
     {
         var dt = Engine.Time.DeltaTime;
         clock += dt;
+        if (Manual)
+        {
+            return;
+        }
+
         var target = clock < StartSeconds ? 0f : train.SpeedLimitKmh / 3.6f * LimitShare;
         if (train.NextLimitKmh >= 0f)
         {

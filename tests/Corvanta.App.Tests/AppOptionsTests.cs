@@ -28,6 +28,18 @@ public sealed class AppOptionsTests
     public void TheViewIsRead(string value, AppView view) => Assert.Equal(view, AppOptions.Parse(["--view", value]).View);
 
     [Theory]
+    [InlineData("day", HudDemo.Day)]
+    [InlineData("night", HudDemo.Night)]
+    [InlineData("junction", HudDemo.Junction)]
+    [InlineData("incident", HudDemo.Incident)]
+    public void TheHudDemoIsChosenByName(string name, HudDemo demo)
+    {
+        Assert.Equal(HudDemo.Day, AppOptions.Parse([]).HudDemo);
+        Assert.Equal(demo, AppOptions.Parse(["--hud-demo", name]).HudDemo);
+    }
+
+    [Theory]
+    [InlineData("--hud-demo", "dusk", "--hud-demo")]
     [InlineData("--frames", "many", "--frames")]
     [InlineData("--frames", "-3", "--frames")]
     [InlineData("--width", "0", "--width")]
