@@ -6,6 +6,9 @@ namespace Corvanta.App;
 /// <summary>The command line of the game. Unknown options and bad values are errors with a clear message.</summary>
 public sealed record AppOptions
 {
+    /// <summary>Where the camera looks from: round the train, or from the driver's seat.</summary>
+    public AppView View { get; init; } = AppView.Train;
+
     public bool Headless { get; init; }
 
     /// <summary>Frames to run before exiting; 0 runs until the window closes.</summary>
@@ -53,6 +56,7 @@ public sealed record AppOptions
           --weather NAME        start in this weather: clear, overcast, rain, fog, snow, blizzard, storm
           --audio-out FILE.wav  write the run's sound to a WAV file (plays the audio demo)
           --world               show the baked world's track from above
+          --view NAME           look from: train (round the train) or cab (the driver's seat)
         """;
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad option.</summary>
@@ -77,6 +81,7 @@ public sealed record AppOptions
                 "--audio-out" => options with { AudioOutPath = Path.GetFullPath(Value()) },
                 "--hud-demo" => options with { HudDemo = Demo(arg, Value()) },
                 "--world" => options with { WorldPreview = true },
+                "--view" => options with { View = ViewOf(arg, Value()) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };
@@ -138,6 +143,13 @@ public sealed record AppOptions
         throw new ArgumentException($"{name} takes one of {string.Join(", ", Enum.GetNames<Weather>()).ToLowerInvariant()}, not '{text}'.");
     }
 
+    private static AppView ViewOf(string name, string text) => text.ToLowerInvariant() switch
+    {
+        "train" => AppView.Train,
+        "cab" => AppView.Cab,
+        _ => throw new ArgumentException($"{name} takes train or cab, not '{text}'."),
+    };
+
     private static int Positive(string name, string text, bool allowZero)
     {
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || (!allowZero && value == 0))
@@ -147,4 +159,11 @@ public sealed record AppOptions
 
         return value;
     }
+}
+
+/// <summary>The temporary scene's camera: round the train or from its cab.</summary>
+public enum AppView
+{
+    Train = 0,
+    Cab = 1,
 }

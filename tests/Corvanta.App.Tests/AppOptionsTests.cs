@@ -23,6 +23,11 @@ public sealed class AppOptionsTests
     }
 
     [Theory]
+    [InlineData("cab", AppView.Cab)]
+    [InlineData("Train", AppView.Train)]
+    public void TheViewIsRead(string value, AppView view) => Assert.Equal(view, AppOptions.Parse(["--view", value]).View);
+
+    [Theory]
     [InlineData("day", HudDemo.Day)]
     [InlineData("night", HudDemo.Night)]
     [InlineData("junction", HudDemo.Junction)]
@@ -45,6 +50,7 @@ public sealed class AppOptionsTests
     [InlineData("--hour", "NaN", "--hour")]
     [InlineData("--weather", "hail", "--weather")]
     [InlineData("--weather", "2", "--weather")]
+    [InlineData("--view", "roof", "--view")]
     public void BadOptionsAreNamed(string option, string? value, string named)
     {
         string[] args = value is null ? [option] : [option, value];
