@@ -81,6 +81,8 @@ internal static class FreeRoamScene
             stations = stations,
             environment = environment,
             audio = audio,
+            collectibles = new CollectibleSystem(
+                [.. world.Definition.collectibles.Select(c => (ICollectiblePlacement)c)], profile, GemMesh.Build(), GemMesh.CreateMaterial(), engine.Scene.Create("collectibles", root)),
             cabWeather = () => new CabWeatherSlot(new CabWeather()),
             engine = engine,
             deviceClock = () => DateTime.Now.TimeOfDay,
