@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvanta.Engine.Audio;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Mathematics;
 using Corvanta.Engine.Rendering;
@@ -10,9 +11,9 @@ internal static class GameScene
 {
     private static readonly Vector4 sky = new(0.55f, 0.72f, 0.9f, 1f);
 
-    public static void Build(GameEngine engine, AppOptions options)
+    public static void Build(GameEngine engine, AppOptions options, Mixer mixer)
     {
-        if (options.WorldPreview && WorldPreview.Build(engine))
+        if ((options.WorldPreview && WorldPreview.Build(engine)) || FreeRoamScene.Build(engine, options, mixer))
         {
             return;
         }
@@ -26,7 +27,7 @@ internal static class GameScene
         camera.NearClip = 0.3f;
         camera.FarClip = 2000f;
         camera.ClearColor = sky;
-        CameraDemo.Attach(engine, world, cameraObject);
+        cameraObject.AddComponent<OrbitCamera>();
 
         Add(engine, world, "ground", GroundMesh(), Lit(Vector4.One), Vector3.Zero);
 
