@@ -4,6 +4,7 @@ using Corvanta.Drive;
 
 namespace Corvanta.Tests.Drive;
 
+[Collection(DriveCollection.Name)]
 public class DirtRecordTests
 {
     [Theory]

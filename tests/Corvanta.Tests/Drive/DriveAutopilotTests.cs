@@ -5,6 +5,7 @@ using Corvanta.Trains;
 
 namespace Corvanta.Tests.Drive;
 
+[Collection(DriveCollection.Name)]
 public class DriveAutopilotTests
 {
     private static RailNetwork Line100() => new TestTrack().Line(5000f).Edit(e => e.speedLimitKmh = 100f).Build();

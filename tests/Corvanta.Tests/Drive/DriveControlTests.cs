@@ -5,6 +5,7 @@ using Corvanta.Tests.Rail;
 
 namespace Corvanta.Tests.Drive;
 
+[Collection(DriveCollection.Name)]
 public class DriveControlTests
 {
     private static readonly RailCursor Head = new(0, 500f, 1);

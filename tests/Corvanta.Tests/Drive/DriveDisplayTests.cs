@@ -5,6 +5,7 @@ using Corvanta.Tests.Rail;
 
 namespace Corvanta.Tests.Drive;
 
+[Collection(DriveCollection.Name)]
 public class DriveDisplayTests
 {
     /// <summary>80 km/h for 1000 m, then 40 km/h.</summary>

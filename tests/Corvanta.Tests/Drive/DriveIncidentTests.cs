@@ -9,6 +9,7 @@ using Corvanta.World;
 
 namespace Corvanta.Tests.Drive;
 
+[Collection(DriveCollection.Name)]
 public class DriveIncidentTests
 {
     private const float Frame = 1f / 60f;

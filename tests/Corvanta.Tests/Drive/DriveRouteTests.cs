@@ -4,6 +4,7 @@ using Corvanta.Tests.Rail;
 
 namespace Corvanta.Tests.Drive;
 
+[Collection(DriveCollection.Name)]
 public class DriveRouteTests
 {
     private const float Frame = 1f / 60f;

@@ -6,6 +6,7 @@ using Corvanta.World;
 
 namespace Corvanta.Tests.Drive;
 
+[Collection(DriveCollection.Name)]
 public class DriveSessionSetupTests
 {
     internal static RailNetwork Straight(float length = 3000f) => new TestTrack().Line(length).Build();

@@ -3,6 +3,7 @@ using Corvanta.Rail;
 
 namespace Corvanta.Tests.Drive;
 
+[Collection(DriveCollection.Name)]
 public class DriveStationHoldTests
 {
     private const float Frame = 1f / 60f;
