@@ -36,6 +36,7 @@ internal static class GameScene
         var posts = engine.Scene.Create("posts", world).AddComponent<InstancedRow>();
         posts.Configure(PostMesh(), new Material(Material.Instanced, "post") { Color = new Vector4(0.62f, 0.5f, 0.38f, 1f) }, PostPlaces());
         InterfaceScene.Build(engine);
+        TrainDemo.Build(engine, world);
     }
 
     private static void SetLighting(LightingSettings lighting)

@@ -5,7 +5,8 @@ namespace Corvanta.Trains;
 
 /// <summary>
 /// Reads the authored stock from a content folder: <c>rolling-stock.json</c> (an array of vehicles),
-/// <c>cargo.json</c> (an array of cargoes) and <c>workshop.json</c> (the catalog). Field names are those of the
+/// <c>cargo.json</c> (an array of cargoes), <c>workshop.json</c> (the catalog) and <c>liveries.json</c> (an array of
+/// liveries, optional). Field names are those of the
 /// records, enumerations are integers, vehicles are referred to by name. Every record is checked when it loads.
 /// </summary>
 public static class StockLoader
@@ -13,17 +14,33 @@ public static class StockLoader
     public const string RollingStockFile = "rolling-stock.json";
     public const string CargoFile = "cargo.json";
     public const string WorkshopFile = "workshop.json";
+    public const string LiveriesFile = "liveries.json";
 
     private static readonly JsonSerializerOptions options = JsonVectors.Options();
 
-    /// <summary>Loads all three files from a folder (the game's is content/stock).</summary>
+    /// <summary>Loads the files from a folder (the game's is content/stock); a folder without liveries has none.</summary>
     public static StockLibrary LoadDirectory(string directory)
     {
         var vehicles = Open(directory, RollingStockFile, ReadRollingStock);
         var byName = vehicles.ToDictionary(v => v.name, StringComparer.Ordinal);
         var cargo = Open(directory, CargoFile, (s, source) => ReadCargo(s, source, byName));
         var workshop = Open(directory, WorkshopFile, ReadWorkshop);
-        return new StockLibrary(vehicles, cargo, workshop);
+        var liveries = File.Exists(Path.Combine(directory, LiveriesFile)) ? Open(directory, LiveriesFile, ReadLiveries) : [];
+        return new StockLibrary(vehicles, cargo, workshop, liveries);
+    }
+
+    /// <summary>Reads and checks liveries: each needs a name of its own.</summary>
+    public static LiveryDefinition[] ReadLiveries(Stream stream, string source)
+    {
+        var liveries = Deserialize<LiveryDefinition[]>(stream, source);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < liveries.Length; i++)
+        {
+            var l = liveries[i] ?? throw new StockFormatException($"{source}: livery {i} is null");
+            CheckName(source, "livery", i, l.name, !seen.Add(l.name));
+        }
+
+        return liveries;
     }
 
     /// <summary>Reads and checks vehicles; tenders are resolved among them.</summary>
@@ -162,6 +179,12 @@ public static class StockLoader
         if (!(v.bogieOffset >= 0f && v.bogieOffset <= v.length / 2f))
         {
             throw new StockFormatException($"{source}: {who}: bogieOffset {v.bogieOffset} is outside 0..{v.length / 2f} (half the length)");
+        }
+
+        // The car view divides the distance run by it to turn the wheels.
+        if (!(v.drivingWheelRadius > 0f) || !float.IsFinite(v.drivingWheelRadius))
+        {
+            throw new StockFormatException($"{source}: {who}: drivingWheelRadius {v.drivingWheelRadius} is not above 0");
         }
 
         CheckEnum(source, who, "kind", v.kind);

@@ -18,11 +18,11 @@ public class StockLoaderTests
     {
         var stock = StockLoader.LoadDirectory(ContentStock);
 
-        var mogul = stock.Vehicle("steam-mogul");
-        Assert.NotNull(mogul);
-        Assert.Same(stock.Vehicle("steam-tender"), mogul.tender);
-        Assert.Equal(TractionSound.Steam, mogul.traction);
-        Assert.Null(mogul.Mount(WorkshopSlot.Plough));
+        var comet = stock.Vehicle("Silver Comet");
+        Assert.NotNull(comet);
+        Assert.Same(stock.Vehicle("Silver Comet Tender"), comet.tender);
+        Assert.Equal(TractionSound.Steam, comet.traction);
+        Assert.Null(comet.Mount(WorkshopSlot.Plough));
         Assert.Contains(stock.Vehicles, v => v.kind == RollingStockKind.Coach);
         Assert.Contains(stock.Vehicles, v => v.traction == TractionSound.Electric && v.IsPowered);
         Assert.Contains(stock.Vehicles, v => v.price == 0 && v.IsPowered);
@@ -31,6 +31,7 @@ public class StockLoaderTests
         Assert.Contains(stock.Workshop.options, o => o.InCab);
         Assert.Equal(WorkshopSlot.Sticker, stock.Option("sticker-star")!.slot);
         Assert.Equal("workshop/stickers", stock.Workshop.stickerAtlas);
+        Assert.True(stock.Livery("Sunset Special")!.eventReward);
     }
 
     [Fact]
@@ -52,6 +53,7 @@ public class StockLoaderTests
     [InlineData(""", "bogieOffset": 6.5""", "vehicle \"a\": bogieOffset 6.5 is outside 0..6")]
     [InlineData(""", "bogieOffset": -1""", "vehicle \"a\": bogieOffset -1 is outside 0..6")]
     [InlineData(""", "length": 0""", "vehicle \"a\": length 0 is not above 0")]
+    [InlineData(""", "drivingWheelRadius": 0""", "vehicle \"a\": drivingWheelRadius 0 is not above 0")]
     [InlineData(""", "tender": "ghost" """, "vehicle \"a\": tender \"ghost\" names no vehicle")]
     [InlineData(""", "tender": "a" """, "tenders form a loop (a -> a)")]
     [InlineData(""", "tender": "b" """, "tenders form a loop (a -> b -> a)")]

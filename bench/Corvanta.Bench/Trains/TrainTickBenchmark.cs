@@ -1,0 +1,92 @@
+using BenchmarkDotNet.Attributes;
+using Corvanta.Engine.Assets;
+using Corvanta.Engine.Core;
+using Corvanta.Engine.Mathematics;
+using Corvanta.Rail;
+using Corvanta.Tests.Rail;
+using Corvanta.Trains;
+using Corvanta.Trains.Models;
+
+namespace Corvanta.Bench.Trains;
+
+/// <summary>
+/// One physics step of a 12-car train at 72 km/h round an oval, headless: cursors, faults, limits, the look-ahead and
+/// every car's view (with the authored models' bogies, wheels and rods, or bare nodes). Expect no allocation.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(warmupCount: 3, iterationCount: 10)]
+public class TrainTickBenchmark
+{
+    private const float Step = 1f / 60f;
+    private const float CouplerGap = 0.4f;
+
+    private static readonly string[] consist =
+    [
+        "Prairie Hauler", "Commuter Coach", "Commuter Coach", "Heritage Coach", "Intercity Coach", "Boxcar",
+        "Coal Hopper", "Open Wagon", "Grain Hopper", "Timber Flat", "Tank Wagon", "Container Flat",
+    ];
+
+    private GameEngine engine = null!;
+    private RailNetwork network = null!;
+    private Train train = null!;
+
+    [Params(true, false)]
+    public bool Models { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        engine = GameEngine.CreateHeadless();
+        var track = new TestTrack().Line(100).Node("s").Line(700).Arc(150, 180).Line(800).Arc(150, 180).Join("s");
+        network = track.Build();
+        network.SetSwitch(track.TrailingKey("s"), 1);
+
+        var content = Path.Combine(AppContext.BaseDirectory, Resources.FolderName);
+        var stock = StockLoader.LoadDirectory(Path.Combine(content, "stock"));
+        var models = new ModelLibrary(new Resources(content));
+        var cars = new List<TrainCar>();
+        var cursor = new RailCursor(1, 650f, 1);
+        var placing = new RouteMemory();
+        foreach (var name in consist)
+        {
+            var definition = stock.Vehicle(name)!;
+            var view = engine.Scene.Create(definition.displayName);
+            if (Models)
+            {
+                models.Instantiate(engine, definition.model!, view, "Model");
+            }
+
+            var car = new TrainCar(definition, view);
+            var a = (definition.length / 2f) - definition.bogieOffset;
+            network.Move(ref cursor, -a, placing, false);
+            car.Front = cursor;
+            network.Move(ref cursor, -2f * definition.bogieOffset, placing, false);
+            car.Rear = cursor;
+            network.Move(ref cursor, -(a + CouplerGap), placing, false);
+            car.UpdateView(network, 0f, 0f, 0f);
+            cars.Add(car);
+        }
+
+        train = new Train(cars, new SeededRandom(3)) { FaultRate = 1f, Speed = 20f };
+        train.Tick(network, Step);
+        train.Throttle = train.ControlFor(0f);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        engine.Dispose();
+        // A derailed train returns at once and would time nothing.
+        if (train.Derailed || train.Speed < 19f)
+        {
+            throw new InvalidOperationException($"The benchmark train stopped running (derailed {train.Derailed}, {train.Speed} m/s after {train.Travelled} m).");
+        }
+    }
+
+    [Benchmark]
+    public float Tick()
+    {
+        train.Tick(network, Step);
+        return train.Speed;
+    }
+}
