@@ -34,6 +34,9 @@ public sealed record AppOptions
     /// <summary>WAV file that receives the mixer's output of the whole run.</summary>
     public string? AudioOutPath { get; init; }
 
+    /// <summary>Show the baked world from above instead of the countryside demo.</summary>
+    public bool WorldPreview { get; init; }
+
     public const string Usage = """
         Corvanta Railway
           --headless            run without a window
@@ -45,6 +48,7 @@ public sealed record AppOptions
           --hour H              start at hour H of the day (0 to 24, e.g. 6.5)
           --weather NAME        start in this weather: clear, overcast, rain, fog, snow, blizzard, storm
           --audio-out FILE.wav  write the run's sound to a WAV file (plays the audio demo)
+          --world               show the baked world's track from above
         """;
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad option.</summary>
@@ -67,6 +71,7 @@ public sealed record AppOptions
                 "--hour" => options with { Hour = HourOf(arg, Value()) },
                 "--weather" => options with { Weather = WeatherOf(arg, Value()) },
                 "--audio-out" => options with { AudioOutPath = Path.GetFullPath(Value()) },
+                "--world" => options with { WorldPreview = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };

@@ -12,6 +12,11 @@ internal static class GameScene
 
     public static void Build(GameEngine engine, AppOptions options)
     {
+        if (options.WorldPreview && WorldPreview.Build(engine))
+        {
+            return;
+        }
+
         var world = engine.Scene.Create("world");
         SetLighting(engine.Lighting);
 

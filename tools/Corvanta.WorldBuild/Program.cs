@@ -1,6 +1,56 @@
+using System.Diagnostics;
+using System.Globalization;
+using Corvanta.Trains;
+using Corvanta.WorldBuild.Bake;
+using Corvanta.WorldBuild.Source;
+
 namespace Corvanta.WorldBuild;
 
+/// <summary>Bakes the world sources: <c>--source content/world/source --stock content/stock --out content/world/baked</c>.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const string Usage = "usage: Corvanta.WorldBuild --source <folder> --out <folder> [--stock <folder>]";
+
+    public static int Main(string[] args)
+    {
+        string? source = null;
+        string? output = null;
+        string? stock = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--source" when value is not null: source = value; i++; break;
+                case "--out" when value is not null: output = value; i++; break;
+                case "--stock" when value is not null: stock = value; i++; break;
+                default:
+                    Console.Error.WriteLine(Usage);
+                    return 2;
+            }
+        }
+
+        if (source is null || output is null)
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+
+        try
+        {
+            var clock = Stopwatch.StartNew();
+            var cargo = stock is null ? null : StockLoader.LoadDirectory(stock).Cargo.Select(c => c.name).ToArray();
+            var result = WorldBaker.Bake(SourceReader.ReadDirectory(source), cargo);
+            BakeWriter.Write(result, output);
+            Console.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"world baked: {result.World.stations.Length} stations, {result.Edges.Length} edges, {result.Nodes.Length} nodes, {result.TrackMeters / 1000:0.0} km of track in {clock.ElapsedMilliseconds} ms"));
+            return 0;
+        }
+        catch (Exception e) when (e is WorldBakeException or StockFormatException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"world build failed: {e.Message}");
+            return 1;
+        }
+    }
 }

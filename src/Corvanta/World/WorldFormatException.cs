@@ -1,0 +1,15 @@
+namespace Corvanta.World;
+
+/// <summary>An authored or baked world file that cannot be read or fails its checks; the message names the file and record.</summary>
+public sealed class WorldFormatException : Exception
+{
+    public WorldFormatException(string message)
+        : base(message)
+    {
+    }
+
+    public WorldFormatException(string message, Exception inner)
+        : base(message, inner)
+    {
+    }
+}

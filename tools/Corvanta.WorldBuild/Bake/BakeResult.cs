@@ -1,0 +1,27 @@
+using Corvanta.Rail;
+using Corvanta.World;
+
+namespace Corvanta.WorldBuild.Bake;
+
+/// <summary>What one bake makes: the world definition, its station definitions and the track graph.</summary>
+public sealed class BakeResult
+{
+    public BakeResult(WorldDefinition world, StationDefinition[] stations, RailEdge[] edges, RailNode[] nodes)
+    {
+        World = world;
+        Stations = stations;
+        Edges = edges;
+        Nodes = nodes;
+    }
+
+    public WorldDefinition World { get; }
+
+    public StationDefinition[] Stations { get; }
+
+    public RailEdge[] Edges { get; }
+
+    public RailNode[] Nodes { get; }
+
+    /// <summary>Total length of every edge, metres.</summary>
+    public double TrackMeters => Edges.Sum(e => (double)e.length);
+}

@@ -1,0 +1,30 @@
+using Corvanta.Rail;
+using Corvanta.World;
+
+namespace Corvanta.WorldBuild.Bake;
+
+/// <summary>Writes a bake into a folder as the game's loader reads it; each file through a temporary renamed over the old.</summary>
+public static class BakeWriter
+{
+    public static void Write(BakeResult result, string directory)
+    {
+        Directory.CreateDirectory(directory);
+        RailGraphFile.Save(Path.Combine(directory, WorldLoader.TrackFile), result.Edges, result.Nodes);
+        Atomic(Path.Combine(directory, WorldLoader.StationsFile), s => WorldLoader.WriteStations(s, result.Stations, indented: true));
+
+        // The world file goes last: the build uses it as the bake's time stamp.
+        Atomic(Path.Combine(directory, WorldLoader.WorldFile), s => WorldLoader.Write(s, result.World, indented: true));
+    }
+
+    private static void Atomic(string path, Action<Stream> write)
+    {
+        var temporary = path + ".tmp";
+        using (var stream = File.Create(temporary))
+        {
+            write(stream);
+            stream.Flush(true);
+        }
+
+        File.Move(temporary, path, overwrite: true);
+    }
+}
