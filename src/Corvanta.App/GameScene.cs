@@ -12,11 +12,6 @@ internal static class GameScene
 
     public static void Build(GameEngine engine, AppOptions options)
     {
-        if (options.WorldPreview && WorldPreview.Build(engine))
-        {
-            return;
-        }
-
         var world = engine.Scene.Create("world");
         SetLighting(engine.Lighting);
 
@@ -26,7 +21,7 @@ internal static class GameScene
         camera.NearClip = 0.3f;
         camera.FarClip = 2000f;
         camera.ClearColor = sky;
-        cameraObject.AddComponent<OrbitCamera>();
+        CameraDemo.Attach(engine, world, cameraObject);
 
         Add(engine, world, "ground", GroundMesh(), Lit(Vector4.One), Vector3.Zero);
 
@@ -40,8 +35,8 @@ internal static class GameScene
         trees.Configure(TreeMesh(), treeMaterial, TreePlaces());
         var posts = engine.Scene.Create("posts", world).AddComponent<InstancedRow>();
         posts.Configure(PostMesh(), new Material(Material.Instanced, "post") { Color = new Vector4(0.62f, 0.5f, 0.38f, 1f) }, PostPlaces());
-        InterfaceScene.Build(engine);
         TrainDemo.Build(engine, world);
+        InterfaceScene.Build(engine);
     }
 
     private static void SetLighting(LightingSettings lighting)

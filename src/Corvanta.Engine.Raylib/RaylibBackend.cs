@@ -19,6 +19,10 @@ public sealed class RaylibBackend : IBackend
     private readonly SceneRenderer renderer = new();
     private readonly PostProcessor postProcessor = new();
     private readonly RaylibUiRenderer interfaceRenderer = new();
+    private readonly SceneTarget sceneTarget = new();
+    private float renderScale = 1f;
+    private int targetFrameRate;
+    private bool verticalSync = true;
     private string? capturePath;
 
     public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight, bool msaa = true)
@@ -51,6 +55,41 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Background colour when there is no main camera.</summary>
     public Color ClearColour { get; set; } = new(120, 160, 200, 255);
 
+    /// <summary>Resolution factor of the 3-D scene, 0.25..1; below 1 the scene is drawn off-screen and stretched.</summary>
+    public float RenderScale
+    {
+        get => renderScale;
+        set => renderScale = float.IsFinite(value) ? Math.Clamp(value, 0.25f, 1f) : 1f;
+    }
+
+    /// <summary>Frames per second the loop waits for; 0 or less runs as fast as it can.</summary>
+    public int TargetFrameRate
+    {
+        get => targetFrameRate;
+        set
+        {
+            targetFrameRate = Math.Max(0, value);
+            Raylib_cs.Raylib.SetTargetFPS(targetFrameRate);
+        }
+    }
+
+    public bool VerticalSync
+    {
+        get => verticalSync;
+        set
+        {
+            verticalSync = value;
+            if (value)
+            {
+                Raylib_cs.Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib_cs.Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+    }
+
     public void Attach(GameEngine engine)
     {
         // The engine builds the interface's draw list in the overlay phase first; this draws it last.
@@ -75,10 +114,25 @@ public sealed class RaylibBackend : IBackend
     {
         Raylib_cs.Raylib.BeginDrawing();
         var camera = engine.Cameras.Main;
-        Raylib_cs.Raylib.ClearBackground(camera is null ? ClearColour : ToColor(camera.ClearColor));
-        postProcessor.Begin(engine, camera?.ClearColor ?? default);
-        renderer.Draw(engine);
-        postProcessor.End();
+        var clear = camera is null ? ClearColour : ToColor(camera.ClearColor);
+        Raylib_cs.Raylib.ClearBackground(clear);
+        // The lens draws the scene off-screen at the render scale itself; otherwise a scaled scene gets a target of its own.
+        if (postProcessor.Begin(engine, camera?.ClearColor ?? default, renderScale))
+        {
+            renderer.Draw(engine);
+            postProcessor.End();
+        }
+        else if (renderScale < 0.999f && camera is not null)
+        {
+            sceneTarget.Begin(Width, Height, renderScale, clear);
+            renderer.Draw(engine);
+            sceneTarget.End(Width, Height);
+        }
+        else
+        {
+            renderer.Draw(engine);
+        }
+
         engine.RunOverlay();
         if (capturePath is not null)
         {
@@ -99,6 +153,7 @@ public sealed class RaylibBackend : IBackend
             postProcessor.Dispose();
             renderer.Dispose();
             interfaceRenderer.Dispose();
+            sceneTarget.Dispose();
             Raylib_cs.Raylib.CloseWindow();
         }
     }

@@ -33,26 +33,34 @@ internal sealed unsafe class PostProcessor : IDisposable
     private int gaussianLocation;
     private int bokehLocation;
     private int weightLocation;
+    private int screenWidth;
+    private int screenHeight;
     private PostProcessVolume? active;
     private Camera? camera;
 
-    /// <summary>Points the 3-D pass at our target when a volume applies; call before the scene is drawn.</summary>
-    public void Begin(GameEngine engine, Vector4 clearColour)
+    /// <summary>
+    /// Points the 3-D pass at our target, at renderScale (0.25..1) of the window's resolution, when a volume
+    /// applies; call before the scene is drawn. False when no volume applies and the scene goes elsewhere.
+    /// </summary>
+    public bool Begin(GameEngine engine, Vector4 clearColour, float renderScale = 1f)
     {
         active = engine.PostProcessing.Active;
         camera = engine.Cameras.Main;
         if (active is null || camera is null || !EnsureShader())
         {
             active = null;
-            return;
+            return false;
         }
 
-        var w = Raylib_cs.Raylib.GetRenderWidth();
-        var h = Raylib_cs.Raylib.GetRenderHeight();
+        screenWidth = Raylib_cs.Raylib.GetRenderWidth();
+        screenHeight = Raylib_cs.Raylib.GetRenderHeight();
+        var scale = float.IsFinite(renderScale) ? Math.Clamp(renderScale, 0.25f, 1f) : 1f;
+        var w = Math.Max(1, (int)MathF.Round(screenWidth * scale));
+        var h = Math.Max(1, (int)MathF.Round(screenHeight * scale));
         if (!EnsureTarget(w, h))
         {
             active = null;
-            return;
+            return false;
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -60,6 +68,7 @@ internal sealed unsafe class PostProcessor : IDisposable
         Rlgl.Viewport(0, 0, width, height);
         Rlgl.ClearColor((byte)(clearColour.X * 255f), (byte)(clearColour.Y * 255f), (byte)(clearColour.Z * 255f), 255);
         Rlgl.ClearScreenBuffers();
+        return true;
     }
 
     /// <summary>Draws the target to the screen through the depth of field; call after the scene is drawn.</summary>
@@ -72,7 +81,7 @@ internal sealed unsafe class PostProcessor : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
         var blur = active.DepthOfField;
         var texel = new Vector2(1f / width, 1f / height);
         var clip = new Vector2(camera.NearClip, MathF.Max(camera.FarClip, camera.NearClip + 1e-3f));
@@ -92,7 +101,7 @@ internal sealed unsafe class PostProcessor : IDisposable
         Raylib_cs.Raylib.SetShaderValueTexture(shader, depthLocation, Texture(depth));
         // The target's rows run bottom up: a negative source height flips it the right way.
         var source = new Rectangle(0, 0, width, -height);
-        Raylib_cs.Raylib.DrawTexturePro(Texture(colour), source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+        Raylib_cs.Raylib.DrawTexturePro(Texture(colour), source, new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Color.White);
         Raylib_cs.Raylib.EndShaderMode();
         active = null;
     }

@@ -1,0 +1,278 @@
+using System.Reflection;
+using System.Text.Json.Nodes;
+using Corvanta.Career;
+using Corvanta.World;
+using Corvanta.Engine.Core;
+
+namespace Corvanta.Tests.Career.Saving;
+
+public sealed class SaveSystemTests : IDisposable
+{
+    private static readonly DateTime stamp = new(2026, 12, 30, 7, 5, 9);
+    private readonly TempFolder folder = new();
+    private readonly SaveSystem saves;
+
+    public SaveSystemTests() => saves = new SaveSystem(folder.Path, () => stamp);
+
+    public void Dispose() => folder.Dispose();
+
+    private static JsonObject Tree(Profile profile) => JsonNode.Parse(SaveSystem.Serialize(profile))!.AsObject();
+
+    [Fact]
+    public void A_fresh_profile_is_written_with_every_field_in_declaration_order()
+    {
+        saves.Save(new Profile());
+        var text = File.ReadAllText(saves.Path);
+        var tree = JsonNode.Parse(text)!.AsObject();
+        var fields = typeof(Profile).GetFields(BindingFlags.Public | BindingFlags.Instance).Select(f => f.Name).ToArray();
+        Assert.Equal(59, fields.Length);
+        Assert.Equal(fields, tree.Select(p => p.Key).ToArray());
+        Assert.Equal("money", fields[0]);
+        Assert.Equal("announcedSeason", fields[^1]);
+        Assert.Equal(8000, (int)tree["money"]!);
+        Assert.Contains("\n  \"xp\": 0,", text);
+        Assert.Equal(
+            typeof(GameSettings).GetFields(BindingFlags.Public | BindingFlags.Instance).Select(f => f.Name),
+            tree["settings"]!.AsObject().Select(p => p.Key));
+        Assert.Equal(["spray", "film", "streaks", "snow", "tint"], tree["dirt"]!.AsObject().Select(p => p.Key));
+        Assert.Equal(["r", "g", "b", "a"], tree["dirt"]!["tint"]!.AsObject().Select(p => p.Key));
+        Assert.Equal(1, (int)tree["settings"]!["season"]!);
+    }
+
+    [Fact]
+    public void Every_changed_field_survives_a_round_trip_exactly()
+    {
+        var changed = ProfileFixtures.EveryFieldChanged();
+        var fresh = Tree(new Profile());
+        var written = Tree(changed);
+        foreach (var (key, value) in written)
+        {
+            Assert.False(JsonNode.DeepEquals(value, fresh[key]), $"\"{key}\" was not changed by the fixture");
+        }
+
+        foreach (var (key, value) in written["settings"]!.AsObject())
+        {
+            Assert.False(JsonNode.DeepEquals(value, fresh["settings"]![key]), $"settings \"{key}\" was not changed by the fixture");
+        }
+
+        saves.Save(changed);
+        var loaded = saves.Load();
+        Assert.Equal(SaveSystem.Serialize(changed), SaveSystem.Serialize(loaded));
+        Assert.Equal(changed.paintHue, loaded.paintHue);
+        Assert.Equal(changed.settings.renderScale, loaded.settings.renderScale);
+        Assert.Equal(changed.missions[0].bestTime, loaded.missions[0].bestTime);
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(1f / 3f)]
+    [InlineData(float.Epsilon)]
+    [InlineData(float.MaxValue)]
+    [InlineData(-0.30000001f)]
+    [InlineData(16777217f)]
+    public void Floats_read_back_bit_for_bit(float value)
+    {
+        var profile = new Profile { distanceKm = value };
+        Assert.Equal(value, SaveSystem.Parse(SaveSystem.Serialize(profile))!.distanceKm);
+    }
+
+    [Fact]
+    public void Empty_object_loads_as_a_new_profile()
+    {
+        File.WriteAllText(saves.Path, "{}");
+        Assert.Equal(SaveSystem.Serialize(new Profile()), SaveSystem.Serialize(saves.Load()));
+    }
+
+    [Fact]
+    public void Missing_keys_keep_defaults_and_unknown_keys_are_ignored()
+    {
+        var profile = new Profile { money = 123 };
+        profile.savedRoutes.Add(new SavedRoute { name = "Route 1", stations = ["A", "B"] });
+        var tree = Tree(profile);
+        tree.Remove("savedRoutes");
+        tree["settings"]!.AsObject().Remove("musicVolume");
+        tree["somethingNew"] = new JsonObject { ["deep"] = 1 };
+        File.WriteAllText(saves.Path, tree.ToJsonString());
+
+        var loaded = saves.Load();
+        Assert.Equal(123, loaded.money);
+        Assert.Empty(loaded.savedRoutes);
+        Assert.Equal(0.5f, loaded.settings.musicVolume);
+    }
+
+    [Fact]
+    public void Lists_are_replaced_not_merged_with_their_defaults()
+    {
+        File.WriteAllText(saves.Path, """{"ownedStock":["Express Engine"],"freeRoamStock":[]}""");
+        var loaded = saves.Load();
+        Assert.Equal(["Express Engine"], loaded.ownedStock);
+        Assert.Empty(loaded.freeRoamStock);
+        Assert.Contains("\"freeRoamStock\": []", SaveSystem.Serialize(loaded));
+    }
+
+    [Fact]
+    public void Nulls_in_the_file_become_defaults()
+    {
+        File.WriteAllText(saves.Path, """
+            {"ownedStock":null,"missions":[null,{"id":"A","stars":2}],"settings":null,"dirt":null,
+             "savedRoutes":[{"name":"Route 1","stations":null}],"dailyDone":null,"collected":null,"routeDraft":["A",null]}
+            """);
+        var loaded = saves.Load();
+        Assert.Equal(new Profile().ownedStock, loaded.ownedStock);
+        Assert.Equal("A", Assert.Single(loaded.missions).id);
+        Assert.Equal(60, loaded.settings.frameRate);
+        Assert.Equal(0.46f, (float)loaded.dirt["tint"]!["r"]!);
+        Assert.Empty(loaded.savedRoutes[0].stations);
+        Assert.Equal(string.Empty, loaded.dailyDone);
+        Assert.Empty(loaded.collected);
+        Assert.Equal(["A"], loaded.routeDraft);
+        Assert.Null(loaded.Record("B"));
+    }
+
+    [Fact]
+    public void Out_of_range_values_from_a_file_are_clamped()
+    {
+        File.WriteAllText(saves.Path, """
+            {"calendarDay":-25,"announcedSeason":9,"collected":[3,1,3,3,2],
+             "settings":{"quality":7,"freeRoamTime":-1,"freeRoamWeather":99,"hudBrightness":5,"season":-4,"seasonCalendar":false}}
+            """);
+        var loaded = saves.Load();
+        Assert.Equal(0, loaded.calendarDay);
+        Assert.Equal(Season.Winter, loaded.announcedSeason);
+        Assert.Equal(3, loaded.settings.quality);
+        Assert.Equal(0, loaded.settings.freeRoamTime);
+        Assert.Equal(5, loaded.settings.freeRoamWeather);
+        Assert.Equal(2, loaded.settings.hudBrightness);
+        Assert.Equal(Season.Spring, loaded.Season);
+        Assert.Equal([3, 1, 2], loaded.collected);
+    }
+
+    [Fact]
+    public void Non_finite_floats_are_saved_as_their_defaults()
+    {
+        var profile = new Profile { distanceKm = float.NaN, paintHue = float.PositiveInfinity };
+        profile.settings.renderScale = float.NegativeInfinity;
+        profile.missions.Add(new MissionRecord { id = "A", bestTime = float.NaN });
+        profile.dirt["film"] = float.NaN;
+
+        saves.Save(profile);
+        var loaded = saves.Load();
+        Assert.Equal(0f, loaded.distanceKm);
+        Assert.Equal(0.02f, loaded.paintHue);
+        Assert.Equal(0.9f, loaded.settings.renderScale);
+        Assert.Equal(0f, loaded.missions[0].bestTime);
+        Assert.Equal(0f, (float)loaded.dirt["film"]!);
+        Assert.True(float.IsNaN(profile.distanceKm), "the profile in memory is left as it was");
+    }
+
+    [Fact]
+    public void Named_float_literals_in_a_file_load_as_defaults()
+    {
+        File.WriteAllText(saves.Path, """{"distanceKm":"NaN","settings":{"hudScale":"-Infinity"}}""");
+        var loaded = saves.Load();
+        Assert.Equal(0f, loaded.distanceKm);
+        Assert.Equal(1f, loaded.settings.hudScale);
+    }
+
+    [Fact]
+    public void A_save_leaves_only_the_profile_and_the_last_one_wins()
+    {
+        saves.Save(new Profile { money = 1 });
+        saves.Save(new Profile { money = 2 });
+        Assert.Equal([SaveSystem.FileName], folder.Names());
+        Assert.Equal(2, saves.Load().money);
+    }
+
+    [Fact]
+    public void Save_creates_a_missing_data_folder()
+    {
+        var nested = new SaveSystem(Path.Combine(folder.Path, "a", "b"), () => stamp);
+        nested.Save(new Profile { money = 5 });
+        Assert.Equal(5, nested.Load().money);
+    }
+
+    [Theory]
+    [InlineData("{\"money\": 12")]
+    [InlineData("not json at all")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("null")]
+    [InlineData("{\"money\": 99999999999}")]
+    [InlineData("{\"settings\": 4}")]
+    public void An_unreadable_file_is_kept_aside_before_a_new_profile_starts(string content)
+    {
+        File.WriteAllText(saves.Path, content);
+        var lines = new List<string>();
+        Profile loaded;
+        using (Log.Attach((_, line) => { lock (lines) { lines.Add(line); } }))
+        {
+            loaded = saves.Load();
+        }
+
+        Assert.Equal(8000, loaded.money);
+        var kept = folder.File("profile.json.unreadable-20261230-070509");
+        Assert.Equal(content, File.ReadAllText(kept));
+        Assert.False(File.Exists(saves.Path));
+        Assert.Contains(lines, l => l.StartsWith("Profile load failed: ", StringComparison.Ordinal));
+
+        saves.Save(loaded);
+        Assert.Equal(content, File.ReadAllText(kept));
+    }
+
+    [Fact]
+    public void A_second_unreadable_file_in_the_same_second_does_not_replace_the_first()
+    {
+        File.WriteAllText(saves.Path, "first");
+        saves.Load();
+        File.WriteAllText(saves.Path, "second");
+        saves.Load();
+        Assert.Equal("first", File.ReadAllText(folder.File("profile.json.unreadable-20261230-070509")));
+        Assert.Equal("second", File.ReadAllText(folder.File("profile.json.unreadable-20261230-070509-2")));
+    }
+
+    [Fact]
+    public void A_crash_between_write_and_rename_loses_nothing()
+    {
+        // Crash after the temporary file was written but before it replaced an earlier profile.
+        saves.Save(new Profile { money = 100 });
+        File.WriteAllText(saves.TempPath, SaveSystem.Serialize(new Profile { money = 200 }));
+        Assert.Equal(100, saves.Load().money);
+
+        // Crash during the very first save, or with the old file gone: the complete temporary file is read.
+        File.Delete(saves.Path);
+        Assert.Equal(200, saves.Load().money);
+
+        saves.Save(new Profile { money = 300 });
+        Assert.Equal([SaveSystem.FileName], folder.Names());
+        Assert.Equal(300, saves.Load().money);
+    }
+
+    [Fact]
+    public void A_torn_temporary_file_with_no_profile_is_kept_aside()
+    {
+        File.WriteAllText(saves.TempPath, SaveSystem.Serialize(new Profile { money = 7 })[..40]);
+        Assert.Equal(8000, saves.Load().money);
+        Assert.True(File.Exists(folder.File("profile.json.unreadable-20261230-070509")));
+    }
+
+    [Fact]
+    public void A_failed_save_keeps_the_old_file_and_does_not_throw()
+    {
+        saves.Save(new Profile { money = 100 });
+        Directory.CreateDirectory(saves.TempPath);
+        var lines = new List<string>();
+        using (Log.Attach((_, line) => { lock (lines) { lines.Add(line); } }))
+        {
+            saves.Save(new Profile { money = 200 });
+        }
+
+        Assert.Contains(lines, l => l.StartsWith("Profile save failed: ", StringComparison.Ordinal));
+        Assert.Equal(100, saves.Load().money);
+    }
+
+    [Fact]
+    public void A_missing_file_gives_a_new_profile_silently()
+    {
+        Assert.Equal(8000, saves.Load().money);
+        Assert.Empty(folder.Names());
+    }
+}
