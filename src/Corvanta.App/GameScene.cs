@@ -21,7 +21,7 @@ internal static class GameScene
         camera.NearClip = 0.3f;
         camera.FarClip = 2000f;
         camera.ClearColor = sky;
-        CameraDemo.Attach(engine, world, cameraObject);
+        cameraObject.AddComponent<OrbitCamera>();
 
         Add(engine, world, "ground", GroundMesh(), Lit(Vector4.One), Vector3.Zero);
 
@@ -35,8 +35,8 @@ internal static class GameScene
         trees.Configure(TreeMesh(), treeMaterial, TreePlaces());
         var posts = engine.Scene.Create("posts", world).AddComponent<InstancedRow>();
         posts.Configure(PostMesh(), new Material(Material.Instanced, "post") { Color = new Vector4(0.62f, 0.5f, 0.38f, 1f) }, PostPlaces());
-        TrainDemo.Build(engine, world);
         InterfaceScene.Build(engine);
+        TrainDemo.Build(engine, world);
     }
 
     private static void SetLighting(LightingSettings lighting)

@@ -13,8 +13,6 @@ namespace Corvanta.App;
 /// </summary>
 internal static class TrainDemo
 {
-    public const float CouplerGap = 0.4f;
-
     private static readonly Vector3 railwayOrigin = new(200f, 0.58f, -200f);
 
     private static readonly string[] consist =
@@ -69,12 +67,7 @@ internal static class TrainDemo
             }
 
             var car = new TrainCar(definition, view);
-            var a = (definition.length / 2f) - definition.bogieOffset;
-            network.Move(ref cursor, -a, placing, false);
-            car.Front = cursor;
-            network.Move(ref cursor, -2f * definition.bogieOffset, placing, false);
-            car.Rear = cursor;
-            network.Move(ref cursor, -(a + CouplerGap), placing, false);
+            ConsistPlacement.Place(network, ref cursor, placing, car);
             car.UpdateView(network, 0f, 0f, 0f);
             cars.Add(car);
         }

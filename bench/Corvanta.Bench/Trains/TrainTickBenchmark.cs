@@ -18,7 +18,6 @@ namespace Corvanta.Bench.Trains;
 public class TrainTickBenchmark
 {
     private const float Step = 1f / 60f;
-    private const float CouplerGap = 0.4f;
 
     private static readonly string[] consist =
     [
@@ -57,12 +56,7 @@ public class TrainTickBenchmark
             }
 
             var car = new TrainCar(definition, view);
-            var a = (definition.length / 2f) - definition.bogieOffset;
-            network.Move(ref cursor, -a, placing, false);
-            car.Front = cursor;
-            network.Move(ref cursor, -2f * definition.bogieOffset, placing, false);
-            car.Rear = cursor;
-            network.Move(ref cursor, -(a + CouplerGap), placing, false);
+            ConsistPlacement.Place(network, ref cursor, placing, car);
             car.UpdateView(network, 0f, 0f, 0f);
             cars.Add(car);
         }

@@ -454,4 +454,24 @@ public class TrainPhysicsTests : IDisposable
         Assert.Equal(1, count);
         Assert.Equal(10f, train.Speed);
     }
+
+    [Fact]
+    public void MountLaysTheConsistOutCentredOnTheStageAndStopsSimulating()
+    {
+        var train = OnSlope(0f, TrainRig.Locomotive(length: 18f), TrainRig.Wagon());
+        train.Cars[1].Flipped = true;
+        var stage = rig.engine.Scene.Create("stage");
+        stage.Position = new System.Numerics.Vector3(5f, 1f, 0f);
+        train.Speed = 4f;
+
+        train.Mount(stage);
+        train.Tick(rig.network, 1f);
+
+        Assert.Same(stage, train.Stage);
+        Assert.Same(stage, train.Cars[0].View.Parent);
+        Assert.Equal(new System.Numerics.Vector3(0f, 0f, 7f), train.Cars[0].View.LocalPosition);
+        Assert.Equal(new System.Numerics.Vector3(0f, 0f, -9f), train.Cars[1].View.LocalPosition);
+        Assert.Equal(-1f, train.Cars[1].View.Forward.Z, 4);
+        Assert.Equal(0f, train.Travelled);
+    }
 }

@@ -12,8 +12,6 @@ namespace Corvanta.Tests.Trains;
 /// </summary>
 public sealed class TrainRig : IDisposable
 {
-    public const float CouplerGap = 0.4f;
-
     public readonly GameEngine engine = GameEngine.CreateHeadless();
 
     public RailNetwork network = new();
@@ -88,12 +86,7 @@ public sealed class TrainRig : IDisposable
         {
             var view = model?.Invoke(definition) ?? engine.Scene.Create(definition.displayName);
             var car = new TrainCar(definition, view);
-            var a = (definition.length / 2f) - definition.bogieOffset;
-            network.Move(ref cursor, -a, placing, false);
-            car.Front = cursor;
-            network.Move(ref cursor, -2f * definition.bogieOffset, placing, false);
-            car.Rear = cursor;
-            network.Move(ref cursor, -(a + CouplerGap), placing, false);
+            ConsistPlacement.Place(network, ref cursor, placing, car);
             car.UpdateView(network, 0f, 0f, 0f);
             cars.Add(car);
         }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Corvanta.Engine.Ui;
 using Corvanta.Trains;
 
 namespace Corvanta.Career;
@@ -84,4 +85,28 @@ public sealed class CargoArrayConverter : JsonConverter<CargoDefinition[]>
 
         writer.WriteEndArray();
     }
+}
+
+/// <summary>
+/// Reads a rank portrait authored by name as an empty picture carrying that name; <see cref="CareerContent.Load"/>
+/// swaps it for the parsed portrait file.
+/// </summary>
+public sealed class PortraitReferenceConverter : JsonConverter<VectorImage>
+{
+    public override VectorImage? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    {
+        if (reader.TokenType == JsonTokenType.Null)
+        {
+            return null;
+        }
+
+        if (reader.TokenType != JsonTokenType.String || string.IsNullOrWhiteSpace(reader.GetString()))
+        {
+            throw new JsonException("a portrait is named by its file name, a string");
+        }
+
+        return VectorImage.Parse(string.Empty, reader.GetString()!);
+    }
+
+    public override void Write(Utf8JsonWriter writer, VectorImage value, JsonSerializerOptions options) => writer.WriteStringValue(value.Name);
 }

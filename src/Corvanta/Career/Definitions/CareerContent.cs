@@ -1,4 +1,5 @@
 using Corvanta.Engine.Assets;
+using Corvanta.Engine.Ui;
 using Corvanta.Trains;
 
 namespace Corvanta.Career;
@@ -13,6 +14,8 @@ public sealed class CareerContent
     public const string AchievementsFile = "career/achievements";
     public const string WeeklyEventsFile = "career/weekly-events";
     public const string PhotoTasksFile = "career/photo-tasks";
+    public const string PortraitFolder = "career/portraits";
+    public const string PortraitExtension = ".icon";
 
     public CareerContent(DriverRanks ranks, AchievementDefinition[] achievements, WeeklyEventDefinition[] weeklyEvents, PhotoTaskDefinition[] photoTasks)
     {
@@ -35,6 +38,7 @@ public sealed class CareerContent
     {
         var ranks = resources.LoadJson<DriverRanks>(RanksFile);
         CareerValidator.Ranks(ranks, Source(RanksFile));
+        LoadPortraits(resources, ranks);
         var achievements = resources.LoadJson<AchievementDefinition[]>(AchievementsFile);
         CareerValidator.Achievements(achievements, Source(AchievementsFile));
         var events = resources.LoadJson<WeeklyEventDefinition[]>(WeeklyEventsFile);
@@ -63,6 +67,31 @@ public sealed class CareerContent
             {
                 e.rewardLivery = liveries(livery.Name)
                     ?? throw new AssetException($"{source}: event \"{e.name}\": rewardLivery \"{livery.Name}\" is not a livery");
+            }
+        }
+    }
+
+    /// <summary>Parses each rank's portrait file in place of the name it was authored with.</summary>
+    private static void LoadPortraits(Resources resources, DriverRanks ranks)
+    {
+        for (var i = 0; i < ranks.ranks.Length; i++)
+        {
+            var name = ranks.ranks[i].portrait!.Name;
+            var file = PortraitFolder + "/" + name + PortraitExtension;
+            var text = resources.LoadText(file);
+            try
+            {
+                var portrait = VectorImage.Parse(text, name);
+                if (portrait.TriangleCount == 0)
+                {
+                    throw new FormatException("it draws nothing");
+                }
+
+                ranks.ranks[i].portrait = portrait;
+            }
+            catch (FormatException exception)
+            {
+                throw new AssetException($"{Resources.FolderName}/{file}: portrait of rank {i} (\"{ranks.ranks[i].title}\"): {exception.Message}", exception);
             }
         }
     }

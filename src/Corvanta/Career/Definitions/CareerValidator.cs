@@ -20,38 +20,6 @@ internal static class CareerValidator
             Require(i > 0 || rank.level == 1, where, $"level {rank.level}: the first rank must start at level 1");
             Require(i == 0 || rank.level > ranks.ranks[i - 1].level, where, $"level {rank.level} is not above the rank before it");
             Require(rank.portrait is not null, where, "portrait is missing");
-            Portrait(rank.portrait!, where + ": portrait");
-        }
-    }
-
-    public static void Portrait(VectorPortrait portrait, string where)
-    {
-        Require(portrait.width > 0f && portrait.height > 0f, where, "width and height must be above 0");
-        Require(portrait.shapes is { Length: > 0 }, where, "shapes: at least one shape is needed");
-        for (var i = 0; i < portrait.shapes.Length; i++)
-        {
-            var shape = portrait.shapes[i];
-            var at = $"{where}: shape {i}";
-            Require(shape is not null, at, "is null");
-            Require(!string.IsNullOrEmpty(shape!.fill) || !string.IsNullOrEmpty(shape.stroke), at, "has neither fill nor stroke");
-            Require(float.IsFinite(shape.strokeWidth) && shape.strokeWidth >= 0f, at, "strokeWidth must be 0 or more");
-            try
-            {
-                PortraitPath.Parse(shape.path ?? string.Empty);
-                if (!string.IsNullOrEmpty(shape.fill))
-                {
-                    PortraitPath.Colour(shape.fill);
-                }
-
-                if (!string.IsNullOrEmpty(shape.stroke))
-                {
-                    PortraitPath.Colour(shape.stroke);
-                }
-            }
-            catch (FormatException exception)
-            {
-                throw new AssetException($"{at}: {exception.Message}", exception);
-            }
         }
     }
 

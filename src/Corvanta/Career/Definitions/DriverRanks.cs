@@ -1,3 +1,6 @@
+using System.Text.Json.Serialization;
+using Corvanta.Engine.Ui;
+
 namespace Corvanta.Career;
 
 /// <summary>The authored driver ranks by level, listed in ascending level order.</summary>
@@ -14,8 +17,9 @@ public sealed class DriverRanks
         public string? title;
         public int level;
 
-        /// <summary>Shown on the ranks screen; null for no portrait.</summary>
-        public VectorPortrait? portrait;
+        /// <summary>Shown on the ranks screen; authored as the name of content/career/portraits/{name}.icon.</summary>
+        [JsonConverter(typeof(PortraitReferenceConverter))]
+        public VectorImage? portrait;
     }
 
     /// <summary>

@@ -29,7 +29,8 @@ public class CareerContentTests
             Assert.True(ranks[i].level > ranks[i - 1].level, $"rank {i} does not rise");
         }
 
-        Assert.All(ranks, r => Assert.NotEmpty(r.portrait!.shapes));
+        Assert.All(ranks, r => Assert.True(r.portrait!.TriangleCount > 20, r.title));
+        Assert.All(ranks, r => Assert.Equal(64f, r.portrait!.Width));
         Assert.Equal(ranks.Length, ranks.Select(r => r.title).Distinct().Count());
     }
 
@@ -67,17 +68,36 @@ public class CareerContentTests
 
     [Theory]
     [InlineData("""{"ranks":[]}""", "at least one rank")]
-    [InlineData("""{"ranks":[{"title":"A","level":2,"portrait":{"shapes":[{"fill":"#fff000","path":"O 1 1 1"}]}}]}""", "must start at level 1")]
-    [InlineData("""{"ranks":[{"title":"A","level":1,"portrait":{"shapes":[{"fill":"#fff000","path":"O 1 1 1"}]}},{"title":"B","level":1,"portrait":{"shapes":[{"fill":"#fff000","path":"O 1 1 1"}]}}]}""", "not above")]
+    [InlineData("""{"ranks":[{"title":"A","level":2,"portrait":"p"}]}""", "must start at level 1")]
+    [InlineData("""{"ranks":[{"title":"A","level":1,"portrait":"p"},{"title":"B","level":1,"portrait":"p"}]}""", "not above")]
+    [InlineData("""{"ranks":[{"title":"","level":1,"portrait":"p"}]}""", "title is empty")]
     [InlineData("""{"ranks":[{"title":"A","level":1}]}""", "portrait is missing")]
-    [InlineData("""{"ranks":[{"title":"A","level":1,"portrait":{"shapes":[{"fill":"#fff000","path":"L 1 1"}]}}]}""", "needs an \"M\"")]
-    [InlineData("""{"ranks":[{"title":"A","level":1,"portrait":{"shapes":[{"fill":"red","path":"O 1 1 1"}]}}]}""", "not #rrggbb")]
     public void Bad_ranks_are_refused_with_the_rank_named(string json, string problem)
     {
         var ranks = Resources.ParseJson<DriverRanks>(System.Text.Encoding.UTF8.GetBytes(json), "ranks.json");
         var error = Assert.Throws<AssetException>(() => CareerValidator.Ranks(ranks, "ranks.json"));
         Assert.Contains(problem, error.Message);
         Assert.StartsWith("ranks.json", error.Message);
+    }
+
+    [Theory]
+    [InlineData(null, "cannot be read")]
+    [InlineData("view 64 64\nfill #ff0000\nQ 1 2 3 4\n", "unknown command")]
+    [InlineData("view 64 64\n", "draws nothing")]
+    public void A_missing_or_broken_portrait_names_its_file_and_rank(string? portrait, string problem)
+    {
+        using var folder = new Saving.TempFolder();
+        var career = Directory.CreateDirectory(Path.Combine(folder.Path, "career"));
+        Directory.CreateDirectory(Path.Combine(career.FullName, "portraits"));
+        File.WriteAllText(Path.Combine(career.FullName, "ranks.json"), """{"ranks":[{"title":"Cadet","level":1,"portrait":"cadet"}]}""");
+        if (portrait is not null)
+        {
+            File.WriteAllText(Path.Combine(career.FullName, "portraits", "cadet.icon"), portrait);
+        }
+
+        var error = Assert.Throws<AssetException>(() => CareerContent.Load(new Resources(folder.Path)));
+        Assert.Contains("career/portraits/cadet.icon", error.Message);
+        Assert.Contains(problem, error.Message);
     }
 
     [Fact]
