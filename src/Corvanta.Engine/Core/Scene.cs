@@ -152,21 +152,13 @@ public sealed class Scene
     internal void RunUpdate()
     {
         RunStarts();
-        iterating = true;
-        for (var i = 0; i < active.Count; i++)
-        {
-            var component = active[i];
-            if (component.Started && component.EnabledCalled && !component.IsDestroyed)
-            {
-                Invoke(component, static c => c.Update());
-            }
-        }
-
-        iterating = false;
-        FlushAdds();
+        RunPass(static c => c.Update());
     }
 
-    internal void RunLateUpdate()
+    internal void RunLateUpdate() => RunPass(static c => c.LateUpdate());
+
+    // Components added during a pass join the list after it, so a pass never sees the list change.
+    private void RunPass(Action<Component> callback)
     {
         iterating = true;
         for (var i = 0; i < active.Count; i++)
@@ -174,7 +166,7 @@ public sealed class Scene
             var component = active[i];
             if (component.Started && component.EnabledCalled && !component.IsDestroyed)
             {
-                Invoke(component, static c => c.LateUpdate());
+                Invoke(component, callback);
             }
         }
 

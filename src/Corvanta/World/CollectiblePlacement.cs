@@ -1,9 +1,10 @@
 using System.Numerics;
+using Corvanta.Career;
 
 namespace Corvanta.World;
 
 /// <summary>A collectible token: the rail position where a passing train takes it, and where it is shown.</summary>
-public struct CollectiblePlacement
+public struct CollectiblePlacement : ICollectiblePlacement
 {
     public int edge;
 
@@ -11,4 +12,10 @@ public struct CollectiblePlacement
     public float distance;
 
     public Vector3 position;
+
+    readonly int ICollectiblePlacement.Edge => edge;
+
+    readonly float ICollectiblePlacement.Distance => distance;
+
+    readonly Vector3 ICollectiblePlacement.Position => position;
 }

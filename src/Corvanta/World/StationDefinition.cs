@@ -1,10 +1,11 @@
 using System.Text.Json.Serialization;
+using Corvanta.Career;
 using Corvanta.Trains;
 
 namespace Corvanta.World;
 
 /// <summary>One station: its name, biome, whether it serves passengers, and the loads offered and taken there.</summary>
-public sealed class StationDefinition
+public sealed class StationDefinition : IStation
 {
     /// <summary>Asset name: the station's identity in saved data.</summary>
     public string name = string.Empty;
@@ -20,6 +21,8 @@ public sealed class StationDefinition
     /// <summary>Loads taken here; authored as cargo names.</summary>
     [JsonConverter(typeof(CargoReferenceArrayConverter))]
     public CargoDefinition[] accepts = [];
+
+    string IStation.Name => name;
 
     public override string ToString() => name;
 }

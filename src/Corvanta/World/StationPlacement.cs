@@ -1,10 +1,11 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
+using Corvanta.Career;
 
 namespace Corvanta.World;
 
 /// <summary>A station's place in the world and on the track graph. Its index in the world's list is the station index.</summary>
-public sealed class StationPlacement
+public sealed class StationPlacement : IStationPlacement
 {
     /// <summary>Lateral distance of the platform point from the track axis, metres.</summary>
     public const float PlatformOffsetM = 3f;
@@ -36,4 +37,14 @@ public sealed class StationPlacement
 
     /// <summary>Edge of the loop platform, or -1 for none.</summary>
     public int loopLine = -1;
+
+    IStation? IStationPlacement.Station => station;
+
+    int IStationPlacement.Line => line;
+
+    int IStationPlacement.LoopLine => loopLine;
+
+    float IStationPlacement.Distance => distance;
+
+    float IStationPlacement.PlatformLength => platformLength;
 }

@@ -151,6 +151,55 @@ public class WorldBakeRuleTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(BakeFixtures.Both), MemberType = typeof(BakeFixtures))]
+    public void NoTwoTracksRunOnTopOfEachOtherAwayFromTheirJunctions(string which)
+    {
+        const float Cell = 20f;
+        const float Apart = 4.5f;
+        const float JunctionReach = 120f;
+        var bake = BakeFixtures.Named(which);
+        var grid = new Dictionary<(int, int), List<(int Edge, Vector3 Point)>>();
+        for (var e = 0; e < bake.Edges.Length; e++)
+        {
+            foreach (var p in bake.Edges[e].points[..^1])
+            {
+                var key = ((int)MathF.Floor(p.X / Cell), (int)MathF.Floor(p.Z / Cell));
+                (grid.TryGetValue(key, out var list) ? list : grid[key] = []).Add((e, p));
+            }
+        }
+
+        foreach (var ((x, z), items) in grid)
+        {
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                for (var dz = -1; dz <= 1; dz++)
+                {
+                    if (!grid.TryGetValue((x + dx, z + dz), out var others))
+                    {
+                        continue;
+                    }
+
+                    foreach (var (a, p) in items)
+                    {
+                        foreach (var (b, q) in others)
+                        {
+                            if (b <= a || new Vector2(p.X - q.X, p.Z - q.Z).Length() >= Apart)
+                            {
+                                continue;
+                            }
+
+                            var shared = new[] { bake.Edges[a].startNode, bake.Edges[a].endNode }.Intersect([bake.Edges[b].startNode, bake.Edges[b].endNode]);
+                            Assert.True(
+                                shared.Any(n => Vector3.Distance(bake.Nodes[n].position, p) < JunctionReach),
+                                $"edges {a} and {b} come within {Apart} m of each other at ({p.X:0}, {p.Z:0})");
+                        }
+                    }
+                }
+            }
+        }
+    }
+
     [Fact]
     public void TunnelAndBridgeRangesComeFromTheSpans()
     {

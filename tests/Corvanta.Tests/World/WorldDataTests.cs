@@ -1,3 +1,4 @@
+using Corvanta.Career;
 using Corvanta.Rail;
 using Corvanta.Trains;
 using Corvanta.World;
@@ -28,6 +29,8 @@ public class WorldDataTests
         var nodes = Enumerable.Range(0, World.Network.NodeCount).Select(World.Network.GetNode).ToArray();
         return [.. Placements.Where(p => p.loopLine >= 0 && WorldBaker.YardApproach(p, edges, nodes) is var a && a >= 0 && edges[a].length >= 500f)];
     });
+
+    private static readonly Lazy<StationIndex> index = new(() => new StationIndex(Placements));
 
     private static LoadedWorld World => loaded.Value;
 
@@ -165,8 +168,8 @@ public class WorldDataTests
     /// <summary>The route from a station's forward start cursor to another's platform, either way, as the career measures it.</summary>
     private static bool Distance(RailRouter router, Route route, StationPlacement from, StationPlacement to, out float meters)
     {
-        var cursor = new RailCursor(from.line, from.distance + (0.4f * from.platformLength), 1);
-        var target = new RouteTarget(to.line, to.loopLine, to.distance);
+        var cursor = index.Value.StartCursor(from.station!, facingBack: false);
+        var target = index.Value.Target(to.station!);
         var found = router.Find(cursor, 1, target, route) || router.Find(cursor, -1, target, route);
         meters = route.distance;
         return found;

@@ -288,7 +288,7 @@ public static partial class WorldBaker
         return nodes;
     }
 
-    private static void SetLimits(RailNetwork network, RailEdge[] edges, List<LineLayout> lines, List<(int Edge, double From, double To)>[] lineEdges)
+    private static void SetLimits(RailNetwork network, RailEdge[] edges, List<LineLayout> lines)
     {
         for (var i = 0; i < edges.Length; i++)
         {

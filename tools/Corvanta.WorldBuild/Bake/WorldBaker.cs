@@ -77,7 +77,7 @@ public static partial class WorldBaker
         var railNodes = AssembleNodes(nodes);
         var edgeArray = edges.ToArray();
         var network = new RailNetwork(edgeArray, railNodes);
-        SetLimits(network, edgeArray, lines, lineEdges);
+        SetLimits(network, edgeArray, lines);
         SetSpans(lines, lineEdges, edgeArray);
 
         var definitions = Definitions(stationSources, cargoNames);
