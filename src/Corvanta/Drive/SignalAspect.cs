@@ -1,6 +1,6 @@
 namespace Corvanta.Drive;
 
-/// <summary>What a lineside signal shows; the value indexes its lamps and the HUD's signal plate.</summary>
+/// <summary>What a lineside signal shows.</summary>
 public enum SignalAspect
 {
     Clear = 0,

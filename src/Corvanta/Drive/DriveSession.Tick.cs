@@ -1,0 +1,149 @@
+using Corvanta.Presentation;
+using Corvanta.World;
+
+namespace Corvanta.Drive;
+
+public sealed partial class DriveSession
+{
+    /// <summary>One frame of the drive, once per frame while driving; deltaTime is the frame's scaled time, s.</summary>
+    public void Tick(float deltaTime)
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        var speed = MathF.Abs(train.Speed);
+
+        // 1. to 3.
+        ReadKeyboard();
+        train.Adhesion = environment.Adhesion;
+        UpdateBrakeHint();
+
+        // 4. The runner waits while the wash offer stands or a wash runs.
+        if (mission is not null && !train.Derailed)
+        {
+            washDecision = MathF.Max(washDecision - deltaTime, 0f);
+            if (!(wash?.Running ?? false) && washDecision == 0f)
+            {
+                mission.Tick(missionTrain, deltaTime);
+
+                // The tick after a replan request has replanned from the train's new leading end.
+                reversalPending = false;
+            }
+
+            UpdateObjective(speed);
+            UpdateCargo();
+        }
+
+        // 5. to 7.
+        HoldForStationService();
+        doors?.Tick(train, StationBusy, deltaTime);
+        UpdateCabWeather(speed, deltaTime);
+
+        // 8. to 11.
+        WatchSignals(speed);
+        if (!StationBusy && autopilot && !train.Derailed)
+        {
+            Autopilot(deltaTime);
+        }
+
+        UpdateInstruments(speed, deltaTime);
+        if (train.CurveStress > 0f)
+        {
+            cameraRig.Shake(0.15f * train.CurveStress);
+        }
+
+        // 12. to 15.
+        UpdateCamera(speed);
+        cameraRig.SetSpeedFactor(train.MaxSpeed > 0f ? speed / train.MaxSpeed : 0f);
+        if (train.EmergencyBrake)
+        {
+            audio.Drive(speed, train.MaxSpeed, 0f, true, deltaTime);
+        }
+        else
+        {
+            audio.Drive(speed, train.MaxSpeed, train.Throttle, train.Throttle < -0.1f, deltaTime);
+        }
+
+        audio.Ambience(environment.NightAmount, environment.Precipitation, environment.Snowfall, deltaTime);
+
+        // 16. to 20. Trackside systems, each skipped while its slot is empty.
+        context.collectibles?.Tick(missionTrain, deltaTime);
+        context.effects?.Tick(train, deltaTime);
+        context.levelCrossings?.Tick(trains.Trains, deltaTime);
+        context.works?.Tick(train, banner, profile, deltaTime);
+        var cameraPosition = CameraPosition;
+        context.detonators?.Tick(train, environment.Weather, cameraPosition, banner, audio, deltaTime);
+        context.drifts?.Tick(train, environment.Season == Season.Winter, cameraPosition, context.effects, audio, cameraRig);
+
+        // 21.
+        UpdatePedestrians(speed);
+
+        // 22. and 23.
+        UpdateJunction();
+        if (routeTarget is not null)
+        {
+            UpdateFreeRoute(speed);
+        }
+
+        context.routeHint?.Tick(train, assists && profile.settings.routeHint, RouteHintWarning(), deltaTime);
+
+        // 24.
+        var km = speed * deltaTime / 1000f;
+        profile.distanceKm += km;
+        dirt.Travel(km, deltaTime, environment.Precipitation, environment.Snowfall, environment.GroundSnow, environment.GroundDust);
+        wash?.Tick(context.effects, audio, deltaTime);
+        RedrawDirt();
+        profile.drivingHours += deltaTime / 3600f;
+
+        // 25.
+        locationTimer -= deltaTime;
+        if (locationTimer <= 0f)
+        {
+            locationTimer = LocationCheckInterval;
+            UpdateLocation();
+            UpdateRailfans(speed);
+            if (routeTarget is not null)
+            {
+                RefreshFreeRoute();
+            }
+        }
+    }
+
+    private void UpdateCabWeather(float speed, float deltaTime)
+    {
+        if (cabWeather is null)
+        {
+            hud.SetCabWeather(false, false, false);
+            return;
+        }
+
+        cabWeather.Tick(train.Instruments, environment, speed, dirt, deltaTime);
+        var visible = cameraRig.View == CameraView.Cab && train.Instruments is { } cab && cabWeather.HasWindscreen(cab);
+        hud.SetCabWeather(visible, cabWeather.WipersOn, cabWeather.HeaterOn);
+    }
+
+    private void UpdatePedestrians(float speed)
+    {
+        if (context.pedestrians is not { } people)
+        {
+            return;
+        }
+
+        people.Cheer(train.Lead.View.Position, GameTime - hornTime < HornMemory);
+        if (speed >= HoldSpeed || (mission?.Mission.emptyStock ?? false))
+        {
+            people.TrainLeft();
+        }
+        else
+        {
+            people.TrainStopped(train);
+        }
+
+        if (mission is not null)
+        {
+            mission.Boarding = people.BoardingShare;
+        }
+    }
+}

@@ -1,0 +1,12 @@
+using Corvanta.Trains;
+
+namespace Corvanta.Drive;
+
+/// <summary>The platform-side doors of one drive's train; made per drive.</summary>
+public interface IPlatformDoors
+{
+    void Tick(Train train, bool stationBusy, float deltaTime);
+
+    /// <summary>Closes the doors when a station service ends.</summary>
+    void Close();
+}

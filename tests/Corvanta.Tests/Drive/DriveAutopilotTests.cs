@@ -1,0 +1,114 @@
+using Corvanta.Drive;
+using Corvanta.Rail;
+using Corvanta.Tests.Rail;
+using Corvanta.Trains;
+
+namespace Corvanta.Tests.Drive;
+
+public class DriveAutopilotTests
+{
+    private static RailNetwork Line100() => new TestTrack().Line(5000f).Edit(e => e.speedLimitKmh = 100f).Build();
+
+    private static (DriveRig Rig, DriveSession Session) Drive(RailNetwork network)
+    {
+        var rig = new DriveRig(network);
+        var session = rig.Start(new RailCursor(0, 500f, 1));
+        session.Train.Tick(rig.Network, 1f / 60f);
+        return (rig, session);
+    }
+
+    [Fact]
+    public void OnAWetLineTheAutopilotAimsForTheMarginScaledByAdhesion()
+    {
+        var (rig, session) = Drive(Line100());
+        using (rig)
+        {
+            session.Train.Adhesion = 0.2f;
+            Assert.Equal(100f / 3.6f * 0.82f * MathF.Sqrt(0.35f), session.AutopilotTarget(), 3);
+            Assert.Equal(13.5f, session.AutopilotTarget(), 1);
+        }
+    }
+
+    [Theory]
+    [InlineData(17f, 0f)]
+    [InlineData(40f, 22f)]
+    public void ADangerSignalAheadIsPlannedEighteenMetresShort(float distance, float planned)
+    {
+        var (rig, session) = Drive(Line100());
+        using (rig)
+        {
+            rig.Slots.signalAhead = true;
+            rig.Slots.aspect = SignalAspect.Danger;
+            rig.Slots.signalDistance = distance;
+            session.Tick(1f / 60f);
+            var b = DriveSession.AutopilotPlanning * session.Train.ServiceDeceleration;
+            Assert.Equal(planned <= 0f ? 0f : Train.BrakingSpeed(0f, planned, b), session.AutopilotTarget(), 4);
+        }
+    }
+
+    [Theory]
+    [InlineData(40f, 6f)]
+    [InlineData(100f, 8f)]
+    public void TheAutopilotPlansToStandShortOfTheStopPoint(float distance, float shortBy)
+    {
+        using var rig = new DriveRig(Line100());
+        var home = rig.AddStation("HOME", 0, 300f);
+
+        // The leader stands at 1497 m; the stop point is 64 m past the centre of a 140 m platform.
+        var here = rig.AddStation("HERE", 0, 1497f + distance - 64f);
+        var mission = Corvanta.Career.MissionDefinition.Create("stop", Corvanta.Career.MissionKind.Passenger);
+        mission.start = home.station;
+        mission.steps = [new Corvanta.Career.MissionStep { station = here.station, action = Corvanta.Career.StepAction.StopAt }];
+        var session = rig.Start(new RailCursor(0, 1500f, 1), mission);
+        session.Train.Tick(rig.Network, 1f / 60f);
+        session.Train.Speed = 5f;
+        Assert.Equal(distance, session.StopDistance(), 2);
+        var b = DriveSession.AutopilotPlanning * session.Train.ServiceDeceleration;
+        Assert.Equal(Train.BrakingSpeed(0f, distance - shortBy, b), session.AutopilotTarget(), 4);
+    }
+
+    [Theory]
+    [InlineData(0.2f, false)]
+    [InlineData(0.5f, true)]
+    public void PassingADangerSignalIsCaughtAboveCreepingSpeed(float speed, bool caught)
+    {
+        var (rig, session) = Drive(Line100());
+        using (rig)
+        {
+            rig.Slots.signalAhead = true;
+            rig.Slots.aspect = SignalAspect.Danger;
+            rig.Slots.signalDistance = 10f;
+            session.Train.Speed = speed;
+            session.Tick(1f / 60f);
+            rig.TakeBanner();
+            rig.Slots.signalAhead = false;
+            session.Tick(1f / 60f);
+            Assert.Equal(caught, session.Train.EmergencyBrake);
+            Assert.Equal(caught ? "SIGNAL PASSED AT DANGER" : string.Empty, rig.TakeBanner().Kicker);
+        }
+    }
+
+    [Fact]
+    public void ASignalThirtyMetresFartherCountsAsPassedButTheBrakeIsNotReapplied()
+    {
+        var (rig, session) = Drive(Line100());
+        using (rig)
+        {
+            rig.Slots.signalAhead = true;
+            rig.Slots.aspect = SignalAspect.Danger;
+            rig.Slots.signalDistance = 10f;
+            session.Train.Speed = 1f;
+            session.Tick(1f / 60f);
+            rig.Slots.signalDistance = 41f;
+            session.Tick(1f / 60f);
+            Assert.True(session.Train.EmergencyBrake);
+            rig.TakeBanner();
+
+            rig.Slots.signalDistance = 10f;
+            session.Tick(1f / 60f);
+            rig.Slots.signalAhead = false;
+            session.Tick(1f / 60f);
+            Assert.Equal(string.Empty, rig.TakeBanner().Kicker);
+        }
+    }
+}
