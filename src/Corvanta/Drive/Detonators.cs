@@ -15,7 +15,7 @@ namespace Corvanta.Drive;
 /// Fog signals: in fog, three detonators laid 200 m before a restriction at least 30 km/h below the present limit,
 /// fired by the odometer when the train's leading end reaches them. Ticked every drive frame.
 /// </summary>
-public sealed class Detonators
+public sealed class Detonators : IDetonators
 {
     public const float CheckInterval = 1f;
     public const float MinDrop = 30f;
@@ -119,6 +119,8 @@ public sealed class Detonators
 
     /// <summary>Lifts laid detonators without firing them; the drive's end calls it.</summary>
     public void Clear() => laid = false;
+
+    public void ClearLaid() => Clear();
 
     private string Title()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvanta.Career;
 using Corvanta.Engine.Mathematics;
 using Corvanta.Engine.Rendering;
 using Corvanta.Life;
@@ -13,7 +14,7 @@ namespace Corvanta.Drive;
 /// direction. Aspects follow the switch states and the two stations the drive names, re-evaluated four times a
 /// second; signals near the camera are drawn instanced. Lives as long as the game-flow controller.
 /// </summary>
-public sealed partial class LineSignals
+public sealed partial class LineSignals : ILineSignals
 {
     /// <summary>Greatest distance of a junction signal before its node (m).</summary>
     public const float HomeDistance = 120f;
@@ -67,8 +68,8 @@ public sealed partial class LineSignals
     private readonly ActorBatch[] lit;
     private readonly RouteMemory probeRoute = new();
     private readonly List<(int Edge, float From, float To)> platforms = [];
-    private StationDefinition? nextStop;
-    private StationDefinition? holding;
+    private IStation? nextStop;
+    private IStation? holding;
     private float refresh;
 
     public LineSignals(RailNetwork network, WorldDefinition world, SignalKit kit, ViewFrustum? view, RenderQueue queue)
@@ -115,7 +116,7 @@ public sealed partial class LineSignals
     public IReadOnlyList<Signal> OnEdge(int edge) => byEdge.TryGetValue(edge, out var list) ? list : [];
 
     /// <summary>Names the next stop and the station the train is held at; either may be null. Called every drive frame before the probe.</summary>
-    public void SetStops(StationDefinition? next, StationDefinition? holdingAt)
+    public void SetStops(IStation? next, IStation? holdingAt)
     {
         nextStop = next;
         holding = holdingAt;
@@ -168,7 +169,7 @@ public sealed partial class LineSignals
     /// sign, −1 in reverse), following the switches as set. The search runs edge by edge, so a signal just past a
     /// node is found however the probe steps fall. False with Clear and 0 at a dead end or when none is in reach.
     /// </summary>
-    public bool Ahead(RailCursor leader, int sign, out SignalAspect aspect, out float distance)
+    public bool Ahead(in RailCursor leader, int sign, out SignalAspect aspect, out float distance)
     {
         var cursor = leader;
         var travelled = 0f;

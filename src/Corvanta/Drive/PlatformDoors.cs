@@ -11,7 +11,7 @@ namespace Corvanta.Drive;
 /// closes them with the guard's whistle when the driver asks for power or the train moves, unless the station
 /// service is running. One per drive.
 /// </summary>
-public sealed class PlatformDoors
+public sealed class PlatformDoors : IPlatformDoors
 {
     public const float SettleSeconds = 1.2f;
     public const float DepartIntent = 0.05f;
@@ -22,6 +22,7 @@ public sealed class PlatformDoors
     private readonly AudioDirector? audio;
     private float stopped;
     private bool open;
+    private Train? last;
 
     public PlatformDoors(WorldDefinition world, RailNetwork network, AudioDirector? audio)
     {
@@ -38,6 +39,7 @@ public sealed class PlatformDoors
     /// <summary>One drive frame; serviceRunning is a mission's dwell running at a station.</summary>
     public void Tick(Train train, bool serviceRunning, float deltaTime)
     {
+        last = train;
         if (open)
         {
             if (!serviceRunning && (train.Throttle > DepartIntent || train.Speed != 0f))
@@ -79,6 +81,15 @@ public sealed class PlatformDoors
             open = true;
             audio?.Play(Cue.DoorChime);
             Changed?.Invoke(true);
+        }
+    }
+
+    /// <summary>Shuts the doors of the train last ticked; the drive calls it when the station service ends.</summary>
+    public void Close()
+    {
+        if (last is not null)
+        {
+            Close(last);
         }
     }
 

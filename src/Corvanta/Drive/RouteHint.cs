@@ -12,7 +12,7 @@ namespace Corvanta.Drive;
 /// warning marks instead while the drive finds a switch ahead set against the train or its route. Marks sit on
 /// whole multiples of 4 m of each edge's distance scale, so they stay fixed to the track.
 /// </summary>
-public sealed class RouteHint
+public sealed class RouteHint : IRouteHint
 {
     public const float Reach = 300f;
     public const float Step = 4f;

@@ -13,7 +13,7 @@ namespace Corvanta.Drive;
 /// In winter, up to four snow mounds on the track ahead, 350 to 900 m apart; each bursts when the odometer reaches
 /// it, throwing snow, shaking the camera and taking a little speed off. Ticked every drive frame after the detonators.
 /// </summary>
-public sealed class SnowDrifts
+public sealed class SnowDrifts : ISnowDrifts
 {
     public const int Count = 4;
     public const float GapMin = 350f;
@@ -74,7 +74,7 @@ public sealed class SnowDrifts
     public event Action<float>? Burst;
 
     /// <summary>One drive frame; winter is the environment's season being Winter.</summary>
-    public void Tick(Train train, bool winter, Vector3 camera, TrainEffects? effects, AudioDirector? audio, CameraRig? cameraRig)
+    public void Tick(Train train, bool winter, Vector3 camera, ITrainEffects? effects, AudioDirector? audio, CameraRig? cameraRig)
     {
         var sign = train.Reverser >= 0 ? 1 : -1;
         if (!winter || train.Derailed)
@@ -112,7 +112,7 @@ public sealed class SnowDrifts
         {
             if (train.Travelled >= fireAt[i])
             {
-                BurstAt(train, i, effects, audio, cameraRig);
+                BurstAt(train, i, effects as TrainEffects, audio, cameraRig);
                 active--;
                 positions[i] = positions[active];
                 rotations[i] = rotations[active];

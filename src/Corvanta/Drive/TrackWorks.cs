@@ -15,7 +15,7 @@ namespace Corvanta.Drive;
 /// through the edge's work-zone slot, six workers, three boards and a banner. Fines once for entering faster than
 /// the limit plus 10 %; closes when the train has left it 400 m behind or after eight minutes. Ticked every drive frame.
 /// </summary>
-public sealed class TrackWorks
+public sealed class TrackWorks : ITrackWorks
 {
     public const float MinInterval = 360f;
     public const float MaxInterval = 600f;

@@ -13,7 +13,7 @@ namespace Corvanta.Drive;
 /// water and depot chimney smoke. Rates keep their fraction as a debt for the next frame, so emission does not
 /// depend on the frame rate. Lives as long as the game-flow controller.
 /// </summary>
-public sealed partial class TrainEffects
+public sealed partial class TrainEffects : ITrainEffects
 {
     public const int MaxSmoke = 700;
     public const int MaxSparks = 500;

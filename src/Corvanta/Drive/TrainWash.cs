@@ -10,7 +10,7 @@ namespace Corvanta.Drive;
 /// the one before, while jets fly from both sides and the cars' "_Wash" vector (foam, rinse, spray, 0) drives their
 /// look. Only the show: the caller charges and cleans the saved dirt first. Ticked every frame by its owner.
 /// </summary>
-public sealed class TrainWash
+public sealed class TrainWash : ITrainWash
 {
     public const float CarSeconds = 8f;
     public const float CarStagger = 0.35f;
@@ -27,13 +27,14 @@ public sealed class TrainWash
     private readonly List<float> roofs = [];
     private readonly PropertyBlock block = new();
     private readonly List<MeshRenderer> gather = [];
-    private readonly ILocomotiveDresser? dresser;
+    private readonly ITrainSystem? dresser;
     private Train? train;
     private Vector4 tint;
     private float time;
     private float jetDebt;
 
-    public TrainWash(ILocomotiveDresser? dresser = null) => this.dresser = dresser;
+    /// <summary>dresser shows the clean look at the end (the train system's dirt display).</summary>
+    public TrainWash(ITrainSystem? dresser = null) => this.dresser = dresser;
 
     public static int WashId { get; } = ShaderProperty.Id("_Wash");
 
@@ -75,7 +76,7 @@ public sealed class TrainWash
     }
 
     /// <summary>One frame of the wash; nothing when idle.</summary>
-    public void Tick(TrainEffects? effects, AudioDirector? audio, float deltaTime)
+    public void Tick(ITrainEffects? effects, AudioDirector? audio, float deltaTime)
     {
         if (train is null)
         {
@@ -99,7 +100,7 @@ public sealed class TrainWash
                 var h = RinseLineTop - ((RinseLineTop - RinseLineBottom) * Math.Clamp(d, 0f, 1f));
                 h = MathF.Max(MathF.Min(h, roofs[i]), LowestSpray);
                 var view = cars[i].View;
-                effects?.WashSpray(view.Position, view.Forward, cars[i].Definition.length, h, a < RinseStart, jets);
+                (effects as TrainEffects)?.WashSpray(view.Position, view.Forward, cars[i].Definition.length, h, a < RinseStart, jets);
             }
         }
 

@@ -33,11 +33,29 @@ public sealed class TrainWashTests : IDisposable
     private static Vector4 WashOf(TrainCar car) =>
         car.View.Children[0].GetComponent<MeshRenderer>()!.PropertyBlock?.GetVector(TrainWash.WashId) ?? Vector4.Zero;
 
-    private sealed class Dresser : ILocomotiveDresser
+    private sealed class Dresser : ITrainSystem
     {
         public int calls;
 
-        public void ShowDirt(Train train, Vector4 dirt, Vector4 tint) => calls++;
+        public RailNetwork Network => throw new NotSupportedException();
+
+        public IReadOnlyList<Train> Trains => [];
+
+        public Train Spawn(IReadOnlyList<RollingStockDefinition> consist, RailCursor head, LiveryDefinition? livery, LocomotiveLook look) => throw new NotSupportedException();
+
+        public void Despawn(Train train)
+        {
+        }
+
+        public void ShowPassengers(Train train, float share)
+        {
+        }
+
+        public void ShowDirt(Train train, Vector4 dirt, Vector4 tint)
+        {
+            Assert.Equal(Vector4.Zero, dirt);
+            calls++;
+        }
     }
 
     [Theory]
