@@ -6,6 +6,9 @@ namespace Corvanta.App;
 /// <summary>The command line of the game. Unknown options and bad values are errors with a clear message.</summary>
 public sealed record AppOptions
 {
+    /// <summary>Where the camera looks from: round the train, or from the driver's seat.</summary>
+    public AppView View { get; init; } = AppView.Train;
+
     public bool Headless { get; init; }
 
     /// <summary>Frames to run before exiting; 0 runs until the window closes.</summary>
@@ -21,6 +24,8 @@ public sealed record AppOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>What the temporary driving scene shows over the running train.</summary>
+    public HudDemo HudDemo { get; init; } = HudDemo.Day;
     /// <summary>Endpoint of the service kit's connectivity probe in place of the authored one, or null.</summary>
     public string? ConnectivityUrl { get; init; }
 
@@ -31,6 +36,7 @@ public sealed record AppOptions
 
     /// <summary>Weather the scene starts in, or the scene's own.</summary>
     public Weather? Weather { get; init; }
+
     /// <summary>WAV file that receives the mixer's output of the whole run.</summary>
     public string? AudioOutPath { get; init; }
 
@@ -44,11 +50,13 @@ public sealed record AppOptions
           --screenshot PATH     write a PNG of the last frame
           --data-dir DIR        keep profile, settings and photos in DIR
           --width W --height H  window size (default 1600x760)
+          --hud-demo MODE       the driving scene's HUD: day, night, junction or incident
           --connectivity-url URL  endpoint of the connectivity probe (also CORVANTA_CONNECTIVITY_URL)
           --hour H              start at hour H of the day (0 to 24, e.g. 6.5)
           --weather NAME        start in this weather: clear, overcast, rain, fog, snow, blizzard, storm
           --audio-out FILE.wav  write the run's sound to a WAV file (plays the audio demo)
           --world               show the baked world's track from above
+          --view NAME           look from: train (round the train) or cab (the driver's seat)
         """;
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad option.</summary>
@@ -71,7 +79,9 @@ public sealed record AppOptions
                 "--hour" => options with { Hour = HourOf(arg, Value()) },
                 "--weather" => options with { Weather = WeatherOf(arg, Value()) },
                 "--audio-out" => options with { AudioOutPath = Path.GetFullPath(Value()) },
+                "--hud-demo" => options with { HudDemo = Demo(arg, Value()) },
                 "--world" => options with { WorldPreview = true },
+                "--view" => options with { View = ViewOf(arg, Value()) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };
@@ -80,6 +90,14 @@ public sealed record AppOptions
         return options;
     }
 
+    private static HudDemo Demo(string name, string text) => text switch
+    {
+        "day" => HudDemo.Day,
+        "night" => HudDemo.Night,
+        "junction" => HudDemo.Junction,
+        "incident" => HudDemo.Incident,
+        _ => throw new ArgumentException($"{name} takes day, night, junction or incident, not '{text}'."),
+    };
     /// <summary>The probe endpoint from the option, else from the environment; checked the same way.</summary>
     public static string? ConnectivityUrlFrom(AppOptions options, Func<string, string?> environment)
     {
@@ -125,6 +143,13 @@ public sealed record AppOptions
         throw new ArgumentException($"{name} takes one of {string.Join(", ", Enum.GetNames<Weather>()).ToLowerInvariant()}, not '{text}'.");
     }
 
+    private static AppView ViewOf(string name, string text) => text.ToLowerInvariant() switch
+    {
+        "train" => AppView.Train,
+        "cab" => AppView.Cab,
+        _ => throw new ArgumentException($"{name} takes train or cab, not '{text}'."),
+    };
+
     private static int Positive(string name, string text, bool allowZero)
     {
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || (!allowZero && value == 0))
@@ -134,4 +159,11 @@ public sealed record AppOptions
 
         return value;
     }
+}
+
+/// <summary>The temporary scene's camera: round the train or from its cab.</summary>
+public enum AppView
+{
+    Train = 0,
+    Cab = 1,
 }

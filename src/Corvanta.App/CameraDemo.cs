@@ -9,14 +9,15 @@ using Corvanta.Presentation;
 namespace Corvanta.App;
 
 /// <summary>
-/// Until trains exist: a stand-in train runs along the scene's track and the camera rig shows it in the
-/// orbit, cab and trackside views on a fixed timeline of frames (so that a screenshot at a frame count
-/// shows a known view), then loops. C cycles the view by hand, the arrow keys look, + and − zoom.
+/// The camera rig in the temporary scene. It watches a stand-in train on the countryside track until a real
+/// train is handed over (<see cref="Watch"/>), in the orbit, cab and trackside views on a fixed timeline of
+/// frames (so that a screenshot at a frame count shows a known view), then loops; <see cref="SettingsDemo"/>
+/// changes the settings late in each loop. C cycles the view by hand, the arrow keys look, the wheel zooms.
 /// </summary>
 internal sealed class CameraDemo : Component
 {
-    public const float SpeedMps = 14f;
-    public const float TopSpeedMps = 40f;
+    public const float StandInSpeedMps = 14f;
+    public const float StandInTopSpeedMps = 40f;
     public const float TrackStart = -140f;
     public const float TrackEnd = 140f;
     public const int CabFrame = 200;
@@ -24,50 +25,68 @@ internal sealed class CameraDemo : Component
     public const int OrbitFrame = 600;
     public const int LoopFrames = 1200;
 
-    private static readonly Vector3 cabPosition = new(0f, 2.75f, 6.3f);
+    /// <summary>Where the trackside camera stands, from the train's front: ahead, to the right, above, metres.</summary>
+    public const float TracksideLead = 70f;
+    public const float TracksideSide = 12f;
+    public const float TracksideHeight = 3.5f;
+
+    private static readonly Vector3 standInCab = new(0f, 2.75f, 6.3f);
     private readonly CameraRig rig;
-    private readonly SceneObject train;
+    private readonly SceneObject standIn;
+    private SceneObject target;
+    private Func<float>? speedFactor;
     private float z = TrackStart;
     private Vector3 tracksideSpot;
 
-    private CameraDemo(CameraRig rig, SceneObject train)
+    private CameraDemo(CameraRig rig, SceneObject standIn)
     {
         this.rig = rig;
-        this.train = train;
+        this.standIn = standIn;
+        target = standIn;
     }
 
-    /// <summary>Puts the rig on the camera object and a stand-in train on the track.</summary>
+    /// <summary>Puts the rig on the camera object and a stand-in train on the countryside track.</summary>
     public static CameraRig Attach(GameEngine engine, SceneObject world, SceneObject cameraObject)
     {
-        // The timeline counts frames: hold the window to a steady rate so that frames keep pace with the blends.
-        _ = new DesktopRenderSettings(engine.Backend as RaylibBackend) { TargetFrameRate = 60 };
         var rig = CameraRigSetup.Build(engine, cameraObject);
-        var train = BuildTrain(engine, world);
-        rig.Follow(train, cabPosition);
-        engine.Scene.Create("camera-demo").AddComponent(new CameraDemo(rig, train));
+        var standIn = BuildStandIn(engine, world);
+        rig.Follow(standIn, standInCab);
+        var demo = engine.Scene.Create("camera-demo");
+        demo.AddComponent(new CameraDemo(rig, standIn));
+        // The settings hold the window to 60 frames a second, so that the frame timeline keeps pace with the blends.
+        if (cameraObject.GetComponent<Camera>() is { } camera)
+        {
+            demo.AddComponent(new SettingsDemo(new DesktopRenderSettings(engine.Backend as RaylibBackend), camera));
+        }
+
         return rig;
     }
 
-    /// <summary>The centre line of the scene's track at z, at rail height.</summary>
+    /// <summary>The centre line of the countryside track at z, at rail height.</summary>
     public static Vector3 TrackPoint(float z) => new(-9f + (6f * MathF.Sin(z * 0.012f)), 0.5f, z);
 
-    protected override void Start() => Place();
+    /// <summary>Follows a real train from now on: its lead car's node, the cab seat there, its share of top speed.</summary>
+    public void Watch(SceneObject lead, Vector3 cabPosition, Func<float> share)
+    {
+        standIn.SetActive(false);
+        target = lead;
+        speedFactor = share;
+        rig.Follow(lead, cabPosition);
+        tracksideSpot = Vector3.Zero;
+        rig.Cut();
+    }
+
+    protected override void Start() => PlaceStandIn();
 
     protected override void Update()
     {
-        z += SpeedMps * Engine.Time.DeltaTime;
-        if (z > TrackEnd)
+        if (speedFactor is null)
         {
-            // Back to the start, as a respawn would: show it at once rather than sweep across the scene.
-            z = TrackStart;
-            rig.Cut();
+            MoveStandIn();
         }
 
-        Place();
-        rig.SetSpeedFactor(SpeedMps / TopSpeedMps);
-
-        var frame = (Engine.Time.FrameCount - 1) % LoopFrames;
-        switch (frame)
+        rig.SetSpeedFactor(speedFactor?.Invoke() ?? StandInSpeedMps / StandInTopSpeedMps);
+        switch ((Engine.Time.FrameCount - 1) % LoopFrames)
         {
             case 0:
                 rig.SetView(CameraView.Orbit);
@@ -78,7 +97,7 @@ internal sealed class CameraDemo : Component
                 break;
             case TracksideFrame:
                 rig.SetView(CameraView.Trackside);
-                tracksideSpot = TrackPoint(z + 70f) + new Vector3(12f, 3.5f, 0f);
+                tracksideSpot = Vector3.Zero;
                 break;
             case OrbitFrame:
                 rig.SetView(CameraView.Orbit);
@@ -91,10 +110,11 @@ internal sealed class CameraDemo : Component
         {
             if (tracksideSpot == Vector3.Zero)
             {
-                tracksideSpot = TrackPoint(z + 70f) + new Vector3(12f, 3.5f, 0f);
+                var forward = target.Forward;
+                tracksideSpot = target.Position + (forward * TracksideLead) + (LeftHanded.Right(forward) * TracksideSide) + new Vector3(0f, TracksideHeight, 0f);
             }
 
-            rig.SetScripted(true, tracksideSpot, train.Position + new Vector3(0f, 2f, 0f), 0f);
+            rig.SetScripted(true, tracksideSpot, target.Position + new Vector3(0f, 2f, 0f), 0f);
         }
     }
 
@@ -138,15 +158,27 @@ internal sealed class CameraDemo : Component
         }
     }
 
-    private void Place()
+    private void MoveStandIn()
     {
-        var here = TrackPoint(z);
-        var ahead = TrackPoint(z + 4f);
-        train.Position = here;
-        train.Rotation = LeftHanded.LookRotation(ahead - here, Vector3.UnitY);
+        z += StandInSpeedMps * Engine.Time.DeltaTime;
+        if (z > TrackEnd)
+        {
+            // Back to the start, as a respawn would: show it at once rather than sweep across the scene.
+            z = TrackStart;
+            rig.Cut();
+        }
+
+        PlaceStandIn();
     }
 
-    private static SceneObject BuildTrain(GameEngine engine, SceneObject world)
+    private void PlaceStandIn()
+    {
+        var here = TrackPoint(z);
+        standIn.Position = here;
+        standIn.Rotation = LeftHanded.LookRotation(TrackPoint(z + 4f) - here, Vector3.UnitY);
+    }
+
+    private static SceneObject BuildStandIn(GameEngine engine, SceneObject world)
     {
         var train = engine.Scene.Create("stand-in-train", world);
         var body = new Material(Material.Lit, "stand-in-body") { Color = new Vector4(0.72f, 0.16f, 0.14f, 1f) };

@@ -1,14 +1,13 @@
 using Corvanta.Engine.Core;
-using Corvanta.Rail;
 using Corvanta.Trains;
 
 namespace Corvanta.App;
 
 /// <summary>
 /// A scripted lever for the temporary scene: holds the train a little under the limit, brakes for lower limits
-/// ahead, and ticks the train once per frame.
+/// ahead. The train system ticks the train.
 /// </summary>
-internal sealed class DemoDriver(Train train, RailNetwork network) : Component
+internal sealed class DemoDriver(Train train) : Component
 {
     public const float LimitShare = 0.9f;
     public const float BrakeMarginM = 40f;
@@ -23,10 +22,18 @@ internal sealed class DemoDriver(Train train, RailNetwork network) : Component
 
     public Train Train => train;
 
+    /// <summary>While set the player holds the lever (the HUD's quadrant, W and S); the train system still ticks the train.</summary>
+    public bool Manual { get; set; }
+
     protected override void Update()
     {
         var dt = Engine.Time.DeltaTime;
         clock += dt;
+        if (Manual)
+        {
+            return;
+        }
+
         var target = clock < StartSeconds ? 0f : train.SpeedLimitKmh / 3.6f * LimitShare;
         if (train.NextLimitKmh >= 0f)
         {
@@ -35,7 +42,6 @@ internal sealed class DemoDriver(Train train, RailNetwork network) : Component
 
         var wanted = Math.Clamp((target - train.Speed) * Response, -Train.BrakeDeceleration, MaxAcceleration);
         train.Throttle = target <= 0f && train.Speed <= 0.01f ? -1f : train.ControlFor(wanted);
-        train.Tick(network, dt);
 
         report += dt;
         if (report >= ReportSeconds)

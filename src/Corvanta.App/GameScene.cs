@@ -35,8 +35,8 @@ internal static class GameScene
         trees.Configure(TreeMesh(), treeMaterial, TreePlaces());
         var posts = engine.Scene.Create("posts", world).AddComponent<InstancedRow>();
         posts.Configure(PostMesh(), new Material(Material.Instanced, "post") { Color = new Vector4(0.62f, 0.5f, 0.38f, 1f) }, PostPlaces());
-        InterfaceScene.Build(engine);
-        TrainDemo.Build(engine, world);
+        TrainDemo.Build(engine, world, options);
+        HudScene.Build(engine, options.HudDemo);
     }
 
     private static void SetLighting(LightingSettings lighting)

@@ -3,6 +3,8 @@ using Corvanta.Engine.Core;
 using Corvanta.Engine.Rendering;
 using Corvanta.Rail;
 using Corvanta.Trains;
+using Corvanta.Environment;
+using Corvanta.Trains.Dressing;
 using Corvanta.Trains.Models;
 
 namespace Corvanta.App;
@@ -13,6 +15,8 @@ namespace Corvanta.App;
 /// </summary>
 internal static class TrainDemo
 {
+    public const string LiveryName = "Forest Green";
+
     private static readonly Vector3 railwayOrigin = new(200f, 0.58f, -200f);
 
     private static readonly string[] consist =
@@ -21,7 +25,7 @@ internal static class TrainDemo
         "Coal Hopper", "Open Wagon", "Grain Hopper", "Timber Flat", "Tank Wagon", "Container Flat",
     ];
 
-    public static void Build(GameEngine engine, SceneObject world)
+    public static void Build(GameEngine engine, SceneObject world, AppOptions options)
     {
         var network = DemoRailway.Build(railwayOrigin, out var entry, out var exit);
         // Through the passing loop: both ends set to it, so nothing is trailed against its setting.
@@ -47,42 +51,64 @@ internal static class TrainDemo
             return;
         }
 
-        var models = new ModelLibrary(engine.Resources);
-        var cars = new List<TrainCar>();
-        var cursor = new RailCursor(5, 120f, -1);
-        var placing = new RouteMemory();
-        var trainNode = engine.Scene.Create("train", railway);
+        var vehicles = new List<RollingStockDefinition>();
         foreach (var name in consist)
         {
-            if (stock.Vehicle(name) is not { } definition)
+            if (stock.Vehicle(name) is { } definition)
+            {
+                vehicles.Add(definition);
+            }
+            else
             {
                 Log.Warning($"The demo train has no vehicle \"{name}\".");
-                continue;
             }
-
-            var view = engine.Scene.Create(definition.displayName, trainNode);
-            if (definition.model is { } model)
-            {
-                models.TryInstantiate(engine, model, view, "Model");
-            }
-
-            var car = new TrainCar(definition, view);
-            ConsistPlacement.Place(network, ref cursor, placing, car);
-            car.UpdateView(network, 0f, 0f, 0f);
-            cars.Add(car);
         }
 
-        if (cars.Count == 0)
+        if (vehicles.Count == 0)
         {
             return;
         }
 
-        var train = new Train(cars, engine.Random);
-        trainNode.AddComponent(new DemoDriver(train, network));
-        if (world.Find("camera") is { } camera)
+        var assets = new TrainAssets(new ModelLibrary(engine.Resources), engine.Resources);
+        if (stock.Workshop.stickerAtlas is { } atlas)
+        {
+            assets.AddTexture(atlas, StickerAtlas.Create());
+        }
+
+        var trainNode = engine.Scene.Create("train", railway);
+        var system = trainNode.AddComponent(new TrainSystem(network, assets));
+        var train = system.Spawn(vehicles, new RailCursor(5, 120f, -1), stock.Livery(LiveryName), Look(stock));
+        trainNode.AddComponent(new DemoDriver(train));
+        if (engine.Scene.FindComponent<CameraDemo>() is { } cameras)
+        {
+            cameras.Watch(train.Lead.View, train.Lead.Definition.cabPosition, () => train.MaxSpeed > 0f ? MathF.Abs(train.Speed) / train.MaxSpeed : 0f);
+        }
+        else if (world.Find("camera") is { } camera)
         {
             camera.GetComponent<OrbitCamera>()?.Enabled = false;
-            camera.AddComponent(new TrainCamera(train));
+            if (options.View == AppView.Cab)
+            {
+                camera.AddComponent(new CabView(train, engine.Scene.FindComponent<EnvironmentSystem>()));
+            }
+            else
+            {
+                camera.AddComponent(new TrainCamera(train));
+            }
         }
+    }
+
+    // The player's look for the demo: a name on the plates, a sticker, a horn, an owl on the desk.
+    private static LocomotiveLook Look(StockLibrary stock)
+    {
+        var look = new LocomotiveLook { catalog = stock.Workshop, cabName = "Valley Star", roadNumber = "4417", grime = 0.15f };
+        foreach (var id in new[] { "sticker-mountain", "horn-chime", "cab-mascot-owl", "cab-walls-oak", "finish-gloss" })
+        {
+            if (stock.Option(id) is { } option)
+            {
+                look.fitted.Add(option);
+            }
+        }
+
+        return look;
     }
 }

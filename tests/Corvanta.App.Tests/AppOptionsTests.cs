@@ -23,6 +23,23 @@ public sealed class AppOptionsTests
     }
 
     [Theory]
+    [InlineData("cab", AppView.Cab)]
+    [InlineData("Train", AppView.Train)]
+    public void TheViewIsRead(string value, AppView view) => Assert.Equal(view, AppOptions.Parse(["--view", value]).View);
+
+    [Theory]
+    [InlineData("day", HudDemo.Day)]
+    [InlineData("night", HudDemo.Night)]
+    [InlineData("junction", HudDemo.Junction)]
+    [InlineData("incident", HudDemo.Incident)]
+    public void TheHudDemoIsChosenByName(string name, HudDemo demo)
+    {
+        Assert.Equal(HudDemo.Day, AppOptions.Parse([]).HudDemo);
+        Assert.Equal(demo, AppOptions.Parse(["--hud-demo", name]).HudDemo);
+    }
+
+    [Theory]
+    [InlineData("--hud-demo", "dusk", "--hud-demo")]
     [InlineData("--frames", "many", "--frames")]
     [InlineData("--frames", "-3", "--frames")]
     [InlineData("--width", "0", "--width")]
@@ -33,6 +50,7 @@ public sealed class AppOptionsTests
     [InlineData("--hour", "NaN", "--hour")]
     [InlineData("--weather", "hail", "--weather")]
     [InlineData("--weather", "2", "--weather")]
+    [InlineData("--view", "roof", "--view")]
     public void BadOptionsAreNamed(string option, string? value, string named)
     {
         string[] args = value is null ? [option] : [option, value];

@@ -29,6 +29,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly System.Numerics.Plane[] planes = new System.Numerics.Plane[FrustumPlanes.Count];
     private int frame;
     private bool twoSided;
+    private bool hasTransparent;
 
     /// <summary>Draws the scene into the current target; nothing without a main camera.</summary>
     public void Draw(GameEngine engine)
@@ -50,8 +51,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         twoSided = false;
 
         DrawSky(engine, frameUniforms);
-        DrawRenderers(engine, frameUniforms);
+        DrawRenderers(engine, frameUniforms, transparent: false);
         DrawQueue(engine, frameUniforms);
+        if (hasTransparent)
+        {
+            Rlgl.EnableColorBlend();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.DisableDepthMask();
+            DrawRenderers(engine, frameUniforms, transparent: true);
+            Rlgl.EnableDepthMask();
+        }
+
         drawingEngine = engine;
         drawingFrame = frameUniforms;
         particles.Draw(engine, camera, useParticleMaterial);
@@ -136,8 +146,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawRenderers(GameEngine engine, in FrameUniforms frameUniforms)
+    // Opaque materials first; transparent ones (glass) in a second pass over what is already drawn.
+    private void DrawRenderers(GameEngine engine, in FrameUniforms frameUniforms, bool transparent)
     {
+        if (!transparent)
+        {
+            hasTransparent = false;
+        }
+
         var renderers = engine.MeshRenderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -166,6 +182,12 @@ public sealed unsafe class SceneRenderer : IDisposable
                 foreach (var range in part.Ranges)
                 {
                     var material = renderer.MaterialFor(range.SubMesh);
+                    if (material is not null && material.Transparent != transparent)
+                    {
+                        hasTransparent |= material.Transparent;
+                        continue;
+                    }
+
                     var program = material is null ? null : Use(material, renderer.PropertyBlock, engine, frameUniforms);
                     if (program is null)
                     {

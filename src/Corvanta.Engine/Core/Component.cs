@@ -53,6 +53,9 @@ public abstract class Component
 
     public void StopRoutines() => Engine.Routines.StopAll(this);
 
+    /// <summary>Disables this component at once and removes it from its object at the end of the frame.</summary>
+    public void Destroy() => SceneObject.Engine.Scene.DestroyComponent(this);
+
     protected internal virtual void Awake()
     {
     }

@@ -20,4 +20,7 @@ public static class ExecutionOrder
     // LateUpdate: the camera rig runs before the camera brain.
     public const int CameraRig = 900;
     public const int CameraBrain = 1000;
+
+    // LateUpdate: levels of detail choose once the cameras have moved.
+    public const int LevelOfDetail = 1100;
 }

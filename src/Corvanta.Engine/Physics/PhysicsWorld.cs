@@ -20,7 +20,11 @@ public sealed class PhysicsWorld
     internal void Remove(Collider collider) => colliders.Remove(collider);
 
     /// <summary>The nearest hit within maxDistance along a ray; false when it meets nothing.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit) =>
+        Raycast(origin, direction, maxDistance, out hit, null);
+
+    /// <summary>As the other overload, passing over one collider (a body's own box).</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, Collider? ignore)
     {
         hit = default;
         var length = direction.Length();
@@ -34,7 +38,7 @@ public sealed class PhysicsWorld
         var nearest = maxDistance;
         for (var i = 0; i < colliders.Count; i++)
         {
-            if (colliders[i].Raycast(origin, direction, nearest, out var candidate) && candidate.Distance <= nearest)
+            if (colliders[i] != ignore && colliders[i].Raycast(origin, direction, nearest, out var candidate) && candidate.Distance <= nearest)
             {
                 hit = candidate;
                 nearest = candidate.Distance;

@@ -39,4 +39,7 @@ public sealed class Material : ShaderValues
 
     /// <summary>Whether both faces are drawn (leaves, thin panels).</summary>
     public bool TwoSided { get; set; }
+
+    /// <summary>Blended over what is behind (glass): drawn after the opaque renderers, without writing depth.</summary>
+    public bool Transparent { get; set; }
 }

@@ -18,7 +18,8 @@ public class DocumentTests
         Assert.NotNull(tip);
         Assert.Equal("fader-tip-box", tip.Parent?.Name);
         Assert.True(tree.Q("fader")!.ClassList.Contains("screen"));
-        Assert.Equal(2, tree.StyleSheets.Count);
+        Assert.Equal(3, tree.StyleSheets.Count);
+        Assert.Equal("Hud.uss", Assert.Single(tree.Q("hud")!.StyleSheets).Name);
     }
 
     [Theory]
@@ -84,6 +85,36 @@ public class DocumentTests
         var note = tree.Q<Label>("note")!;
         Assert.Equal(PickingMode.Ignore, note.PickingMode);
         Assert.Equal(Length.Percent(40), note.Style.Width);
+        dir.Delete(true);
+    }
+    [Fact]
+    public void AnIncludeBringsAnotherDocumentsNodesWithItsOwnSheetsAndStopsAtACycle()
+    {
+        var dir = Directory.CreateTempSubdirectory();
+        var ui = System.IO.Path.Combine(dir.FullName, "ui");
+        Directory.CreateDirectory(ui);
+        File.WriteAllText(System.IO.Path.Combine(ui, "Outer.xml"), """
+            <ui>
+              <element name="first" />
+              <scroll-view name="list"><include src="Part" /></scroll-view>
+              <element name="last" />
+            </ui>
+            """);
+        File.WriteAllText(System.IO.Path.Combine(ui, "Part.xml"), """
+            <ui>
+              <style src="Part" />
+              <element name="part" class="part"><include src="Part" /></element>
+            </ui>
+            """);
+        File.WriteAllText(System.IO.Path.Combine(ui, "Part.uss"), ".part { width: 12px; }");
+        using var log = new UiTestKit.LogCapture();
+        var tree = new UiContent(dir.FullName).LoadDocument("Outer")!;
+        var list = tree.Q<ScrollView>("list")!;
+        var part = list.ContentContainer[0];
+        Assert.Equal("part", part.Name);
+        Assert.Equal(["first", "list", "last"], tree.Children.Select(c => c.Name));
+        Assert.Single(part.StyleSheets);
+        Assert.Contains(log.Lines, l => l.Line.Contains("nested too deep"));
         dir.Delete(true);
     }
 }

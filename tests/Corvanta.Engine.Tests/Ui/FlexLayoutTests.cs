@@ -27,6 +27,34 @@ public class FlexLayoutTests
     }
 
     [Fact]
+    public void RelayingOutAChangedTreeAllocatesNothing()
+    {
+        var (system, _, row) = Row("wrap");
+        var label = new Label("12.3");
+        row.Add(UiTestKit.Box(null, "fixed"));
+        row.Add(label);
+        row.Add(UiTestKit.Box(null, "abs"));
+        system.RefreshStylesAndLayout();
+        string[] texts = ["12.3", "12.4"];
+        for (var i = 0; i < 50; i++)
+        {
+            label.Text = texts[i % 2];
+            row.Style.Width = 300 + (i % 2);
+            system.RefreshStylesAndLayout();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            label.Text = texts[i % 2];
+            row.Style.Width = 300 + (i % 2);
+            system.RefreshStylesAndLayout();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void GrowShareSplitsTheFreeSpaceAndChildrenStretch()
     {
         var (system, _, row) = Row();

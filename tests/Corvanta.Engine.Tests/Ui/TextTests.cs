@@ -27,6 +27,17 @@ public class TextTests
         Assert.True(face.Kern('A', 'V') < 0, "the font kerns AV");
     }
 
+    [Theory]
+    [InlineData("RAILWAY", FontWeight.Bold)]
+    [InlineData("HOLLOWAY", FontWeight.Bold)]
+    [InlineData("AVAVA", FontWeight.Normal)]
+    public void AKernedWordGivenExactlyItsOwnWidthStaysOnOneLine(string word, FontWeight weight)
+    {
+        var (w, _) = TextLayout.Measure(Font, word, 13, weight);
+        var (_, h) = TextLayout.Measure(Font, word, 13, weight, maxWidth: w);
+        Assert.Equal(Font.LineHeight(13, weight), h, 3);
+    }
+
     [Fact]
     public void BoldIsWiderAndRichBoldMatchesABoldRun()
     {

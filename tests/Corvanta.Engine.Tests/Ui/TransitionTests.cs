@@ -84,4 +84,30 @@ public class TransitionTests
         system.Advance(50);
         Assert.Equal(100, e.Layout.Width, 1);
     }
+
+    [Fact]
+    public void RestylingATransitionedElementKeepsItsSpecAndAllocatesNothing()
+    {
+        var (system, doc) = UiTestKit.Create(".t { transition: scale 120ms, background-color 120ms; position: absolute; width: 10px; height: 10px; }");
+        var box = UiTestKit.Box(null, "t");
+        doc.Root.Add(box);
+        system.RefreshStylesAndLayout();
+        var spec = box.Resolved.Transition;
+        for (var i = 0; i < 20; i++)
+        {
+            box.Style.Top = Length.Percent(i % 7);
+            system.RefreshStylesAndLayout();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            box.Style.Top = Length.Percent(i % 7);
+            system.RefreshStylesAndLayout();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(spec, box.Resolved.Transition);
+        Assert.True(spec.Find("scale", out var ms, out _, out _) && ms == 120);
+    }
 }

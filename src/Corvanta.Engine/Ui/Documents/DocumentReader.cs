@@ -8,9 +8,13 @@ namespace Corvanta.Engine.Ui;
 /// Reads an interface document: &lt;ui&gt; with &lt;style src="Name"/&gt; sheets and a tree of element,
 /// label, button, scroll-view, text-field and image nodes. Attributes: name, class, style (inline
 /// declarations), text, picking ("ignore"), mode ("horizontal"), max-length, src (an image name), enabled.
+/// &lt;include src="Name"/&gt; puts the top-level nodes of content/ui/Name.xml in its place, with that
+/// document's own sheets on each of them, so a screen can keep its part of the tree in a file of its own.
 /// </summary>
 internal static class DocumentReader
 {
+    private const int MaxIncludeDepth = 8;
+
     public static Element Read(string xml, string documentName, UiContent content)
     {
         var doc = XDocument.Parse(xml);
@@ -33,16 +37,80 @@ internal static class DocumentReader
                 continue;
             }
 
-            if (Build(child, documentName, content) is { } e)
-            {
-                root.Add(e);
-            }
+            AddChild(root, child, documentName, content, 0);
         }
 
         return root;
     }
 
-    private static Element? Build(XElement node, string documentName, UiContent content)
+    private static void AddChild(Element parent, XElement node, string documentName, UiContent content, int depth)
+    {
+        if (node.Name.LocalName == "include")
+        {
+            Include(parent, node, documentName, content, depth);
+        }
+        else if (Build(node, documentName, content, depth) is { } e)
+        {
+            parent.Add(e);
+        }
+    }
+
+    private static void Include(Element parent, XElement node, string documentName, UiContent content, int depth)
+    {
+        var src = (string?)node.Attribute("src");
+        if (src is null || depth >= MaxIncludeDepth)
+        {
+            Log.Warning($"{documentName}: include {(src is null ? "without src" : $"of \"{src}\" nested too deep")} skipped");
+            return;
+        }
+
+        var xml = content.ReadDocumentText(src);
+        if (xml is null)
+        {
+            return;
+        }
+
+        XElement included;
+        try
+        {
+            included = XDocument.Parse(xml).Root ?? throw new System.Xml.XmlException("the document is empty");
+        }
+        catch (System.Xml.XmlException ex)
+        {
+            Log.Error($"Interface document \"{src}\" (included by {documentName}) cannot be read: {ex.Message}");
+            return;
+        }
+
+        var sheets = new List<StyleSheet>();
+        foreach (var child in included.Elements())
+        {
+            if (child.Name.LocalName == "style" && (string?)child.Attribute("src") is { } sheetName && content.LoadStyleSheet(sheetName) is { } sheet)
+            {
+                sheets.Add(sheet);
+            }
+        }
+
+        foreach (var child in included.Elements())
+        {
+            if (child.Name.LocalName == "style")
+            {
+                continue;
+            }
+
+            var into = parent.ContentContainer;
+            var before = into.ChildCount;
+            AddChild(parent, child, src, content, depth + 1);
+            for (var i = before; i < into.ChildCount; i++)
+            {
+                foreach (var sheet in sheets)
+                {
+                    into[i].AddStyleSheet(sheet);
+                }
+            }
+        }
+    }
+
+    private static Element? Build(XElement node, string documentName, UiContent content, int depth)
     {
         Element e;
         switch (node.Name.LocalName)
@@ -85,10 +153,7 @@ internal static class DocumentReader
         ApplyAttributes(e, node, documentName);
         foreach (var child in node.Elements())
         {
-            if (Build(child, documentName, content) is { } c)
-            {
-                e.Add(c);
-            }
+            AddChild(e, child, documentName, content, depth);
         }
 
         return e;

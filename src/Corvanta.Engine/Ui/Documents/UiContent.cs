@@ -84,6 +84,27 @@ public sealed class UiContent
         }
     }
 
+    /// <summary>The text of content/ui/{name}.xml; null (logged) when missing or unreadable.</summary>
+    internal string? ReadDocumentText(string name)
+    {
+        var path = Resolve("ui", name, ".xml");
+        if (path is null || !File.Exists(path))
+        {
+            Log.Error($"Interface document \"{name}\" is missing (content/ui/{name}.xml).");
+            return null;
+        }
+
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (IOException ex)
+        {
+            Log.Error($"Interface document \"{name}\" cannot be read: {ex.Message}");
+            return null;
+        }
+    }
+
     /// <summary>The icon content/icons/{name}.icon, cached; null (logged) when missing or broken.</summary>
     public VectorImage? LoadIcon(string name)
     {

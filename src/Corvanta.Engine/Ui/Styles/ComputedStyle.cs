@@ -92,6 +92,15 @@ public record struct TextStyle
 }
 
 /// <summary>How the element animates changes of its transitionable properties.</summary>
+/// <summary>The transition parts one resolution has declared so far (none yet: null).</summary>
+internal struct PendingTransitionParts
+{
+    public string[]? properties;
+    public float[]? durationsMs;
+    public float[]? delaysMs;
+    public Easing[]? easings;
+}
+
 public sealed record TransitionSpec(string[] Properties, float[] DurationsMs, float[] DelaysMs, Easing[] Easings)
 {
     public static TransitionSpec None { get; } = new(["all"], [0f], [0f], [Easing.Ease]);
@@ -130,6 +139,33 @@ public sealed class ComputedStyle
     public ref TextStyle Text => ref text;
 
     public TransitionSpec Transition { get; set; } = TransitionSpec.None;
+
+    /// <summary>Transition parts declared while resolving, before they become <see cref="Transition"/>.</summary>
+    internal PendingTransitionParts pendingTransition;
+
+    /// <summary>
+    /// Turns the declared transition parts into the spec. Parts equal (by reference) to those of
+    /// <paramref name="previous"/> reuse its spec, so restyling an element allocates no new one.
+    /// </summary>
+    internal void SealTransition(TransitionSpec previous)
+    {
+        ref var p = ref pendingTransition;
+        if (p.properties is null && p.durationsMs is null && p.delaysMs is null && p.easings is null)
+        {
+            return;
+        }
+
+        var current = Transition;
+        var properties = p.properties ?? current.Properties;
+        var durations = p.durationsMs ?? current.DurationsMs;
+        var delays = p.delaysMs ?? current.DelaysMs;
+        var easings = p.easings ?? current.Easings;
+        p = default;
+        Transition = ReferenceEquals(properties, previous.Properties) && ReferenceEquals(durations, previous.DurationsMs)
+            && ReferenceEquals(delays, previous.DelaysMs) && ReferenceEquals(easings, previous.Easings)
+            ? previous
+            : new TransitionSpec(properties, durations, delays, easings);
+    }
 
     public void CopyFrom(ComputedStyle other)
     {

@@ -77,17 +77,18 @@ internal static class StyleApplier
             case StyleProperty.FontWeight: t.Weight = (FontWeight)(int)n; break;
             case StyleProperty.TextAlign: t.Align = (TextAnchor)(int)n; break;
             case StyleProperty.WhiteSpace: t.WhiteSpace = (WhiteSpace)(int)n; break;
+            // Transition parts are gathered and made into one spec after all declarations (see ComputedStyle.SealTransition).
             case StyleProperty.TransitionProperty:
-                s.Transition = s.Transition with { Properties = (string[])v.Reference! };
+                s.pendingTransition.properties = (string[])v.Reference!;
                 break;
             case StyleProperty.TransitionDuration:
-                s.Transition = s.Transition with { DurationsMs = (float[])v.Reference! };
+                s.pendingTransition.durationsMs = (float[])v.Reference!;
                 break;
             case StyleProperty.TransitionDelay:
-                s.Transition = s.Transition with { DelaysMs = (float[])v.Reference! };
+                s.pendingTransition.delaysMs = (float[])v.Reference!;
                 break;
             case StyleProperty.TransitionEasing:
-                s.Transition = s.Transition with { Easings = (Easing[])v.Reference! };
+                s.pendingTransition.easings = (Easing[])v.Reference!;
                 break;
         }
     }

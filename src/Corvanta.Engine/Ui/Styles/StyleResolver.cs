@@ -51,6 +51,7 @@ internal sealed class StyleResolver(TransitionRunner transitions)
         s.Visual = VisualStyle.Default;
         s.Text = parent?.Text ?? TextStyle.Default;
         s.Transition = TransitionSpec.None;
+        s.pendingTransition = default;
         if (parent is not null)
         {
             s.Visual.Visibility = parent.Visual.Visibility;
@@ -72,9 +73,10 @@ internal sealed class StyleResolver(TransitionRunner transitions)
             }
         }
 
-        e.InlineOrNull?.ApplyTo(s, parent);
-
         var old = e.Computed;
+        e.InlineOrNull?.ApplyTo(s, parent);
+        s.SealTransition(old.Transition);
+
         var layoutChanged = !s.Layout.Equals(old.Layout) || !e.styledOnce;
         var visualChanged = !s.Visual.Equals(old.Visual) || !e.styledOnce;
         var textChanged = !s.Text.Equals(old.Text) || !e.styledOnce;

@@ -114,7 +114,7 @@ public sealed class TextLayout
             for (var k = i; k < end; k++)
             {
                 // A word longer than the whole line breaks between characters.
-                if (wrap && !pen.Empty && pen.X + pen.AdvanceOf(chars[k].CodePoint, chars[k].Bold) > max + 0.01f)
+                if (wrap && !pen.Empty && pen.X + pen.StepOf(chars[k].CodePoint, chars[k].Bold) > max + 0.01f)
                 {
                     pen.Break();
                 }
@@ -148,10 +148,18 @@ public sealed class TextLayout
 
         public readonly bool Empty => owner.glyphs.Count == lineStart;
 
-        public readonly float AdvanceOf(int cp, bool bold)
+        /// <summary>How far the pen moves for the next glyph: its kerning against the previous one, then its advance.</summary>
+        public readonly float StepOf(int cp, bool bold)
         {
             var face = bold ? font.Bold : font.Regular;
-            return face.Advance(font.Map(cp, face)) * face.EmScale * size;
+            var m = font.Map(cp, face);
+            var step = face.Advance(m) * face.EmScale * size;
+            if (prev >= 0 && prevBold == bold)
+            {
+                step += face.Kern(prev, m) * face.EmScale * size;
+            }
+
+            return step;
         }
 
         public readonly float WordWidth(List<(int CodePoint, bool Bold)> chars, int from, int to)

@@ -12,17 +12,70 @@ public sealed class ModelDocument
     public Dictionary<string, ModelMaterial> materials = [];
 
     public ModelNode[] nodes = [];
+
+    /// <summary>Paint the instance carries: a car paint component over the materials named here.</summary>
+    public ModelPaint? paint;
+
+    /// <summary>Cab instruments the instance carries (cab interiors only).</summary>
+    public ModelCab? cab;
+}
+
+/// <summary>
+/// Which of the template's materials take the two paint colours. The materials' own colours are the factory paint;
+/// the vehicle shader draws "_BaseColor" over the first and "_SecondColor" over the second.
+/// </summary>
+public sealed class ModelPaint
+{
+    public string? primary;
+
+    public string? secondary;
+
+    /// <summary>The named materials' colours, filled when the template is built.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public Vector4 primaryColor = Vector4.One;
+
+    [System.Text.Json.Serialization.JsonIgnore]
+    public Vector4 secondaryColor = new(0.5f, 0.5f, 0.5f, 1f);
+}
+
+/// <summary>The cab instruments of a cab interior: nodes by path from the template's roots ("Desk/Speed/Needle").</summary>
+public sealed class ModelCab
+{
+    public string? speedNeedle;
+    public string? brakeNeedle;
+    public string? powerNeedle;
+    public string? powerLever;
+    public string? brakeLever;
+
+    /// <summary>Axis, in each needle's parent space, the needles turn about.</summary>
+    public Vector3 dialAxis = Vector3.UnitY;
+
+    public bool onlyInCab;
+
+    /// <summary>Where the dashboard mascot stands, in the interior's space.</summary>
+    public Vector3 mascotMount;
+
+    public float mascotScale = 1f;
+
+    /// <summary>Pane nodes, each with a mesh; pane i is wiped by wiper i.</summary>
+    public string[] windscreens = [];
+
+    public string[] wipers = [];
 }
 
 /// <summary>A material: one of our shaders with a colour and named floats.</summary>
 public sealed class ModelMaterial
 {
-    public string shader = "lit";
+    /// <summary>Our shader; templates are rolling stock and its parts, so the vehicle shader unless told.</summary>
+    public string shader = "vehicle";
 
     /// <summary>"_Color", RGBA in 0..1.</summary>
     public Vector4 color = Vector4.One;
 
     public bool twoSided;
+
+    /// <summary>Blended over what is behind (glass panes).</summary>
+    public bool transparent;
 
     /// <summary>Further shader floats by property name ("_Finish", "_Grime", …).</summary>
     public Dictionary<string, float> floats = [];

@@ -26,6 +26,7 @@ public sealed class ModelLibrary
 
     private readonly Resources resources;
     private readonly Dictionary<string, Prototype[]> built = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ModelDocument> documents = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ModelFormatException> failed = new(StringComparer.Ordinal);
     private readonly HashSet<string> building = new(StringComparer.Ordinal);
     private Dictionary<string, Material>? shared;
@@ -48,6 +49,7 @@ public sealed class ModelLibrary
             Spawn(engine, prototype, root);
         }
 
+        ModelComponents.Attach(root, documents[name]);
         return root;
     }
 
@@ -103,6 +105,13 @@ public sealed class ModelLibrary
         }
 
         return document;
+    }
+
+    /// <summary>A material of content/models/materials.json by its key, or null (plate lettering, shared finishes).</summary>
+    public Material? SharedMaterial(string key)
+    {
+        shared ??= LoadShared();
+        return shared.GetValueOrDefault(key);
     }
 
     private static string PathOf(string name) => $"{Folder}/{name}.json";
@@ -226,6 +235,8 @@ public sealed class ModelLibrary
             }
 
             var roots = document.nodes.Select(n => BuildNode(source, name, n, own, depth)).ToArray();
+            ModelComponents.MarkPaint(source, document, key => FindMaterial(source, "paint", key, own));
+            documents[name] = document;
             built[name] = roots;
             return roots;
         }
@@ -347,7 +358,7 @@ public sealed class ModelLibrary
 
     private static Material MakeMaterial(string name, ModelMaterial definition)
     {
-        var material = new Material(definition.shader, name) { Color = definition.color, TwoSided = definition.twoSided };
+        var material = new Material(definition.shader, name) { Color = definition.color, TwoSided = definition.twoSided, Transparent = definition.transparent };
         foreach (var (property, value) in definition.floats ?? [])
         {
             material.SetFloat(property, value);
