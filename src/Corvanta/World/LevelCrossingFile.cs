@@ -13,6 +13,13 @@ public static class LevelCrossingFile
     private static readonly JsonSerializerOptions options = JsonVectors.Options();
     private static readonly JsonSerializerOptions indented = JsonVectors.Options(indented: true);
 
+    /// <summary>The crossings of the baked world under content; none when the world was baked without them.</summary>
+    public static LevelCrossingPlacement[] Load(Resources resources, RailNetwork network)
+    {
+        var path = $"{WorldLoader.BakedFolder}/{FileName}";
+        return resources.Exists(path) ? Read(resources.LoadBytes(path), $"{Resources.FolderName}/{path}", network) : [];
+    }
+
     public static void Write(Stream stream, IReadOnlyList<LevelCrossingPlacement> crossings, bool indent = false) =>
         JsonSerializer.Serialize(stream, crossings, indent ? indented : options);
 

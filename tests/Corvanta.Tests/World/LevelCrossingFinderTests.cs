@@ -63,4 +63,20 @@ public class LevelCrossingFinderTests
         var error = Assert.Throws<Corvanta.Engine.Assets.AssetException>(() => LevelCrossingFile.Read(stream.ToArray(), "crossings.json", network));
         Assert.Contains("crossing 0", error.Message);
     }
+
+    [Fact]
+    public void TheShippedWorldHasLevelCrossingsOnItsTrack()
+    {
+        var resources = new Corvanta.Engine.Assets.Resources(Path.Combine(AppContext.BaseDirectory, Corvanta.Engine.Assets.Resources.FolderName));
+        var world = WorldLoader.LoadDirectory(resources.PathOf(WorldLoader.BakedFolder), BakeFixtures.Stock().Cargo);
+        var crossings = LevelCrossingFile.Load(resources, world.Network);
+
+        Assert.NotEmpty(crossings);
+        Assert.All(crossings, c =>
+        {
+            world.Network.Sample(c.edge, c.distance, out var p, out _);
+            Assert.True(Vector3.Distance(p, c.position) < 0.5f);
+            Assert.False(world.Network.GetEdge(c.edge).InTunnel(c.distance));
+        });
+    }
 }
