@@ -64,8 +64,10 @@ public sealed class PlatformDoors : IPlatformDoors
 
         var p = PlatformPoint(network, placement);
         var any = false;
-        foreach (var car in train.Cars)
+        var cars = train.Cars;
+        for (var i = 0; i < cars.Count; i++)
         {
+            var car = cars[i];
             if (!car.HasDoors)
             {
                 continue;
@@ -104,9 +106,10 @@ public sealed class PlatformDoors : IPlatformDoors
         open = false;
         stopped = 0f;
         audio?.Play(Cue.GuardWhistle);
-        foreach (var car in train.Cars)
+        var cars = train.Cars;
+        for (var i = 0; i < cars.Count; i++)
         {
-            car.SetDoors(false, false);
+            cars[i].SetDoors(false, false);
         }
 
         Changed?.Invoke(false);

@@ -134,9 +134,10 @@ public sealed class TrackWorks : ITrackWorks
 
         var zone = network.GetEdge(edge).workZone;
         var inside = false;
-        foreach (var car in train.Cars)
+        var cars = train.Cars;
+        for (var i = 0; i < cars.Count; i++)
         {
-            var front = car.Front;
+            var front = cars[i].Front;
             if (front.edge == edge && front.distance >= zone.X && front.distance <= zone.Y)
             {
                 inside = true;
