@@ -40,6 +40,9 @@ public sealed record AppOptions
     /// <summary>WAV file that receives the mixer's output of the whole run.</summary>
     public string? AudioOutPath { get; init; }
 
+    /// <summary>Stations the free-roam drive runs through, in order (names or display names), or null.</summary>
+    public IReadOnlyList<string>? Route { get; init; }
+
     /// <summary>Show the baked world from above instead of the countryside demo.</summary>
     public bool WorldPreview { get; init; }
 
@@ -56,6 +59,7 @@ public sealed record AppOptions
           --weather NAME        start in this weather: clear, overcast, rain, fog, snow, blizzard, storm
           --audio-out FILE.wav  write the run's sound to a WAV file (plays the audio demo)
           --world               show the baked world's track from above
+          --route A[,B...]      drive a free-roam route through these stations (up to four)
           --view NAME           look from: train (round the train) or cab (the driver's seat)
         """;
 
@@ -81,6 +85,7 @@ public sealed record AppOptions
                 "--audio-out" => options with { AudioOutPath = Path.GetFullPath(Value()) },
                 "--hud-demo" => options with { HudDemo = Demo(arg, Value()) },
                 "--world" => options with { WorldPreview = true },
+                "--route" => options with { Route = RouteOf(arg, Value()) },
                 "--view" => options with { View = ViewOf(arg, Value()) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
@@ -118,6 +123,12 @@ public sealed record AppOptions
         }
 
         return text;
+    }
+
+    private static string[] RouteOf(string name, string text)
+    {
+        var stops = text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        return stops.Length > 0 ? stops : throw new ArgumentException($"{name} takes station names separated by commas, not '{text}'.");
     }
 
     private static float HourOf(string name, string text)

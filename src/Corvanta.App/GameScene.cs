@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvanta.Engine.Audio;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Mathematics;
 using Corvanta.Engine.Rendering;
@@ -10,8 +11,13 @@ internal static class GameScene
 {
     private static readonly Vector4 sky = new(0.55f, 0.72f, 0.9f, 1f);
 
-    public static void Build(GameEngine engine, AppOptions options)
+    public static void Build(GameEngine engine, AppOptions options, Mixer mixer)
     {
+        if ((options.WorldPreview && WorldPreview.Build(engine)) || FreeRoamScene.Build(engine, options, mixer))
+        {
+            return;
+        }
+
         var world = engine.Scene.Create("world");
         SetLighting(engine.Lighting);
 

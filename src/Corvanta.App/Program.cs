@@ -53,7 +53,7 @@ public static class Program
         Tessaline.TessalineKit.Create(engine);
         using var audio = new AudioSystem(options.Headless ? new NullAudioOutput() : new RaylibAudioOutput());
         audio.Attach(engine);
-        GameScene.Build(engine, options);
+        GameScene.Build(engine, options, audio.Mixer);
         Corvanta.Service.ServiceWindows.Register(engine);
         if (options.AudioOutPath is not null)
         {

@@ -23,6 +23,18 @@ public sealed class AppOptionsTests
     }
 
     [Theory]
+    [InlineData("kingsbridge", new[] { "kingsbridge" })]
+    [InlineData("Port Haven, ironbridge,,saltmarsh", new[] { "Port Haven", "ironbridge", "saltmarsh" })]
+    public void TheRouteIsReadAsCommaSeparatedStations(string value, string[] stops) =>
+        Assert.Equal(stops, AppOptions.Parse(["--route", value]).Route);
+
+    [Theory]
+    [InlineData(" , ")]
+    [InlineData("")]
+    public void ARouteWithoutStationsIsRefused(string value) =>
+        Assert.Contains("--route", Assert.Throws<ArgumentException>(() => AppOptions.Parse(["--route", value])).Message);
+
+    [Theory]
     [InlineData("cab", AppView.Cab)]
     [InlineData("Train", AppView.Train)]
     public void TheViewIsRead(string value, AppView view) => Assert.Equal(view, AppOptions.Parse(["--view", value]).View);

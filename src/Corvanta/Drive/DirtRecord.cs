@@ -41,13 +41,30 @@ public static class DirtRecord
 
     private static float Number(JsonObject o, string key, float fallback)
     {
-        try
-        {
-            return o[key] is JsonValue v && v.TryGetValue(out double d) && double.IsFinite(d) ? Math.Clamp((float)d, 0f, 1f) : fallback;
-        }
-        catch (InvalidOperationException)
+        // Values read from a file hold doubles; values written by the game hold floats.
+        if (o[key] is not JsonValue v)
         {
             return fallback;
         }
+
+        double d;
+        if (v.TryGetValue(out double asDouble))
+        {
+            d = asDouble;
+        }
+        else if (v.TryGetValue(out float asFloat))
+        {
+            d = asFloat;
+        }
+        else if (v.TryGetValue(out int asInt))
+        {
+            d = asInt;
+        }
+        else
+        {
+            return fallback;
+        }
+
+        return double.IsFinite(d) ? Math.Clamp((float)d, 0f, 1f) : fallback;
     }
 }

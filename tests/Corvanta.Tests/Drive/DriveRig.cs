@@ -20,7 +20,7 @@ internal sealed class DriveRig : IDisposable
 {
     public readonly List<string> log = [];
 
-    public DriveRig(RailNetwork network, bool slots = true)
+    public DriveRig(RailNetwork network, bool slots = true, IHudView? hud = null)
     {
         Engine = GameEngine.CreateHeadless();
         Network = network;
@@ -40,7 +40,7 @@ internal sealed class DriveRig : IDisposable
         {
             trains = Trains,
             cameraRig = Camera,
-            hud = Hud,
+            hud = hud ?? Hud,
             banner = Banner,
             world = World,
             profile = Profile,

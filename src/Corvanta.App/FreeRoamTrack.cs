@@ -1,0 +1,56 @@
+using System.Numerics;
+using Corvanta.Engine.Core;
+using Corvanta.Engine.Rendering;
+using Corvanta.Rail;
+
+namespace Corvanta.App;
+
+/// <summary>
+/// The baked network drawn for the free-roam drive: a grass verge, ballast and two rails along every edge,
+/// built once. The terrain is not streamed yet, so the verge stands in for the ground under the line.
+/// </summary>
+internal static class FreeRoamTrack
+{
+    public const float RailHalfGauge = 0.72f;
+    public const float VergeHalfWidth = 30f;
+
+    /// <summary>Every how many edge points the verge keeps; the rails keep them all.</summary>
+    public const int VergeStride = 4;
+
+    private static readonly Vector2[] ballast = [new(-2.3f, -0.58f), new(2.3f, -0.58f), new(1.55f, -0.2f), new(-1.55f, -0.2f)];
+    private static readonly Vector2[] verge = [new(-VergeHalfWidth, -3f), new(VergeHalfWidth, -3f), new(VergeHalfWidth, -0.62f), new(-VergeHalfWidth, -0.62f)];
+
+    public static void Build(GameEngine engine, SceneObject parent, RailNetwork network)
+    {
+        var grass = new Material(Material.Lit, "verge") { Color = new Vector4(0.38f, 0.55f, 0.27f, 1f) };
+        var stone = new Material(Material.Lit, "ballast") { Color = new Vector4(0.5f, 0.47f, 0.43f, 1f) };
+        var steel = new Material(Material.Lit, "rail") { Color = new Vector4(0.55f, 0.53f, 0.5f, 1f) };
+        var path = new List<Vector3>();
+        for (var e = 0; e < network.EdgeCount; e++)
+        {
+            var edge = network.GetEdge(e);
+            var builder = new MeshBuilder();
+            path.Clear();
+            for (var k = 0; k < edge.points.Length - 1; k += VergeStride)
+            {
+                path.Add(edge.points[k]);
+            }
+
+            path.Add(edge.points[^1]);
+            builder.AddExtrudedPolyline(verge, path);
+            builder.NextSubMesh();
+            builder.AddExtrudedPolyline(ballast, edge.points);
+            builder.NextSubMesh();
+            foreach (var side in new[] { -RailHalfGauge, RailHalfGauge })
+            {
+                Vector2[] rail = [new(side - 0.035f, -0.15f), new(side + 0.035f, -0.15f), new(side + 0.035f, 0f), new(side - 0.035f, 0f)];
+                builder.AddExtrudedPolyline(rail, edge.points);
+            }
+
+            var node = engine.Scene.Create($"track {e}", parent);
+            var renderer = node.AddComponent<MeshRenderer>();
+            renderer.Mesh = builder.ToMesh($"track {e}");
+            renderer.SetMaterials(grass, stone, steel);
+        }
+    }
+}
