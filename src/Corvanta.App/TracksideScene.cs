@@ -3,6 +3,7 @@ using Corvanta.Engine.Core;
 using Corvanta.Engine.Rendering;
 using Corvanta.Life;
 using Corvanta.Rail;
+using Corvanta.Trains;
 using Corvanta.Trains.Models;
 using Corvanta.World;
 
@@ -10,11 +11,12 @@ namespace Corvanta.App;
 
 /// <summary>
 /// The trackside of the temporary scene until the game flow exists: builds the systems once, fills the drive's slots,
-/// places the level crossings and ticks the signals every frame with the camera, as the game flow will.
+/// places the level crossings and ticks the signals every frame with the camera, as the game flow will. With
+/// --trackside it stages one feature in front of the train a few frames into the drive.
 /// </summary>
 internal static class TracksideScene
 {
-    public static void Build(GameEngine engine, SceneObject root, SceneObject camera, LoadedWorld world, DriveContext context)
+    public static void Build(GameEngine engine, SceneObject root, SceneObject camera, LoadedWorld world, DriveContext context, TracksideDemo demo)
     {
         var catalog = LifeCatalogLoader.Load(engine.Resources);
         var view = new ViewFrustum();
@@ -31,15 +33,105 @@ internal static class TracksideScene
             root,
             crossings);
         trackside.Fill(context);
-        root.AddComponent(new Ticker(trackside, view, camera));
+        root.AddComponent(new Ticker(trackside, view, camera, context, demo));
     }
 
-    private sealed class Ticker(TracksideSystems trackside, ViewFrustum view, SceneObject camera) : Component
+    private sealed class Ticker(TracksideSystems trackside, ViewFrustum view, SceneObject camera, DriveContext context, TracksideDemo demo) : Component
     {
+        private const int StageFrame = 5;
+        private int frame;
+        private TrainWash? wash;
+
         protected override void Update()
         {
             view.Update(camera.GetComponent<Camera>());
             trackside.Tick(camera.Position, Engine.Time.DeltaTime);
+            var train = context.trains.Trains.Count > 0 ? context.trains.Trains[0] : null;
+            if (train is null || demo == TracksideDemo.None)
+            {
+                return;
+            }
+
+            frame++;
+            if (frame == StageFrame)
+            {
+                Stage(train);
+            }
+            else if (frame > StageFrame)
+            {
+                Hold(train);
+            }
+        }
+
+        private void Stage(Train train)
+        {
+            var network = trackside.Network;
+            switch (demo)
+            {
+                case TracksideDemo.Works:
+                case TracksideDemo.Detonators:
+                    for (var i = 0; i < 40 && !trackside.Works.Active; i++)
+                    {
+                        trackside.Works.Open(train, context.banner);
+                    }
+
+                    if (trackside.Works.Active)
+                    {
+                        var zone = network.GetEdge(trackside.Works.Edge).workZone;
+                        Place(train, new RailCursor(trackside.Works.Edge, demo == TracksideDemo.Works ? zone.X - 25f : zone.X - 700f, 1));
+                    }
+
+                    break;
+                case TracksideDemo.Crossing when trackside.Crossings is { Count: > 0 } crossings:
+                    var at = LevelCrossingFile.Load(Engine.Resources, network)[0];
+                    Place(train, new RailCursor(at.edge, Math.Max(at.distance - 60f, 30f), 1));
+                    break;
+                case TracksideDemo.Wash:
+                    wash = new TrainWash(context.trains);
+                    wash.Start(train, System.Numerics.Vector4.One);
+                    break;
+                case TracksideDemo.Drift:
+                    context.environment.Season = Season.Winter;
+                    break;
+            }
+        }
+
+        private void Hold(Train train)
+        {
+            switch (demo)
+            {
+                case TracksideDemo.Sparks:
+                    train.EmergencyBrake = true;
+                    train.Speed = 25f;
+                    break;
+                case TracksideDemo.Drift:
+                case TracksideDemo.Detonators:
+                    train.Speed = 30f;
+                    break;
+                case TracksideDemo.Wash:
+                    wash?.Tick(trackside.Effects, context.audio, Engine.Time.DeltaTime);
+                    break;
+            }
+        }
+
+        // Puts the train with its head at the cursor, the cars behind it as the train system places them.
+        private void Place(Train train, RailCursor head)
+        {
+            var network = trackside.Network;
+            var memory = new RouteMemory();
+            var cursor = head;
+            foreach (var car in train.Cars)
+            {
+                var a = (car.Definition.length / 2f) - car.Definition.bogieOffset;
+                network.Move(ref cursor, -a, memory, false);
+                car.Front = cursor;
+                network.Move(ref cursor, -2f * car.Definition.bogieOffset, memory, false);
+                car.Rear = cursor;
+                network.Move(ref cursor, -(a + 0.4f), memory, false);
+                car.UpdateView(network, 0f, 0f, 0f);
+            }
+
+            train.Speed = 0f;
         }
     }
 }
