@@ -75,16 +75,17 @@ internal static class TracksideScene
                         trackside.Works.Open(train, context.banner);
                     }
 
-                    if (trackside.Works.Active)
+                    if (trackside.Works.Active && ZoneAhead(train) is { } near)
                     {
-                        var zone = network.GetEdge(trackside.Works.Edge).workZone;
-                        Place(train, new RailCursor(trackside.Works.Edge, demo == TracksideDemo.Works ? zone.X - 25f : zone.X - 700f, 1));
+                        var head = near;
+                        network.Move(ref head, demo == TracksideDemo.Works ? -25f : -700f, new RouteMemory(), false);
+                        Place(train, head);
                     }
 
                     break;
                 case TracksideDemo.Crossing when trackside.Crossings is { Count: > 0 } crossings:
                     var at = LevelCrossingFile.Load(Engine.Resources, network)[0];
-                    Place(train, new RailCursor(at.edge, Math.Max(at.distance - 60f, 30f), 1));
+                    Place(train, new RailCursor(at.edge, Math.Max(at.distance - 30f, 30f), 1));
                     break;
                 case TracksideDemo.Wash:
                     wash = new TrainWash(context.trains);
@@ -112,6 +113,29 @@ internal static class TracksideScene
                     wash?.Tick(trackside.Effects, context.audio, Engine.Time.DeltaTime);
                     break;
             }
+        }
+
+        // The near end of the open works for the train's direction: walks ahead of the leader as the site was chosen.
+        private RailCursor? ZoneAhead(Train train)
+        {
+            var network = trackside.Network;
+            var zone = network.GetEdge(trackside.Works.Edge).workZone;
+            var cursor = train.Leader;
+            var memory = new RouteMemory();
+            for (var travelled = 0f; travelled < TrackWorks.AheadMax + 400f; travelled += 5f)
+            {
+                if (cursor.edge == trackside.Works.Edge && cursor.distance >= zone.X && cursor.distance <= zone.Y)
+                {
+                    return cursor;
+                }
+
+                if (network.Move(ref cursor, 5f, memory, false) > 0f)
+                {
+                    break;
+                }
+            }
+
+            return null;
         }
 
         // Puts the train with its head at the cursor, the cars behind it as the train system places them.

@@ -39,6 +39,9 @@ public static class LevelCrossingBuilder
             var placement = placements[c];
             positions[c] = placement.position;
             var along = new Vector3(placement.roadDirection.X, 0f, placement.roadDirection.Y);
+            // Over several tracks the barriers stand clear of the outermost ones, about the group's middle.
+            var middle = along * (placement.span * 0.5f);
+            var clearance = TrackClearance + (placement.span * 0.5f);
             var crossing = engine.Scene.Create($"Crossing {c}", root);
             crossing.LocalPosition = placement.position;
             for (var k = 0; k < 2; k++)
@@ -49,7 +52,7 @@ public static class LevelCrossingBuilder
                 // the centre line, so the rest looks against the traffic.
                 var side = LeftHanded.Right(heading);
                 var rest = LeftHanded.LookRotation(-heading, LeftHanded.Up);
-                var foot = (-heading * TrackClearance) + (side * (placement.halfWidth + Verge));
+                var foot = middle - (heading * clearance) + (side * (placement.halfWidth + Verge));
                 var post = models.TryInstantiate(engine, PostModel, crossing, $"Post {k}");
                 if (post is not null)
                 {

@@ -5,8 +5,8 @@ namespace Corvanta.World;
 
 /// <summary>
 /// Finds the level crossings of a world: every place where a road at ground level crosses track that is neither in
-/// a tunnel nor on a bridge. Crossings of one road closer than <see cref="MergeDistance"/> (a road over parallel
-/// tracks) are one crossing. Deterministic: road order, then distance along the road.
+/// a tunnel nor on a bridge. Crossings of one road closer than <see cref="MergeDistance"/> to the next (a road over
+/// parallel tracks) are one crossing, placed on the first track with the span to the last one recorded. Deterministic: road order, then distance along the road.
 /// </summary>
 public static class LevelCrossingFinder
 {
@@ -45,13 +45,22 @@ public static class LevelCrossingFinder
 
             ofRoad.Sort((a, b) => a.Arc.CompareTo(b.Arc));
             var lastArc = float.NegativeInfinity;
+            var firstArc = 0f;
+            LevelCrossingPlacement? group = null;
             foreach (var (arc, crossing) in ofRoad)
             {
-                if (arc - lastArc >= MergeDistance)
+                if (group is not null && arc - lastArc < MergeDistance)
                 {
-                    found.Add(crossing);
-                    lastArc = arc;
+                    group.span = arc - firstArc;
                 }
+                else
+                {
+                    group = crossing;
+                    firstArc = arc;
+                    found.Add(crossing);
+                }
+
+                lastArc = arc;
             }
         }
 

@@ -21,4 +21,7 @@ public sealed class LevelCrossingPlacement
 
     /// <summary>Carriageway half width of the road (m).</summary>
     public float halfWidth;
+
+    /// <summary>Metres along the road between the outermost tracks of the crossing (0 over a single track).</summary>
+    public float span;
 }

@@ -44,6 +44,7 @@ public class LevelCrossingFinderTests
         var crossings = LevelCrossingFinder.Find(network, [Across(700f), new Road { points = [new Vector2(-50f, 100f), new Vector2(250f, 100f)] }]);
 
         Assert.Equal([(0, 0), (1, 0), (1, 2)], crossings.Select(c => (c.road, c.edge)));
+        Assert.Equal([6f, 6f, 0f], crossings.Select(c => MathF.Round(c.span, 1)));
     }
 
     [Fact]
