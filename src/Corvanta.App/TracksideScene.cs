@@ -80,6 +80,11 @@ internal static class TracksideScene
                         var head = near;
                         network.Move(ref head, demo == TracksideDemo.Works ? -25f : -700f, new RouteMemory(), false);
                         Place(train, head);
+                        Log.Info($"Trackside demo: works on edge {trackside.Works.Edge}, train placed at {head}.");
+                    }
+                    else
+                    {
+                        Log.Warning($"Trackside demo: no works site ahead (open: {trackside.Works.Active}).");
                     }
 
                     break;
