@@ -24,7 +24,8 @@ namespace Corvanta.App;
 /// </summary>
 internal static class FreeRoamScene
 {
-    public const string StartStation = "Central City";
+    /// <summary>Asset name of the station the drive starts at.</summary>
+    public const string StartStation = "central-city";
     public const string LiveryName = "Forest Green";
 
     private static readonly Vector4 sky = new(0.62f, 0.75f, 0.9f, 1f);
@@ -80,6 +81,8 @@ internal static class FreeRoamScene
             stations = stations,
             environment = environment,
             audio = audio,
+            collectibles = new CollectibleSystem(
+                [.. world.Definition.collectibles.Select(c => (ICollectiblePlacement)c)], profile, GemMesh.Build(), GemMesh.CreateMaterial(), engine.Scene.Create("collectibles", root)),
             cabWeather = () => new CabWeatherSlot(new CabWeather()),
             engine = engine,
             deviceClock = () => DateTime.Now.TimeOfDay,

@@ -11,8 +11,7 @@ public sealed class KitFixture : IDisposable
 {
     public const string Aid = "test-aid";
 
-    private readonly List<string> logLines = [];
-    private readonly IDisposable logHandle;
+    private readonly LogCapture log = new();
 
     public KitFixture(string? settingsJson = null, string version = "1.0.0", string? product = null, bool writeSettings = true)
     {
@@ -32,7 +31,6 @@ public sealed class KitFixture : IDisposable
 
         TessalineProjectSettings.ClearCache();
         FirebaseBridge.Reset();
-        logHandle = Log.Attach((level, line) => logLines.Add(level + ": " + line));
         Engine = GameEngine.CreateHeadless(new EngineOptions { ContentRoot = ContentRoot, DataDirectory = DataRoot, Version = version, DevelopmentBuild = false });
         Engine.Platform.Connectivity = Network;
         Network.TimeSource = Engine.Time;
@@ -55,7 +53,7 @@ public sealed class KitFixture : IDisposable
 
     public RecordingOpener Opener { get; } = new();
 
-    public IReadOnlyList<string> LogLines => logLines;
+    public IReadOnlyList<string> LogLines => [.. log.Entries.Select(e => e.Level + ": " + e.Line)];
 
     public Controller? Controller { get; private set; }
 
@@ -94,7 +92,7 @@ public sealed class KitFixture : IDisposable
 
     public void Dispose()
     {
-        logHandle.Dispose();
+        log.Dispose();
         Engine.Dispose();
         FirebaseBridge.Reset();
         TessalineProjectSettings.ClearCache();

@@ -57,9 +57,8 @@ public sealed class ResourcesTests : IDisposable
     [Fact]
     public void TryLoadLogsAndReturnsNull()
     {
-        var lines = new List<string>();
-        using var sink = Corvanta.Engine.Core.Log.Attach((_, line) => lines.Add(line));
+        using var log = new Corvanta.Engine.Core.LogCapture();
         Assert.Null(new Resources(root).TryLoadJson<Record>("nothing"));
-        Assert.Contains(lines, l => l.Contains("content/nothing.json"));
+        Assert.True(log.Contains("content/nothing.json"));
     }
 }

@@ -164,14 +164,13 @@ public sealed class LifecycleTests
     {
         using var engine = GameEngine.CreateHeadless();
         var journal = new List<string>();
-        var lines = new List<string>();
-        using var sink = Log.Attach((_, line) => lines.Add(line));
+        using var log = new LogCapture();
         var bad = engine.Scene.Create("bad").AddComponent(new Probe(journal, "bad"));
         engine.Scene.Create("good").AddComponent(new Probe(journal, "good"));
         bad.OnUpdate = () => throw new InvalidOperationException("boom");
         engine.Step();
         Assert.Contains("good.Update", journal);
-        Assert.Contains(lines, l => l.Contains("boom"));
+        Assert.True(log.Contains("boom"));
     }
 
     private sealed class Builder : Component

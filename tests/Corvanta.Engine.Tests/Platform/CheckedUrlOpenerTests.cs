@@ -45,13 +45,10 @@ public class CheckedUrlOpenerTests
     {
         var launched = 0;
         var opener = new CheckedUrlOpener(_ => ++launched > 0);
-        var lines = new List<string>();
-        using (Log.Attach((_, line) => lines.Add(line)))
-        {
-            Assert.False(opener.Open("file:///etc/passwd"));
-        }
+        using var log = new LogCapture();
+        Assert.False(opener.Open("file:///etc/passwd"));
 
         Assert.Equal(0, launched);
-        Assert.Single(lines, l => l.StartsWith("Refused to open 'file:///etc/passwd'", StringComparison.Ordinal));
+        Assert.Single(log.Lines, l => l.StartsWith("Refused to open 'file:///etc/passwd'", StringComparison.Ordinal));
     }
 }

@@ -42,13 +42,10 @@ public sealed class StoredSettingsTests : IDisposable
     {
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, StoredSettings.FileName), content);
-        var lines = new List<string>();
-        using (Log.Attach((_, line) => lines.Add(line)))
-        {
-            Assert.Equal(0, StoredSettings.InFolder(folder).GetInt("tessaline.consent.decision"));
-        }
+        using var log = new LogCapture();
+        Assert.Equal(0, StoredSettings.InFolder(folder).GetInt("tessaline.consent.decision"));
 
-        Assert.Single(lines, l => l.Contains(folder, StringComparison.Ordinal));
+        Assert.Single(log.Lines, l => l.Contains(folder, StringComparison.Ordinal));
     }
 
     [Fact]

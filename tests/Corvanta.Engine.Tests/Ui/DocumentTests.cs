@@ -27,10 +27,10 @@ public class DocumentTests
     [InlineData("../secrets")]
     public void AMissingOrForbiddenDocumentIsLoggedNotThrown(string name)
     {
-        using var log = new UiTestKit.LogCapture();
+        using var log = new LogCapture();
         Assert.Null(Content.LoadDocument(name));
         Assert.Null(Content.LoadStyleSheet(name));
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Line.Contains(name));
+        Assert.Contains(log.Entries, l => l.Level == LogLevel.Error && l.Line.Contains(name));
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public class DocumentTests
     [Fact]
     public void EveryShippedStyleSheetParsesWithoutWarnings()
     {
-        using var log = new UiTestKit.LogCapture();
+        using var log = new LogCapture();
         var dir = System.IO.Path.Combine(UiContent.DefaultRoot, "ui");
         var names = Directory.GetFiles(dir, "*.uss").Select(System.IO.Path.GetFileNameWithoutExtension).ToList();
         Assert.NotEmpty(names);
@@ -59,7 +59,7 @@ public class DocumentTests
             Assert.NotNull(Content.LoadStyleSheet(name!));
         }
 
-        Assert.DoesNotContain(log.Lines, l => names.Any(n => l.Line.Contains(n + ".uss")));
+        Assert.DoesNotContain(log.Entries, l => names.Any(n => l.Line.Contains(n + ".uss")));
     }
 
     [Fact]
@@ -107,14 +107,14 @@ public class DocumentTests
             </ui>
             """);
         File.WriteAllText(System.IO.Path.Combine(ui, "Part.uss"), ".part { width: 12px; }");
-        using var log = new UiTestKit.LogCapture();
+        using var log = new LogCapture();
         var tree = new UiContent(dir.FullName).LoadDocument("Outer")!;
         var list = tree.Q<ScrollView>("list")!;
         var part = list.ContentContainer[0];
         Assert.Equal("part", part.Name);
         Assert.Equal(["first", "list", "last"], tree.Children.Select(c => c.Name));
         Assert.Single(part.StyleSheets);
-        Assert.Contains(log.Lines, l => l.Line.Contains("nested too deep"));
+        Assert.Contains(log.Entries, l => l.Line.Contains("nested too deep"));
         dir.Delete(true);
     }
 }

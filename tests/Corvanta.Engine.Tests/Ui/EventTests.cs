@@ -83,13 +83,13 @@ public class EventTests
     public void AHandlerThatThrowsIsLoggedAndTheOthersStillRun()
     {
         var (system, outer, inner) = Nested();
-        using var log = new UiTestKit.LogCapture();
+        using var log = new LogCapture();
         var later = false;
         inner.RegisterCallback<PointerDownEvent>(_ => throw new InvalidOperationException("handler-fault-91c2"));
         outer.RegisterCallback<PointerDownEvent>(_ => later = true);
         system.PointerDown(0, new Vector2(10, 10));
         Assert.True(later);
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Line.Contains("handler-fault-91c2"));
+        Assert.Contains(log.Entries, l => l.Level == LogLevel.Error && l.Line.Contains("handler-fault-91c2"));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Corvanta.Engine.Core;
 using Corvanta.Engine.Ui;
 
 namespace Corvanta.Engine.Tests.Ui;
@@ -64,13 +65,13 @@ public class SchedulerTests
         var e = new Element();
         doc.Root.Add(e);
         var order = new List<int>();
-        using var log = new UiTestKit.LogCapture();
+        using var log = new LogCapture();
         e.Schedule(() => throw new InvalidOperationException("task-fault-7f3a"), 10);
         var cancelled = e.Schedule(() => order.Add(1), 10);
         e.Schedule(() => order.Add(2), 10);
         cancelled.Cancel();
         system.Advance(10);
         Assert.Equal([2], order);
-        Assert.Single(log.Lines, l => l.Line.Contains("task-fault-7f3a"));
+        Assert.Single(log.Entries, l => l.Line.Contains("task-fault-7f3a"));
     }
 }

@@ -1,3 +1,4 @@
+using Corvanta.Engine.Core;
 using Corvanta.Engine.Ui;
 
 namespace Corvanta.Engine.Tests.Ui;
@@ -123,9 +124,9 @@ public class StyleSheetTests
     [Fact]
     public void MalformedDeclarationsAreLoggedAndSkipped()
     {
-        using var log = new UiTestKit.LogCapture();
+        using var log = new LogCapture();
         var sheet = StyleSheet.Parse(".a { width: banana; height: 10px; } .b:wobble { opacity: 1; }", "broken.uss");
         Assert.Equal(1, sheet.RuleCount);
-        Assert.Equal(2, log.Lines.Count(l => l.Line.Contains("broken.uss")));
+        Assert.Equal(2, log.Entries.Count(l => l.Line.Contains("broken.uss")));
     }
 }

@@ -46,32 +46,4 @@ internal static class UiTestKit
         system.PointerDown(pointer, at);
         system.PointerUp(pointer, at);
     }
-
-    /// <summary>Collects log lines while alive. Other tests log at the same time, so look for your own text.</summary>
-    public sealed class LogCapture : IDisposable
-    {
-        private readonly IDisposable handle;
-        private readonly List<(LogLevel Level, string Line)> lines = [];
-
-        public LogCapture() => handle = Log.Attach((level, line) =>
-        {
-            lock (lines)
-            {
-                lines.Add((level, line));
-            }
-        });
-
-        public List<(LogLevel Level, string Line)> Lines
-        {
-            get
-            {
-                lock (lines)
-                {
-                    return [.. lines];
-                }
-            }
-        }
-
-        public void Dispose() => handle.Dispose();
-    }
 }

@@ -12,14 +12,12 @@ namespace Corvanta.Tests.Service;
 public sealed class WindowsFixture : IDisposable
 {
     private readonly string dataRoot = Path.Combine(Path.GetTempPath(), "corvanta-windows-tests", Guid.NewGuid().ToString("N"));
-    private readonly List<string> logLines = [];
-    private readonly IDisposable logHandle;
+    private readonly LogCapture log = new();
 
     public WindowsFixture(int? storedDecision = null, bool online = true, bool gameDocument = true)
     {
         TessalineProjectSettings.ClearCache();
         FirebaseBridge.Reset();
-        logHandle = Log.Attach((level, line) => logLines.Add(level + ": " + line));
         Engine = GameEngine.CreateHeadless(new EngineOptions { DataDirectory = dataRoot, DevelopmentBuild = false });
         Engine.Platform.Connectivity = Network;
         Engine.Platform.UrlOpener = Opener;
@@ -45,7 +43,7 @@ public sealed class WindowsFixture : IDisposable
 
     public Links Opener { get; } = new();
 
-    public IReadOnlyList<string> LogLines => logLines;
+    public IReadOnlyList<string> LogLines => [.. log.Entries.Select(e => e.Level + ": " + e.Line)];
 
     public Controller Controller { get; private set; } = null!;
 
@@ -133,7 +131,7 @@ public sealed class WindowsFixture : IDisposable
 
     public void Dispose()
     {
-        logHandle.Dispose();
+        log.Dispose();
         Engine.Dispose();
         FirebaseBridge.Reset();
         TessalineProjectSettings.ClearCache();

@@ -3,6 +3,7 @@ using Corvanta.UI;
 
 namespace Corvanta.Tests.UI;
 
+[Collection(InterfaceCollection.Name)]
 public class FrameworkTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Corvanta.UI.Components;
 
 namespace Corvanta.Tests.UI;
 
+[Collection(InterfaceCollection.Name)]
 public class HudRouteTests
 {
     private static readonly string[] icons = ["left", "straight", "right"];

@@ -5,6 +5,7 @@ using Corvanta.UI.Components;
 namespace Corvanta.Tests.UI;
 
 /// <summary>The drive calls every setter every frame; when nothing it shows has changed, the tree must not be touched.</summary>
+[Collection(InterfaceCollection.Name)]
 public class HudSpyTests
 {
     private static readonly string[] stops = ["MARLOW", "HOLLOWAY", "FENWICK CROSS"];

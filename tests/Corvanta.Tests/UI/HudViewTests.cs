@@ -4,6 +4,7 @@ using Corvanta.UI.Components;
 
 namespace Corvanta.Tests.UI;
 
+[Collection(InterfaceCollection.Name)]
 public class HudViewTests
 {
     [Fact]

@@ -61,7 +61,7 @@ internal static class DeclarationParser
             case "align-self": return AlignKeyword(into, StyleProperty.AlignSelf, value);
             case "white-space": return Keyword(into, StyleProperty.WhiteSpace, value, ("normal", 0), ("nowrap", 1));
             case "font-weight": return Keyword(into, StyleProperty.FontWeight, value, ("normal", 0), ("bold", 1));
-            case "text-align" or "-unity-text-align":
+            case "text-align":
                 return Keyword(into, StyleProperty.TextAlign, value, ("upper-left", 0), ("upper-center", 1), ("upper-right", 2),
                     ("middle-left", 3), ("middle-center", 4), ("middle-right", 5), ("lower-left", 6), ("lower-center", 7),
                     ("lower-right", 8), ("left", 0), ("center", 1), ("right", 2));
@@ -106,7 +106,7 @@ internal static class DeclarationParser
             case "flex": return Flex(into, value);
             case "background-color": return Col(into, StyleProperty.BackgroundColor, value);
             case "background-image": return Image(into, value);
-            case "-unity-background-image-tint-color" or "background-image-tint": return Col(into, StyleProperty.ImageTint, value);
+            case "background-image-tint": return Col(into, StyleProperty.ImageTint, value);
             case "opacity": return Num(into, StyleProperty.Opacity, value);
             case "color": return Col(into, StyleProperty.Color, value);
             case "font-size": return Num(into, StyleProperty.FontSize, value);
