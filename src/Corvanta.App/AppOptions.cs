@@ -43,6 +43,9 @@ public sealed record AppOptions
     /// <summary>Stations the free-roam drive runs through, in order (names or display names), or null.</summary>
     public IReadOnlyList<string>? Route { get; init; }
 
+    /// <summary>A trackside feature the free-roam drive stages at once, or none.</summary>
+    public TracksideDemo Trackside { get; init; }
+
     /// <summary>Show the baked world from above instead of the countryside demo.</summary>
     public bool WorldPreview { get; init; }
 
@@ -54,6 +57,7 @@ public sealed record AppOptions
           --data-dir DIR        keep profile, settings and photos in DIR
           --width W --height H  window size (default 1600x760)
           --hud-demo MODE       the driving scene's HUD: day, night, junction or incident
+          --trackside MODE      stage works, crossing, sparks, wash, drift or detonators in the drive
           --connectivity-url URL  endpoint of the connectivity probe (also CORVANTA_CONNECTIVITY_URL)
           --hour H              start at hour H of the day (0 to 24, e.g. 6.5)
           --weather NAME        start in this weather: clear, overcast, rain, fog, snow, blizzard, storm
@@ -84,6 +88,7 @@ public sealed record AppOptions
                 "--weather" => options with { Weather = WeatherOf(arg, Value()) },
                 "--audio-out" => options with { AudioOutPath = Path.GetFullPath(Value()) },
                 "--hud-demo" => options with { HudDemo = Demo(arg, Value()) },
+                "--trackside" => options with { Trackside = TracksideOf(arg, Value()) },
                 "--world" => options with { WorldPreview = true },
                 "--route" => options with { Route = RouteOf(arg, Value()) },
                 "--view" => options with { View = ViewOf(arg, Value()) },
@@ -94,6 +99,11 @@ public sealed record AppOptions
 
         return options;
     }
+
+    private static TracksideDemo TracksideOf(string name, string text) =>
+        Enum.TryParse<TracksideDemo>(text, ignoreCase: true, out var demo) && demo != TracksideDemo.None && !int.TryParse(text, out _)
+            ? demo
+            : throw new ArgumentException($"{name} takes works, crossing, sparks, wash, drift or detonators, not '{text}'.");
 
     private static HudDemo Demo(string name, string text) => text switch
     {

@@ -87,6 +87,7 @@ internal static class FreeRoamScene
             engine = engine,
             deviceClock = () => DateTime.Now.TimeOfDay,
         };
+        TracksideScene.Build(engine, root, camera, world, context, options.Trackside);
         var empty = context.Slots().Where(slot => !slot.Filled).Select(slot => slot.Name).ToArray();
         if (empty.Length > 0)
         {

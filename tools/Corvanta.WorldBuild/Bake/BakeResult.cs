@@ -22,6 +22,9 @@ public sealed class BakeResult
 
     public RailNode[] Nodes { get; }
 
+    /// <summary>Where roads cross the track at grade, in crossing-index order.</summary>
+    public LevelCrossingPlacement[] Crossings { get; init; } = [];
+
     /// <summary>Total length of every edge, metres.</summary>
     public double TrackMeters => Edges.Sum(e => (double)e.length);
 }

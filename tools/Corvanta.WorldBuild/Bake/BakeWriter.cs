@@ -11,6 +11,7 @@ public static class BakeWriter
         Directory.CreateDirectory(directory);
         RailGraphFile.Save(Path.Combine(directory, WorldLoader.TrackFile), result.Edges, result.Nodes);
         Atomic(Path.Combine(directory, WorldLoader.StationsFile), s => WorldLoader.WriteStations(s, result.Stations, indented: true));
+        Atomic(Path.Combine(directory, LevelCrossingFile.FileName), s => LevelCrossingFile.Write(s, result.Crossings, indent: true));
 
         // The world file goes last: the build uses it as the bake's time stamp.
         Atomic(Path.Combine(directory, WorldLoader.WorldFile), s => WorldLoader.Write(s, result.World, indented: true));

@@ -114,7 +114,7 @@ public static partial class WorldBaker
             throw new WorldBakeException($"the baked world fails its checks: {string.Join("; ", problems.Take(12))}");
         }
 
-        return new BakeResult(world, definitions, edgeArray, railNodes);
+        return new BakeResult(world, definitions, edgeArray, railNodes) { Crossings = LevelCrossingFinder.Find(network, world.roads) };
     }
 
     private static List<LineLayout> LayOutLines(LineSource[] sources)

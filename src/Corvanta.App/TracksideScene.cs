@@ -1,0 +1,166 @@
+using Corvanta.Drive;
+using Corvanta.Engine.Core;
+using Corvanta.Engine.Rendering;
+using Corvanta.Life;
+using Corvanta.Rail;
+using Corvanta.Trains;
+using Corvanta.Trains.Models;
+using Corvanta.World;
+
+namespace Corvanta.App;
+
+/// <summary>
+/// The trackside of the temporary scene until the game flow exists: builds the systems once, fills the drive's slots,
+/// places the level crossings and ticks the signals every frame with the camera, as the game flow will. With
+/// --trackside it stages one feature in front of the train a few frames into the drive.
+/// </summary>
+internal static class TracksideScene
+{
+    public static void Build(GameEngine engine, SceneObject root, SceneObject camera, LoadedWorld world, DriveContext context, TracksideDemo demo)
+    {
+        var catalog = LifeCatalogLoader.Load(engine.Resources);
+        var view = new ViewFrustum();
+        var crossings = LevelCrossingBuilder.Build(engine, new ModelLibrary(engine.Resources), LevelCrossingFile.Load(engine.Resources, world.Network), root);
+        var trackside = new TracksideSystems(
+            engine,
+            world.Network,
+            world.Definition,
+            catalog,
+            SignalKits.Load(engine.Resources),
+            view,
+            new Material("particle", "smoke"),
+            new Material("particle", "sparks"),
+            root,
+            crossings);
+        trackside.Fill(context);
+        root.AddComponent(new Ticker(trackside, view, camera, context, demo));
+    }
+
+    private sealed class Ticker(TracksideSystems trackside, ViewFrustum view, SceneObject camera, DriveContext context, TracksideDemo demo) : Component
+    {
+        private const int StageFrame = 5;
+        private int frame;
+        private TrainWash? wash;
+
+        protected override void Update()
+        {
+            view.Update(camera.GetComponent<Camera>());
+            trackside.Tick(camera.Position, Engine.Time.DeltaTime);
+            var train = context.trains.Trains.Count > 0 ? context.trains.Trains[0] : null;
+            if (train is null || demo == TracksideDemo.None)
+            {
+                return;
+            }
+
+            frame++;
+            if (frame == StageFrame)
+            {
+                Stage(train);
+            }
+            else if (frame > StageFrame)
+            {
+                Hold(train);
+            }
+        }
+
+        private void Stage(Train train)
+        {
+            var network = trackside.Network;
+            switch (demo)
+            {
+                case TracksideDemo.Works:
+                case TracksideDemo.Detonators:
+                    for (var i = 0; i < 40 && !trackside.Works.Active; i++)
+                    {
+                        trackside.Works.Open(train, context.banner);
+                    }
+
+                    if (trackside.Works.Active && ZoneAhead(train) is { } near)
+                    {
+                        var head = near;
+                        network.Move(ref head, demo == TracksideDemo.Works ? -25f : -700f, new RouteMemory(), false);
+                        Place(train, head);
+                        Log.Info($"Trackside demo: works on edge {trackside.Works.Edge}, train placed at {head}.");
+                    }
+                    else
+                    {
+                        Log.Warning($"Trackside demo: no works site ahead (open: {trackside.Works.Active}).");
+                    }
+
+                    break;
+                case TracksideDemo.Crossing when trackside.Crossings is { Count: > 0 } crossings:
+                    var at = LevelCrossingFile.Load(Engine.Resources, network)[0];
+                    Place(train, new RailCursor(at.edge, Math.Max(at.distance - 30f, 30f), 1));
+                    break;
+                case TracksideDemo.Wash:
+                    wash = new TrainWash(context.trains);
+                    wash.Start(train, System.Numerics.Vector4.One);
+                    break;
+                case TracksideDemo.Drift:
+                    context.environment.Season = Season.Winter;
+                    break;
+            }
+        }
+
+        private void Hold(Train train)
+        {
+            switch (demo)
+            {
+                case TracksideDemo.Sparks:
+                    train.EmergencyBrake = true;
+                    train.Speed = 25f;
+                    break;
+                case TracksideDemo.Drift:
+                case TracksideDemo.Detonators:
+                    train.Speed = 30f;
+                    break;
+                case TracksideDemo.Wash:
+                    wash?.Tick(trackside.Effects, context.audio, Engine.Time.DeltaTime);
+                    break;
+            }
+        }
+
+        // The near end of the open works for the train's direction: walks ahead of the leader as the site was chosen.
+        private RailCursor? ZoneAhead(Train train)
+        {
+            var network = trackside.Network;
+            var zone = network.GetEdge(trackside.Works.Edge).workZone;
+            var cursor = train.Leader;
+            var memory = new RouteMemory();
+            for (var travelled = 0f; travelled < TrackWorks.AheadMax + 400f; travelled += 5f)
+            {
+                if (cursor.edge == trackside.Works.Edge && cursor.distance >= zone.X && cursor.distance <= zone.Y)
+                {
+                    return cursor;
+                }
+
+                if (network.Move(ref cursor, 5f, memory, false) > 0f)
+                {
+                    break;
+                }
+            }
+
+            return null;
+        }
+
+        // Puts the train with its head at the cursor, the cars behind it as the train system places them.
+        private void Place(Train train, RailCursor head)
+        {
+            var network = trackside.Network;
+            var memory = new RouteMemory();
+            var cursor = head;
+            foreach (var car in train.Cars)
+            {
+                var a = (car.Definition.length / 2f) - car.Definition.bogieOffset;
+                network.Move(ref cursor, -a, memory, false);
+                car.Front = cursor;
+                network.Move(ref cursor, -2f * car.Definition.bogieOffset, memory, false);
+                car.Rear = cursor;
+                network.Move(ref cursor, -(a + 0.4f), memory, false);
+                car.UpdateView(network, 0f, 0f, 0f);
+            }
+
+            train.Speed = 0f;
+        }
+    }
+}

@@ -1,0 +1,43 @@
+using Corvanta.Engine.Assets;
+using Corvanta.Engine.Core;
+using Corvanta.Engine.Rendering;
+using Corvanta.Life;
+using Corvanta.Trains.Models;
+
+namespace Corvanta.World;
+
+/// <summary>Loads the lineside signal kit from the templates under models/signals; a broken one is logged and leaves its mesh empty.</summary>
+public static class SignalKits
+{
+    public const string Folder = "signals";
+
+    public static SignalKit Load(Resources resources) => new()
+    {
+        mast = Bake(resources, "mast"),
+        lensOff = Bake(resources, "lens-off"),
+        lensClear = Bake(resources, "lens-clear"),
+        lensCaution = Bake(resources, "lens-caution"),
+        lensDanger = Bake(resources, "lens-danger"),
+        material = Material(),
+    };
+
+    private static Material Material()
+    {
+        var material = new Material(Engine.Rendering.Material.Instanced, "signal");
+        material.SetFloat("_SeedTint", 0f);
+        return material;
+    }
+
+    private static Mesh? Bake(Resources resources, string name)
+    {
+        try
+        {
+            return LifeModels.Bake(resources, $"{Folder}/{name}");
+        }
+        catch (ModelFormatException e)
+        {
+            Log.Warning(e.Message);
+            return null;
+        }
+    }
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Corvanta.Career;
+using Corvanta.Drive;
+using Corvanta.Engine.Mathematics;
+using Corvanta.Engine.Rendering;
+using Corvanta.Rail;
+using Corvanta.Tests.Rail;
+using Corvanta.Tests.Trains;
+using Corvanta.Trains;
+
+namespace Corvanta.Tests.Drive;
+
+public sealed class TrackWorksTests : IDisposable
+{
+    private const int Seed = 7;
+    private readonly TrainRig rig = new();
+    private readonly RenderQueue queue = new();
+
+    // The first draw of the works' generator decides how far ahead the site is.
+    private static float Ahead => TrackWorks.AheadMin + ((TrackWorks.AheadMax - TrackWorks.AheadMin) * new SeededRandom(Seed).U());
+
+    public void Dispose() => rig.Dispose();
+
+    private TrackWorks Works() => new(rig.network, queue, MeshBuilder.Box(Vector3.One), new Material(Material.Instanced), MeshBuilder.Box(Vector3.One), new Material(Material.Instanced), new SeededRandom(Seed));
+
+    // The locomotive's front cursor (the leader) stands 3 m behind the head of the train.
+    private Train TrainAt(int edge, float leader) => rig.Spawn(new RailCursor(edge, leader + 3f, 1), TrainRig.Locomotive(), TrainRig.Wagon());
+
+    [Theory]
+    // The centre lands 1000 m along a 5000 m edge: accepted.
+    [InlineData(5000f, 1000f, false, true)]
+    // The zone would start 49 m after the edge's start (centre at 199 m).
+    [InlineData(5000f, 199f, false, false)]
+    [InlineData(5000f, 200f, false, true)]
+    // The zone would end 49 m before the edge's end.
+    [InlineData(1500f, 1301f, false, false)]
+    // The centre lies in a tunnel.
+    [InlineData(5000f, 1000f, true, false)]
+    public void SiteIsRefusedTooNearAnEdgeEndOrInATunnelAndRetried30sLater(float length, float centre, bool tunnel, bool accepted)
+    {
+        // A 3000 m lead-in, then the edge under test; the leader starts where the draw lands the centre on it.
+        var track = new TestTrack().Line(3000, out var lead).Node("x").Line(length, out var site);
+        rig.network = track.Build();
+        if (tunnel)
+        {
+            rig.network.GetEdge(site).tunnels = [new Vector2(centre - 5f, centre + 5f)];
+        }
+
+        var works = Works();
+        works.Open(TrainAt(lead, 3000f + centre - Ahead), null);
+
+        Assert.Equal(accepted, works.Active);
+        if (accepted)
+        {
+            Assert.Equal(site, works.Edge);
+            Assert.Equal(TrackWorks.LimitKmh, rig.network.GetEdge(site).LimitAt(centre));
+            Assert.Equal(new Vector3(centre - 150f, centre + 150f, 30f), rig.network.GetEdge(site).workZone);
+        }
+        else
+        {
+            Assert.Equal(TrackWorks.RetryInterval, works.Timer);
+        }
+    }
+
+    [Fact]
+    public void ADeadEndLeavesTheSiteAtTheBufferStopAndIsRefused()
+    {
+        rig.network = new TestTrack().Line(2000, out var line).Build();
+        var works = Works();
+        works.Open(TrainAt(line, 100f), null);
+        Assert.False(works.Active);
+    }
+
+    [Fact]
+    public void CrewAlternatesSidesAndBoardsStandBeforeAtAndAfterTheZone()
+    {
+        rig.network = new TestTrack().Line(8000, out var line).Build();
+        var works = Works();
+        works.Open(TrainAt(line, 3000f - Ahead), null);
+
+        var crew = works.Crew.ToArray();
+        Assert.Equal([40f, 84f, 128f, 172f, 216f, 260f], crew.Select(p => MathF.Round(p.Z - 2850f, 2)));
+        Assert.Equal([3.6f, -3.6f, 3.6f, -3.6f, 3.6f, -3.6f], crew.Select(p => MathF.Round(p.X, 3)));
+        Assert.All(works.CrewYaw.ToArray(), yaw => Assert.True(MathF.Abs(MathF.IEEERemainder(yaw - 270f, 180f)) <= 30.001f));
+        Assert.Equal([2650f, 2850f, 3150f], works.BoardPositions.ToArray().Select(p => MathF.Round(p.Z, 2)));
+        Assert.Equal([180f, 180f, 0f], works.BoardYaw.ToArray().Select(y => MathF.Round(y % 360f, 2)));
+        Assert.Equal(new Vector2(0f, 3000f), works.MapPoint);
+    }
+
+    [Theory]
+    [InlineData(32f, 100, 100, false)]
+    [InlineData(34f, 100, 0, true)]
+    [InlineData(34f, 500, 350, true)]
+    public void EnteringFasterThan33KmhIsFinedOnceAndNeverBelowNothing(float kmh, int money, int after, bool fined)
+    {
+        rig.network = new TestTrack().Line(8000, out var line).Build();
+        var works = Works();
+        works.Open(TrainAt(line, 3000f - Ahead), null);
+        var profile = new Profile { money = money };
+        var inside = TrainAt(line, 2900f);
+        inside.Speed = kmh / 3.6f;
+
+        works.Tick(inside, null, profile, 0.1f);
+        works.Tick(inside, null, profile, 0.1f);
+        works.Tick(TrainAt(line, 3100f), null, profile, 0.1f);
+
+        Assert.Equal((fined, after), (works.Fined, profile.money));
+        Assert.Equal(2, queue.Draws.Length / 3);
+    }
+
+    [Fact]
+    public void OnlyTheCarsFrontCursorsCount()
+    {
+        rig.network = new TestTrack().Line(8000, out var line).Build();
+        var works = Works();
+        works.Open(TrainAt(line, 3000f - Ahead), null);
+        var profile = new Profile { money = 1000 };
+
+        // The wagon's front is 2 m past the zone end while its body still overlaps it.
+        var train = TrainAt(line, 3152f + 17.9f);
+        train.Speed = 20f;
+        works.Tick(train, null, profile, 0.1f);
+
+        Assert.False(works.Fined);
+    }
+
+    [Fact]
+    public void ZoneClosesOnceTheTrainIs400MetresPastTheCrewOrAfterEightMinutes()
+    {
+        rig.network = new TestTrack().Line(8000, out var line).Build();
+        var works = Works();
+        var profile = new Profile();
+        works.Open(TrainAt(line, 3000f - Ahead), null);
+
+        works.Tick(TrainAt(line, 3000f), null, profile, 1f);
+        works.Tick(TrainAt(line, 3390f), null, profile, 1f);
+        Assert.True(works.Active);
+        works.Tick(TrainAt(line, 3401f), null, profile, 1f);
+        Assert.False(works.Active);
+        Assert.Equal(Vector3.Zero, rig.network.GetEdge(line).workZone);
+        Assert.InRange(works.Timer, TrackWorks.MinInterval, TrackWorks.MaxInterval);
+
+        // A train that never reaches the zone leaves it standing until 480 s have passed.
+        var far = TrainAt(line, 100f);
+        works.Open(TrainAt(line, 3000f - Ahead), null);
+        for (var s = 0; s < 480; s++)
+        {
+            works.Tick(far, null, profile, 1f);
+        }
+
+        Assert.True(works.Active);
+        works.Tick(far, null, profile, 1f);
+        Assert.False(works.Active);
+    }
+
+    [Fact]
+    public void FirstWorksComeAfter180SecondsOfDriving()
+    {
+        rig.network = new TestTrack().Line(8000, out var line).Build();
+        var works = Works();
+        var train = TrainAt(line, 100f);
+        var profile = new Profile();
+        works.Tick(train, null, profile, 179.5f);
+        Assert.False(works.Active);
+        works.Tick(train, null, profile, 0.5f);
+        Assert.True(works.Active);
+    }
+}

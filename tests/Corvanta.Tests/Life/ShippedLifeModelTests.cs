@@ -1,0 +1,85 @@
+using System.Numerics;
+using Corvanta.Engine.Assets;
+using Corvanta.Engine.Rendering;
+using Corvanta.Life;
+using Corvanta.World;
+
+namespace Corvanta.Tests.Life;
+
+public class ShippedLifeModelTests
+{
+    private static readonly Resources resources = new(Path.Combine(AppContext.BaseDirectory, Resources.FolderName));
+
+    public static TheoryData<string, float, float, float, float> Sizes => new()
+    {
+        // field, least and greatest height, greatest width and depth (m)
+        { "person", 1.7f, 1.85f, 0.8f, 0.4f },
+        { "worksSign", 2.0f, 2.3f, 1.1f, 0.2f },
+        { "detonator", 0.03f, 0.1f, 0.15f, 0.15f },
+        { "snowDrift", 1.6f, 2.2f, 8f, 10f },
+        { "hintStrip", 0.01f, 0.05f, 1.6f, 0.8f },
+        { "hintWarning", 0.01f, 0.05f, 1.6f, 1.6f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void CatalogMeshesHaveTheSizesTheirUsersExpect(string field, float minHeight, float maxHeight, float width, float depth)
+    {
+        var catalog = LifeCatalogLoader.Load(resources);
+        var mesh = (Mesh?)typeof(LifeCatalog).GetField(field)!.GetValue(catalog);
+
+        Assert.NotNull(mesh);
+        var size = mesh!.Bounds.Size;
+        Assert.InRange(size.Y, minHeight, maxHeight);
+        Assert.InRange(size.X, 0.01f, width);
+        Assert.InRange(size.Z, 0.01f, depth);
+        Assert.Equal(mesh.VertexCount, mesh.Colours.Count);
+    }
+
+    [Fact]
+    public void StandingModelsHaveTheirPivotAtTheGround()
+    {
+        var catalog = LifeCatalogLoader.Load(resources);
+        Assert.Equal(0f, catalog.person!.Bounds.Min.Y, 2);
+        Assert.Equal(0f, catalog.worksSign!.Bounds.Min.Y, 2);
+        Assert.NotNull(catalog.plain);
+        Assert.NotNull(catalog.worker);
+        Assert.NotNull(catalog.routeHint);
+    }
+
+    [Fact]
+    public void SignalKitLampsSitOnTheMastHeadInFrontOfIt()
+    {
+        var kit = SignalKits.Load(resources);
+        Assert.NotNull(kit.mast);
+        Assert.All(new[] { kit.lensOff, kit.lensClear, kit.lensCaution, kit.lensDanger }, Assert.NotNull);
+        var head = kit.mast!.Bounds;
+        for (var lamp = 0; lamp < 3; lamp++)
+        {
+            var at = kit.LampPosition(lamp, Vector3.Zero, Quaternion.Identity);
+            Assert.InRange(at.Y, 4f, head.Max.Y);
+            Assert.True(at.Z > 0.19f);
+        }
+    }
+
+    [Fact]
+    public void AnUnknownCatalogFieldIsAnErrorNamingIt()
+    {
+        var folder = Directory.CreateTempSubdirectory();
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder.FullName, "life"));
+            File.WriteAllText(Path.Combine(folder.FullName, "life", "catalog.json"), """{ "meshes": { "unicorn": "life/person" } }""");
+            var error = Assert.Throws<AssetException>(() => LifeCatalogLoader.Load(new Resources(folder.FullName)));
+            Assert.Contains("unicorn", error.Message);
+
+            // A missing template leaves its field empty instead.
+            File.WriteAllText(Path.Combine(folder.FullName, "life", "catalog.json"), """{ "meshes": { "person": "life/missing" } }""");
+            Assert.Null(LifeCatalogLoader.Load(new Resources(folder.FullName)).person);
+        }
+        finally
+        {
+            folder.Delete(true);
+        }
+    }
+}
