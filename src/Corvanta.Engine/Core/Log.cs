@@ -42,11 +42,21 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
+        var captured = false;
+        for (var capture = LogCapture.Current; capture is not null; capture = capture.Outer)
+        {
+            if (capture.IsOpen)
+            {
+                capture.Add(level, message);
+                captured = true;
+            }
+        }
+
         lock (gate)
         {
             if (sinks.Count == 0)
             {
-                if (level >= ConsoleLevel)
+                if (level >= ConsoleLevel && !captured)
                 {
                     Console.Error.WriteLine(Prefix(level) + message);
                 }

@@ -1,3 +1,4 @@
+using Corvanta.Engine.Assets;
 using System.Text.Json;
 using Corvanta.Rail;
 
@@ -118,37 +119,12 @@ public static class StockLoader
         return catalog;
     }
 
-    private static T Open<T>(string directory, string file, Func<Stream, string, T> read)
-    {
-        var path = Path.Combine(directory, file);
-        try
-        {
-            using var stream = File.OpenRead(path);
-            return read(stream, path);
-        }
-        catch (IOException e)
-        {
-            throw new StockFormatException($"{path}: cannot be read: {e.Message}", e);
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            throw new StockFormatException($"{path}: cannot be read: {e.Message}", e);
-        }
-    }
+    private static T Open<T>(string directory, string file, Func<Stream, string, T> read) =>
+        RecordFile.Open(directory, file, read, static (message, inner) => new StockFormatException(message, inner));
 
     private static T Deserialize<T>(Stream stream, string source)
-        where T : class
-    {
-        try
-        {
-            return JsonSerializer.Deserialize<T>(stream, options) ?? throw new StockFormatException($"{source}: empty");
-        }
-        catch (JsonException e)
-        {
-            var where = e.LineNumber is { } line ? $" (line {line + 1})" : string.Empty;
-            throw new StockFormatException($"{source}: cannot be read{where}: {e.Message}", e);
-        }
-    }
+        where T : class =>
+        RecordFile.Deserialize<T>(stream, source, options, static (message, inner) => inner is null ? new StockFormatException(message) : new StockFormatException(message, inner));
 
     private static void CheckName(string source, string what, int index, string? name, bool duplicate)
     {

@@ -1,3 +1,4 @@
+using Corvanta.Engine.Assets;
 using System.Text.Json;
 using Corvanta.Rail;
 using Corvanta.Trains;
@@ -250,35 +251,10 @@ public static class WorldLoader
         return list;
     }
 
-    private static T Open<T>(string directory, string file, Func<Stream, string, T> read)
-    {
-        var path = Path.Combine(directory, file);
-        try
-        {
-            using var stream = File.OpenRead(path);
-            return read(stream, path);
-        }
-        catch (IOException e)
-        {
-            throw new WorldFormatException($"{path}: cannot be read: {e.Message}", e);
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            throw new WorldFormatException($"{path}: cannot be read: {e.Message}", e);
-        }
-    }
+    private static T Open<T>(string directory, string file, Func<Stream, string, T> read) =>
+        RecordFile.Open(directory, file, read, static (message, inner) => new WorldFormatException(message, inner));
 
     private static T Deserialize<T>(Stream stream, string source)
-        where T : class
-    {
-        try
-        {
-            return JsonSerializer.Deserialize<T>(stream, options) ?? throw new WorldFormatException($"{source}: empty");
-        }
-        catch (JsonException e)
-        {
-            var where = e.LineNumber is { } line ? $" (line {line + 1})" : string.Empty;
-            throw new WorldFormatException($"{source}: cannot be read{where}: {e.Message}", e);
-        }
-    }
+        where T : class =>
+        RecordFile.Deserialize<T>(stream, source, options, static (message, inner) => inner is null ? new WorldFormatException(message) : new WorldFormatException(message, inner));
 }
