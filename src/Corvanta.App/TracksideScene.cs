@@ -2,6 +2,7 @@ using Corvanta.Drive;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Rendering;
 using Corvanta.Life;
+using Corvanta.Presentation;
 using Corvanta.Rail;
 using Corvanta.Trains;
 using Corvanta.Trains.Models;
@@ -33,12 +34,16 @@ internal static class TracksideScene
             root,
             crossings);
         trackside.Fill(context);
-        root.AddComponent(new Ticker(trackside, view, camera, context, demo));
+        var shot = root.AddComponent(new DemoShot(context.cameraRig));
+        root.AddComponent(new Ticker(trackside, view, camera, context, demo, shot));
     }
 
-    private sealed class Ticker(TracksideSystems trackside, ViewFrustum view, SceneObject camera, DriveContext context, TracksideDemo demo) : Component
+    private sealed class Ticker(TracksideSystems trackside, ViewFrustum view, SceneObject camera, DriveContext context, TracksideDemo demo, DemoShot shot) : Component
     {
         private const int StageFrame = 5;
+
+        /// <summary>How far short of the first detonator the detonators demo stops the train (m).</summary>
+        private const float DetonatorApproach = 30f;
         private int frame;
         private TrainWash? wash;
 
@@ -111,8 +116,23 @@ internal static class TracksideScene
                     train.Speed = 25f;
                     break;
                 case TracksideDemo.Drift:
-                case TracksideDemo.Detonators:
                     train.Speed = 30f;
+                    break;
+                case TracksideDemo.Detonators:
+                    // Runs up until the laid detonators lie just ahead of the cab, then waits there: a slow window
+                    // frame covers a tenth of a second, so a held speed would run through them within the shot.
+                    var detonators = trackside.Detonators;
+                    var waiting = detonators.Laid && train.Travelled >= detonators.FireAt - DetonatorApproach;
+                    train.Speed = waiting ? 0f : 30f;
+                    if (waiting)
+                    {
+                        // Low beside the rail, looking along the three detonators towards the works.
+                        var laid = detonators.Positions;
+                        var along = System.Numerics.Vector3.Normalize(laid[Detonators.Count - 1] - laid[0]);
+                        var eye = laid[0] - (along * 7f) + (Corvanta.Engine.Mathematics.LeftHanded.Right(along) * 2.5f) + (System.Numerics.Vector3.UnitY * 2f);
+                        shot.Aim(eye, laid[Detonators.Count - 1] + (along * 4f) - (System.Numerics.Vector3.UnitY * 3f), 40f);
+                    }
+
                     break;
                 case TracksideDemo.Wash:
                     wash?.Tick(trackside.Effects, context.audio, Engine.Time.DeltaTime);
@@ -161,6 +181,34 @@ internal static class TracksideScene
             }
 
             train.Speed = 0f;
+        }
+    }
+
+    // Holds a demo's own camera shot: runs after the drive, which releases the scripted camera every frame outside
+    // its trackside view, and before the rig and brain read it.
+    private sealed class DemoShot(CameraRig rig) : Component
+    {
+        private bool active;
+        private System.Numerics.Vector3 eye;
+        private System.Numerics.Vector3 target;
+        private float fov;
+
+        public override int Order => ExecutionOrder.CameraRig - 1;
+
+        public void Aim(System.Numerics.Vector3 position, System.Numerics.Vector3 lookAt, float fieldOfView)
+        {
+            active = true;
+            eye = position;
+            target = lookAt;
+            fov = fieldOfView;
+        }
+
+        protected override void Update()
+        {
+            if (active)
+            {
+                rig.SetScripted(true, eye, target, fov);
+            }
         }
     }
 }
