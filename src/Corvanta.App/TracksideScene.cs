@@ -17,6 +17,29 @@ namespace Corvanta.App;
 /// </summary>
 internal static class TracksideScene
 {
+    /// <summary>Coaches the doors demo puts behind the free-roam locomotive.</summary>
+    public const string DoorsCoach = "Commuter Coach";
+
+    public const int DoorsCoaches = 2;
+
+    /// <summary>The free-roam consist, with passenger coaches behind the locomotive for the doors demo.</summary>
+    public static RollingStockDefinition[] Consist(TracksideDemo demo, StockLibrary stock, RollingStockDefinition[] consist)
+    {
+        if (demo != TracksideDemo.Doors || consist.Length == 0 || stock.Vehicle(DoorsCoach) is not { } coach)
+        {
+            return consist;
+        }
+
+        var doors = new RollingStockDefinition[1 + DoorsCoaches];
+        doors[0] = consist[0];
+        for (var i = 1; i < doors.Length; i++)
+        {
+            doors[i] = coach;
+        }
+
+        return doors;
+    }
+
     public static void Build(GameEngine engine, SceneObject root, SceneObject camera, LoadedWorld world, DriveContext context, TracksideDemo demo)
     {
         var catalog = LifeCatalogLoader.Load(engine.Resources);
@@ -46,6 +69,7 @@ internal static class TracksideScene
         private const float DetonatorApproach = 30f;
         private int frame;
         private TrainWash? wash;
+        private PlatformDoors? platforms;
 
         protected override void Update()
         {
@@ -118,6 +142,10 @@ internal static class TracksideScene
                 case TracksideDemo.Drift:
                     train.Speed = 30f;
                     break;
+                case TracksideDemo.Doors:
+                    train.Speed = 0f;
+                    AimAtDoors(train);
+                    break;
                 case TracksideDemo.Detonators:
                     // Runs up until the laid detonators lie just ahead of the cab, then waits there: a slow window
                     // frame covers a tenth of a second, so a held speed would run through them within the shot.
@@ -138,6 +166,23 @@ internal static class TracksideScene
                     wash?.Tick(trackside.Effects, context.audio, Engine.Time.DeltaTime);
                     break;
             }
+        }
+
+        // From the platform a little ahead of the middle coach, looking back along its doors.
+        private void AimAtDoors(Train train)
+        {
+            platforms ??= new PlatformDoors(context.world, trackside.Network, null);
+            var platform = platforms.PlatformUnder(train);
+            if (platform is null)
+            {
+                return;
+            }
+
+            var coach = train.Cars[train.Cars.Count / 2].View;
+            var p = PlatformDoors.PlatformPoint(trackside.Network, platform);
+            var side = System.Numerics.Vector3.Dot(p - coach.Position, coach.Right) > 0f ? 1f : -1f;
+            var eye = coach.Position + (coach.Right * (side * 14f)) + (coach.Forward * 16f) + (System.Numerics.Vector3.UnitY * 3f);
+            shot.Aim(eye, coach.Position + (coach.Right * (side * 1.5f)) - (System.Numerics.Vector3.UnitY * 1.5f), 50f);
         }
 
         // The near end of the open works for the train's direction: walks ahead of the leader as the site was chosen.
