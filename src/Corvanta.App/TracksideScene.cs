@@ -67,9 +67,14 @@ internal static class TracksideScene
 
         /// <summary>How far short of the first detonator the detonators demo stops the train (m).</summary>
         private const float DetonatorApproach = 30f;
+
+        /// <summary>How long after a drift bursts the drift demo stops time (s).</summary>
+        private const float DriftFreeze = 0.35f;
         private int frame;
         private TrainWash? wash;
         private PlatformDoors? platforms;
+        private System.Numerics.Vector3? drift;
+        private float burstAge = -1f;
 
         protected override void Update()
         {
@@ -127,6 +132,7 @@ internal static class TracksideScene
                     break;
                 case TracksideDemo.Drift:
                     context.environment.Season = Season.Winter;
+                    trackside.Drifts.Burst += _ => burstAge = 0f;
                     break;
             }
         }
@@ -141,6 +147,7 @@ internal static class TracksideScene
                     break;
                 case TracksideDemo.Drift:
                     train.Speed = 30f;
+                    AimAtDrift(train);
                     break;
                 case TracksideDemo.Doors:
                     train.Speed = 0f;
@@ -164,8 +171,52 @@ internal static class TracksideScene
                     break;
                 case TracksideDemo.Wash:
                     wash?.Tick(trackside.Effects, context.audio, Engine.Time.DeltaTime);
+                    AimAtWash(train);
                     break;
             }
+        }
+
+        // Beside the next drift, ahead of it, looking back at the train coming; holds the scene still a moment after the
+        // burst so that a shot taken any frame later still shows the spray.
+        private void AimAtDrift(Train train)
+        {
+            if (burstAge >= 0f)
+            {
+                burstAge += Engine.Time.UnscaledDeltaTime;
+                if (burstAge >= DriftFreeze)
+                {
+                    Engine.Time.TimeScale = 0f;
+                }
+
+                return;
+            }
+
+            var drifts = trackside.Drifts;
+            if (drift is null && drifts.Active > 0)
+            {
+                var next = 0;
+                for (var i = 1; i < drifts.Active; i++)
+                {
+                    next = drifts.FireAt[i] < drifts.FireAt[next] ? i : next;
+                }
+
+                drift = drifts.Positions[next];
+            }
+
+            if (drift is { } at)
+            {
+                var lead = train.Lead.View;
+                var eye = at + (lead.Right * 9f) + (lead.Forward * 14f) + (System.Numerics.Vector3.UnitY * 2.5f);
+                shot.Aim(eye, at - (lead.Forward * 6f) + (System.Numerics.Vector3.UnitY * 0.5f), 50f);
+            }
+        }
+
+        // Beside the locomotive under the spray, a little ahead of it.
+        private void AimAtWash(Train train)
+        {
+            var lead = train.Lead.View;
+            var eye = lead.Position + (lead.Right * 9f) + (lead.Forward * 10f) + (System.Numerics.Vector3.UnitY * 3f);
+            shot.Aim(eye, lead.Position + (System.Numerics.Vector3.UnitY * 1.5f), 55f);
         }
 
         // From the platform a little ahead of the middle coach, looking back along its doors.
