@@ -69,7 +69,7 @@ internal static class TracksideScene
         private const float DetonatorApproach = 30f;
 
         /// <summary>How long after a drift bursts the drift demo stops time (s).</summary>
-        private const float DriftFreeze = 0.35f;
+        private const float DriftFreeze = 0.1f;
         private int frame;
         private TrainWash? wash;
         private PlatformDoors? platforms;
@@ -206,7 +206,7 @@ internal static class TracksideScene
             if (drift is { } at)
             {
                 var lead = train.Lead.View;
-                var eye = at + (lead.Right * 9f) + (lead.Forward * 14f) + (System.Numerics.Vector3.UnitY * 2.5f);
+                var eye = at + (lead.Right * 12f) + (lead.Forward * 26f) + (System.Numerics.Vector3.UnitY * 3f);
                 shot.Aim(eye, at - (lead.Forward * 6f) + (System.Numerics.Vector3.UnitY * 0.5f), 50f);
             }
         }
