@@ -57,7 +57,7 @@ public sealed record AppOptions
           --data-dir DIR        keep profile, settings and photos in DIR
           --width W --height H  window size (default 1600x760)
           --hud-demo MODE       the driving scene's HUD: day, night, junction or incident
-          --trackside MODE      stage works, crossing, sparks, wash, drift or detonators in the drive
+          --trackside MODE      stage works, crossing, sparks, wash, drift, detonators or doors in the drive
           --connectivity-url URL  endpoint of the connectivity probe (also CORVANTA_CONNECTIVITY_URL)
           --hour H              start at hour H of the day (0 to 24, e.g. 6.5)
           --weather NAME        start in this weather: clear, overcast, rain, fog, snow, blizzard, storm
