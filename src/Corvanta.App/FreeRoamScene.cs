@@ -55,7 +55,7 @@ internal static class FreeRoamScene
         var profile = new Profile();
         var stations = new StationIndex(world.Definition.stations);
         var start = world.Station(StartStation) ?? world.Stations[0];
-        var consist = Consist(stock, profile);
+        var consist = TracksideScene.Consist(options.Trackside, stock, Consist(stock, profile));
         if (consist.Length == 0 || stations.Get(start) is null)
         {
             Log.Error("Free roam: the start station has no platform or the profile's train is not in the stock.");

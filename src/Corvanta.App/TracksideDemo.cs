@@ -10,4 +10,5 @@ public enum TracksideDemo
     Wash,
     Drift,
     Detonators,
+    Doors,
 }

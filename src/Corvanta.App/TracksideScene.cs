@@ -2,6 +2,7 @@ using Corvanta.Drive;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Rendering;
 using Corvanta.Life;
+using Corvanta.Presentation;
 using Corvanta.Rail;
 using Corvanta.Trains;
 using Corvanta.Trains.Models;
@@ -16,6 +17,29 @@ namespace Corvanta.App;
 /// </summary>
 internal static class TracksideScene
 {
+    /// <summary>Coaches the doors demo puts behind the free-roam locomotive.</summary>
+    public const string DoorsCoach = "Commuter Coach";
+
+    public const int DoorsCoaches = 2;
+
+    /// <summary>The free-roam consist, with passenger coaches behind the locomotive for the doors demo.</summary>
+    public static RollingStockDefinition[] Consist(TracksideDemo demo, StockLibrary stock, RollingStockDefinition[] consist)
+    {
+        if (demo != TracksideDemo.Doors || consist.Length == 0 || stock.Vehicle(DoorsCoach) is not { } coach)
+        {
+            return consist;
+        }
+
+        var doors = new RollingStockDefinition[1 + DoorsCoaches];
+        doors[0] = consist[0];
+        for (var i = 1; i < doors.Length; i++)
+        {
+            doors[i] = coach;
+        }
+
+        return doors;
+    }
+
     public static void Build(GameEngine engine, SceneObject root, SceneObject camera, LoadedWorld world, DriveContext context, TracksideDemo demo)
     {
         var catalog = LifeCatalogLoader.Load(engine.Resources);
@@ -33,14 +57,24 @@ internal static class TracksideScene
             root,
             crossings);
         trackside.Fill(context);
-        root.AddComponent(new Ticker(trackside, view, camera, context, demo));
+        var shot = root.AddComponent(new DemoShot(context.cameraRig));
+        root.AddComponent(new Ticker(trackside, view, camera, context, demo, shot));
     }
 
-    private sealed class Ticker(TracksideSystems trackside, ViewFrustum view, SceneObject camera, DriveContext context, TracksideDemo demo) : Component
+    private sealed class Ticker(TracksideSystems trackside, ViewFrustum view, SceneObject camera, DriveContext context, TracksideDemo demo, DemoShot shot) : Component
     {
         private const int StageFrame = 5;
+
+        /// <summary>How far short of the first detonator the detonators demo stops the train (m).</summary>
+        private const float DetonatorApproach = 30f;
+
+        /// <summary>How long after a drift bursts the drift demo stops time (s).</summary>
+        private const float DriftFreeze = 0.35f;
         private int frame;
         private TrainWash? wash;
+        private PlatformDoors? platforms;
+        private System.Numerics.Vector3? drift;
+        private float burstAge = -1f;
 
         protected override void Update()
         {
@@ -98,6 +132,7 @@ internal static class TracksideScene
                     break;
                 case TracksideDemo.Drift:
                     context.environment.Season = Season.Winter;
+                    trackside.Drifts.Burst += _ => burstAge = 0f;
                     break;
             }
         }
@@ -111,13 +146,94 @@ internal static class TracksideScene
                     train.Speed = 25f;
                     break;
                 case TracksideDemo.Drift:
-                case TracksideDemo.Detonators:
                     train.Speed = 30f;
+                    AimAtDrift(train);
+                    break;
+                case TracksideDemo.Doors:
+                    train.Speed = 0f;
+                    AimAtDoors(train);
+                    break;
+                case TracksideDemo.Detonators:
+                    // Runs up until the laid detonators lie just ahead of the cab, then waits there: a slow window
+                    // frame covers a tenth of a second, so a held speed would run through them within the shot.
+                    var detonators = trackside.Detonators;
+                    var waiting = detonators.Laid && train.Travelled >= detonators.FireAt - DetonatorApproach;
+                    train.Speed = waiting ? 0f : 30f;
+                    if (waiting)
+                    {
+                        // Low beside the rail, looking along the three detonators towards the works.
+                        var laid = detonators.Positions;
+                        var along = System.Numerics.Vector3.Normalize(laid[Detonators.Count - 1] - laid[0]);
+                        var eye = laid[0] - (along * 7f) + (Corvanta.Engine.Mathematics.LeftHanded.Right(along) * 2.5f) + (System.Numerics.Vector3.UnitY * 2f);
+                        shot.Aim(eye, laid[Detonators.Count - 1] + (along * 4f) - (System.Numerics.Vector3.UnitY * 3f), 40f);
+                    }
+
                     break;
                 case TracksideDemo.Wash:
                     wash?.Tick(trackside.Effects, context.audio, Engine.Time.DeltaTime);
+                    AimAtWash(train);
                     break;
             }
+        }
+
+        // Beside the next drift, ahead of it, looking back at the train coming; holds the scene still a moment after the
+        // burst so that a shot taken any frame later still shows the spray.
+        private void AimAtDrift(Train train)
+        {
+            if (burstAge >= 0f)
+            {
+                burstAge += Engine.Time.UnscaledDeltaTime;
+                if (burstAge >= DriftFreeze)
+                {
+                    Engine.Time.TimeScale = 0f;
+                }
+
+                return;
+            }
+
+            var drifts = trackside.Drifts;
+            if (drift is null && drifts.Active > 0)
+            {
+                var next = 0;
+                for (var i = 1; i < drifts.Active; i++)
+                {
+                    next = drifts.FireAt[i] < drifts.FireAt[next] ? i : next;
+                }
+
+                drift = drifts.Positions[next];
+            }
+
+            if (drift is { } at)
+            {
+                var lead = train.Lead.View;
+                var eye = at + (lead.Right * 9f) + (lead.Forward * 14f) + (System.Numerics.Vector3.UnitY * 2.5f);
+                shot.Aim(eye, at - (lead.Forward * 6f) + (System.Numerics.Vector3.UnitY * 0.5f), 50f);
+            }
+        }
+
+        // Beside the locomotive under the spray, a little ahead of it.
+        private void AimAtWash(Train train)
+        {
+            var lead = train.Lead.View;
+            var eye = lead.Position + (lead.Right * 9f) + (lead.Forward * 10f) + (System.Numerics.Vector3.UnitY * 3f);
+            shot.Aim(eye, lead.Position + (System.Numerics.Vector3.UnitY * 1.5f), 55f);
+        }
+
+        // From the platform a little ahead of the middle coach, looking back along its doors.
+        private void AimAtDoors(Train train)
+        {
+            platforms ??= new PlatformDoors(context.world, trackside.Network, null);
+            var platform = platforms.PlatformUnder(train);
+            if (platform is null)
+            {
+                return;
+            }
+
+            var coach = train.Cars[train.Cars.Count / 2].View;
+            var p = PlatformDoors.PlatformPoint(trackside.Network, platform);
+            var side = System.Numerics.Vector3.Dot(p - coach.Position, coach.Right) > 0f ? 1f : -1f;
+            var eye = coach.Position + (coach.Right * (side * 14f)) + (coach.Forward * 16f) + (System.Numerics.Vector3.UnitY * 3f);
+            shot.Aim(eye, coach.Position + (coach.Right * (side * 1.5f)) - (System.Numerics.Vector3.UnitY * 1.5f), 50f);
         }
 
         // The near end of the open works for the train's direction: walks ahead of the leader as the site was chosen.
@@ -161,6 +277,34 @@ internal static class TracksideScene
             }
 
             train.Speed = 0f;
+        }
+    }
+
+    // Holds a demo's own camera shot: runs after the drive, which releases the scripted camera every frame outside
+    // its trackside view, and before the rig and brain read it.
+    private sealed class DemoShot(CameraRig rig) : Component
+    {
+        private bool active;
+        private System.Numerics.Vector3 eye;
+        private System.Numerics.Vector3 target;
+        private float fov;
+
+        public override int Order => ExecutionOrder.CameraRig - 1;
+
+        public void Aim(System.Numerics.Vector3 position, System.Numerics.Vector3 lookAt, float fieldOfView)
+        {
+            active = true;
+            eye = position;
+            target = lookAt;
+            fov = fieldOfView;
+        }
+
+        protected override void Update()
+        {
+            if (active)
+            {
+                rig.SetScripted(true, eye, target, fov);
+            }
         }
     }
 }
