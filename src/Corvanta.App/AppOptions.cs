@@ -49,6 +49,9 @@ public sealed record AppOptions
     /// <summary>Show the baked world from above instead of the countryside demo.</summary>
     public bool WorldPreview { get; init; }
 
+    /// <summary>Show the countryside showcase (demo train, HUD demo, camera tour) instead of the free-roam drive.</summary>
+    public bool Showcase { get; init; }
+
     public const string Usage = """
         Corvanta Railway
           --headless            run without a window
@@ -56,7 +59,8 @@ public sealed record AppOptions
           --screenshot PATH     write a PNG of the last frame
           --data-dir DIR        keep profile, settings and photos in DIR
           --width W --height H  window size (default 1600x760)
-          --hud-demo MODE       the driving scene's HUD: day, night, junction or incident
+          --demo                the countryside showcase instead of the free-roam drive
+          --hud-demo MODE       the showcase's HUD: day, night, junction or incident
           --trackside MODE      stage works, crossing, sparks, wash, drift, detonators or doors in the drive
           --connectivity-url URL  endpoint of the connectivity probe (also CORVANTA_CONNECTIVITY_URL)
           --hour H              start at hour H of the day (0 to 24, e.g. 6.5)
@@ -90,6 +94,7 @@ public sealed record AppOptions
                 "--hud-demo" => options with { HudDemo = Demo(arg, Value()) },
                 "--trackside" => options with { Trackside = TracksideOf(arg, Value()) },
                 "--world" => options with { WorldPreview = true },
+                "--demo" => options with { Showcase = true },
                 "--route" => options with { Route = RouteOf(arg, Value()) },
                 "--view" => options with { View = ViewOf(arg, Value()) },
                 "--help" or "-h" => options with { ShowHelp = true },

@@ -13,7 +13,7 @@ internal static class GameScene
 
     public static void Build(GameEngine engine, AppOptions options, Mixer mixer)
     {
-        if ((options.WorldPreview && WorldPreview.Build(engine)) || FreeRoamScene.Build(engine, options, mixer))
+        if ((options.WorldPreview && WorldPreview.Build(engine)) || (!options.Showcase && FreeRoamScene.Build(engine, options, mixer)))
         {
             return;
         }

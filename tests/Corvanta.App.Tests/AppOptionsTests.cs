@@ -5,7 +5,9 @@ public sealed class AppOptionsTests
     [Fact]
     public void DefaultsOpenTheWindowAtItsUsualSize()
     {
+        Assert.True(AppOptions.Parse(["--demo"]).Showcase);
         var options = AppOptions.Parse([]);
+        Assert.False(options.Showcase);
         Assert.False(options.Headless);
         Assert.Equal(0, options.Frames);
         Assert.Equal((1600, 760), (options.Width, options.Height));

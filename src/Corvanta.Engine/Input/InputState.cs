@@ -11,6 +11,9 @@ public sealed class InputState
 {
     public const int ButtonCount = 3;
 
+    /// <summary>Scroll units in one wheel notch, as mouse drivers report them (120 per notch).</summary>
+    public const float ScrollPerNotch = 120f;
+
     private readonly bool[] held = new bool[(int)Key.Count];
     private readonly bool[] wasHeld = new bool[(int)Key.Count];
     private readonly bool[] buttons = new bool[ButtonCount];
@@ -26,6 +29,12 @@ public sealed class InputState
 
     /// <summary>Wheel movement this frame; negative y zooms in.</summary>
     public Vector2 Wheel { get; private set; }
+
+    /// <summary>
+    /// This frame's vertical scroll in driver units: positive when the wheel turns away from the player
+    /// (which zooms in), 120 per notch. The game's zoom formulas are written in these units.
+    /// </summary>
+    public float Scroll => -Wheel.Y * ScrollPerNotch;
 
     /// <summary>When false the keyboard reads as released (a modal window holds it).</summary>
     public bool KeyboardEnabled { get; set; } = true;

@@ -126,10 +126,10 @@ public sealed partial class DriveSession
             cameraRig.Zoom(zoom * 0.9f * unscaled);
         }
 
-        var wheel = input.Wheel.Y;
-        if (MathF.Abs(wheel) > 0.01f)
+        var scroll = input.Scroll;
+        if (MathF.Abs(scroll) > 0.01f)
         {
-            cameraRig.Zoom(wheel * 0.0015f);
+            cameraRig.Zoom(scroll * 0.0015f);
         }
     }
 
