@@ -5,7 +5,8 @@ namespace Corvanta.UI;
 /// <summary>The process-wide registry of vector icons by name (the icon's asset name).</summary>
 public static class IconLibrary
 {
-    private static readonly Dictionary<string, VectorImage> icons = new(StringComparer.Ordinal);
+    // Concurrent: several interfaces (and parallel tests) may register while others read.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, VectorImage> icons = new(StringComparer.Ordinal);
 
     public static IReadOnlyDictionary<string, VectorImage> Icons => icons;
 

@@ -1,3 +1,4 @@
+using Corvanta.Engine.Core;
 using Corvanta.Engine.Ui;
 
 namespace Corvanta.Engine.Tests.Ui;
@@ -43,15 +44,17 @@ public class FlexLayoutTests
             system.RefreshStylesAndLayout();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var allocated = AllocationMeter.SteadyBytes(() =>
         {
-            label.Text = texts[i % 2];
-            row.Style.Width = 300 + (i % 2);
-            system.RefreshStylesAndLayout();
-        }
+            for (var i = 0; i < 100; i++)
+            {
+                label.Text = texts[i % 2];
+                row.Style.Width = 300 + (i % 2);
+                system.RefreshStylesAndLayout();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Corvanta.Engine.Core;
 using Corvanta.Engine.Ui;
 
 namespace Corvanta.Engine.Tests.Ui;
@@ -99,14 +100,16 @@ public class TransitionTests
             system.RefreshStylesAndLayout();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var allocated = AllocationMeter.SteadyBytes(() =>
         {
-            box.Style.Top = Length.Percent(i % 7);
-            system.RefreshStylesAndLayout();
-        }
+            for (var i = 0; i < 100; i++)
+            {
+                box.Style.Top = Length.Percent(i % 7);
+                system.RefreshStylesAndLayout();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Same(spec, box.Resolved.Transition);
         Assert.True(spec.Find("scale", out var ms, out _, out _) && ms == 120);
     }

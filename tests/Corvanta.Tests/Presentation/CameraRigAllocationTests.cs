@@ -1,3 +1,4 @@
+using Corvanta.Engine.Core;
 using System.Numerics;
 
 namespace Corvanta.Tests.Presentation;
@@ -11,15 +12,17 @@ public sealed class CameraRigAllocationTests
         f.Rig.SetSpeedFactor(0.7f);
         f.Rig.SetMenu(true);
         f.Steps(120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++)
+        var allocated = AllocationMeter.SteadyBytes(() =>
         {
-            f.Train.Position += new Vector3(0f, 0f, 0.5f);
-            f.Rig.Shake(0.05f);
-            f.Rig.Look(new Vector2(1f, 0.5f));
-            f.Engine.Step();
-        }
+            for (var i = 0; i < 120; i++)
+            {
+                f.Train.Position += new Vector3(0f, 0f, 0.5f);
+                f.Rig.Shake(0.05f);
+                f.Rig.Look(new Vector2(1f, 0.5f));
+                f.Engine.Step();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 }
