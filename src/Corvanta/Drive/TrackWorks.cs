@@ -4,6 +4,7 @@ using Corvanta.Career;
 using Corvanta.Engine.Mathematics;
 using Corvanta.Engine.Rendering;
 using Corvanta.Life;
+using Corvanta.Presentation;
 using Corvanta.Rail;
 using Corvanta.Trains;
 using Corvanta.UI;
@@ -15,7 +16,7 @@ namespace Corvanta.Drive;
 /// through the edge's work-zone slot, six workers, three boards and a banner. Fines once for entering faster than
 /// the limit plus 10 %; closes when the train has left it 400 m behind or after eight minutes. Ticked every drive frame.
 /// </summary>
-public sealed class TrackWorks : ITrackWorks
+public sealed class TrackWorks : ITrackWorks, IPhotoSource
 {
     public const float MinInterval = 360f;
     public const float MaxInterval = 600f;
@@ -37,6 +38,9 @@ public sealed class TrackWorks : ITrackWorks
     public const float Tolerance = 1.1f;
     public const int Fine = 150;
     public const int Workers = 6;
+
+    /// <summary>Radius of the works site as a photo subject (m).</summary>
+    public const float SightingRadius = 10f;
     public const int Boards = 3;
 
     /// <summary>Workers stand from this far inside either zone end (m).</summary>
@@ -117,6 +121,15 @@ public sealed class TrackWorks : ITrackWorks
     }
 
     private Vector3 CrewMiddle => (crew[0] + crew[Workers - 1]) * 0.5f;
+
+    /// <summary>Photo mode's question: the open site is one subject, at the crew's middle a metre up.</summary>
+    public void CollectSightings(List<PhotoSighting> sightings)
+    {
+        if (Active)
+        {
+            sightings.Add(new PhotoSighting(PhotoSubject.TrackWorks, CrewMiddle + LeftHanded.Up, SightingRadius));
+        }
+    }
 
     /// <summary>One drive frame.</summary>
     public void Tick(Train train, BannerView? banner, Profile profile, float deltaTime)

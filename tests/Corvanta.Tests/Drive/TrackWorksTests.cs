@@ -165,4 +165,23 @@ public sealed class TrackWorksTests : IDisposable
         works.Tick(train, null, profile, 0.5f);
         Assert.True(works.Active);
     }
+
+    [Fact]
+    public void AnOpenSiteIsOnePhotoSubjectAtTheCrewsMiddleAMetreUp()
+    {
+        rig.network = new TestTrack().Line(3000, out var lead).Node("x").Line(5000, out _).Build();
+        var works = Works();
+        var sightings = new List<Corvanta.Presentation.PhotoSighting>();
+        works.CollectSightings(sightings);
+        Assert.Empty(sightings);
+
+        works.Open(TrainAt(lead, 3000f + 1000f - Ahead), null);
+        Assert.True(works.Active);
+        works.CollectSightings(sightings);
+        var sighting = Assert.Single(sightings);
+        Assert.Equal(PhotoSubject.TrackWorks, sighting.subject);
+        Assert.Equal(10f, sighting.radius);
+        var middle = ((works.Crew[0] + works.Crew[TrackWorks.Workers - 1]) * 0.5f) + Vector3.UnitY;
+        Assert.True(Vector3.Distance(middle, sighting.position) < 1e-4f);
+    }
 }
