@@ -68,6 +68,9 @@ public sealed class ParticleSystem : Component
 
     public float GravityModifier { get; set; }
 
+    /// <summary>Air drag per second on each particle's own velocity (not scaled by its size); 0 for none.</summary>
+    public float Drag { get; set; }
+
     public bool VelocityOverLifetime { get; set; }
 
     public ParticleSpace VelocitySpace { get; set; } = ParticleSpace.World;
@@ -221,6 +224,8 @@ public sealed class ParticleSystem : Component
     private void Age(float dt)
     {
         var gravity = new Vector3(0f, -Gravity * GravityModifier * dt, 0f);
+        // Exponential so that the slowing does not depend on the frame rate.
+        var keep = Drag > 0f ? MathF.Exp(-Drag * dt) : 1f;
         var toWorld = SceneObject?.LocalToWorld ?? Matrix4x4.Identity;
         var toLocal = VelocityOverLifetime && VelocitySpace == ParticleSpace.World && SimulationSpace == ParticleSpace.Local
             ? SceneObject?.WorldToLocal ?? Matrix4x4.Identity
@@ -235,7 +240,7 @@ public sealed class ParticleSystem : Component
                 continue;
             }
 
-            p.velocity += gravity;
+            p.velocity = (p.velocity * keep) + gravity;
             var move = p.velocity;
             if (VelocityOverLifetime)
             {

@@ -16,6 +16,10 @@ namespace Corvanta.Drive;
 public sealed partial class TrainEffects : ITrainEffects
 {
     public const int MaxSmoke = 700;
+
+    /// <summary>Air drag on the smoke, per second, whatever the puff's size.</summary>
+    public const float SmokeDrag = 1.2f;
+
     public const int MaxSparks = 500;
     public const int MaxWater = 900;
     public const float ChuffSpacing = 2.4f;
@@ -68,6 +72,7 @@ public sealed partial class TrainEffects : ITrainEffects
         smoke = ParticleEmitters.Create(engine, "Train Smoke", smokeMaterial, parent, MaxSmoke, ParticleRenderMode.Billboard);
         ParticleEmitters.SmokeLook(smoke, 4.5f, 0.6f);
         smoke.GravityModifier = -0.04f;
+        smoke.Drag = SmokeDrag;
         sparks = ParticleEmitters.Create(engine, "Brake Sparks", sparkMaterial, parent, MaxSparks, ParticleRenderMode.StretchedBillboard);
         sparks.VelocityScale = 0.07f;
         sparks.LengthScale = 2.5f;

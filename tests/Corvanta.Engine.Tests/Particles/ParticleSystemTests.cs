@@ -36,6 +36,25 @@ public sealed class ParticleSystemTests
         Assert.Equal(new Vector4(1f, 0f, 0f, 1f), p.colour);
     }
 
+    [Theory]
+    [InlineData(8, 0.125f)]
+    [InlineData(2, 0.5f)]
+    public void Drag_slows_a_particle_the_same_at_any_frame_rate(int frames, float step)
+    {
+        var (engine, system) = Make();
+        using var _ = engine;
+        system.Drag = 1.2f;
+        system.Emit(new EmitParams(Vector3.Zero, new Vector3(10f, 0f, 0f), 0.5f, Vector4.One, 5f, 0f));
+
+        for (var i = 0; i < frames; i++)
+        {
+            system.Simulate(step);
+        }
+
+        // After one second the speed is 10 × e^(−1.2), whatever the step, and the size plays no part.
+        Assert.Equal(10f * MathF.Exp(-1.2f), system.Particles[0].velocity.Length(), 3);
+    }
+
     [Fact]
     public void Particles_retire_at_the_end_of_their_lives_oldest_first()
     {
