@@ -19,12 +19,6 @@ public class TrainSystemBenchmark
 {
     private const float Step = 1f / 60f;
 
-    private static readonly string[] names =
-    [
-        "Prairie Hauler", "Commuter Coach", "Commuter Coach", "Heritage Coach", "Intercity Coach", "Boxcar",
-        "Coal Hopper", "Open Wagon", "Grain Hopper", "Timber Flat", "Tank Wagon", "Container Flat",
-    ];
-
     private GameEngine engine = null!;
     private GameEngine spawnEngine = null!;
     private TrainSystem system = null!;
@@ -44,7 +38,7 @@ public class TrainSystemBenchmark
 
         var content = Path.Combine(AppContext.BaseDirectory, Resources.FolderName);
         var stock = StockLoader.LoadDirectory(Path.Combine(content, "stock"));
-        consist = [.. names.Select(n => stock.Vehicle(n)!)];
+        consist = [.. BenchConsist.Names.Select(n => stock.Vehicle(n)!)];
         livery = stock.Livery("Forest Green");
         look = new LocomotiveLook { catalog = stock.Workshop, cabName = "Valley Star", roadNumber = "4417" };
         foreach (var id in new[] { "sticker-mountain", "horn-chime", "cab-mascot-owl" })

@@ -19,12 +19,6 @@ public class TrainTickBenchmark
 {
     private const float Step = 1f / 60f;
 
-    private static readonly string[] consist =
-    [
-        "Prairie Hauler", "Commuter Coach", "Commuter Coach", "Heritage Coach", "Intercity Coach", "Boxcar",
-        "Coal Hopper", "Open Wagon", "Grain Hopper", "Timber Flat", "Tank Wagon", "Container Flat",
-    ];
-
     private GameEngine engine = null!;
     private RailNetwork network = null!;
     private Train train = null!;
@@ -46,7 +40,7 @@ public class TrainTickBenchmark
         var cars = new List<TrainCar>();
         var cursor = new RailCursor(1, 650f, 1);
         var placing = new RouteMemory();
-        foreach (var name in consist)
+        foreach (var name in BenchConsist.Names)
         {
             var definition = stock.Vehicle(name)!;
             var view = engine.Scene.Create(definition.displayName);
