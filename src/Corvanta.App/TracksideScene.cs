@@ -66,7 +66,13 @@ internal static class TracksideScene
         private const int StageFrame = 5;
 
         /// <summary>How far short of the first detonator the detonators demo stops the train (m).</summary>
-        private const float DetonatorApproach = 30f;
+        private const float DetonatorApproach = 10f;
+
+        /// <summary>Frame on which the detonators demo runs the waiting train over them; shoot some frames later.</summary>
+        private const int DetonatorFireFrame = 300;
+
+        /// <summary>Speed at which the detonators demo runs over them (m/s).</summary>
+        private const float DetonatorRunSpeed = 40f;
 
         /// <summary>How long after a drift bursts the drift demo stops time (s).</summary>
         private const float DriftFreeze = 0.1f;
@@ -75,6 +81,7 @@ internal static class TracksideScene
         private PlatformDoors? platforms;
         private System.Numerics.Vector3? drift;
         private float burstAge = -1f;
+        private bool detonated;
 
         protected override void Update()
         {
@@ -107,6 +114,16 @@ internal static class TracksideScene
                     for (var i = 0; i < 40 && !trackside.Works.Active; i++)
                     {
                         trackside.Works.Open(train, context.banner);
+                    }
+
+                    if (demo == TracksideDemo.Detonators)
+                    {
+                        // Stops the scene as the train fires them, the banner still opening on unscaled time.
+                        trackside.Detonators.Fired += () =>
+                        {
+                            detonated = true;
+                            Engine.Time.TimeScale = 0f;
+                        };
                     }
 
                     if (trackside.Works.Active && ZoneAhead(train) is { } near)
@@ -154,11 +171,16 @@ internal static class TracksideScene
                     AimAtDoors(train);
                     break;
                 case TracksideDemo.Detonators:
-                    // Runs up until the laid detonators lie just ahead of the cab, then waits there: a slow window
-                    // frame covers a tenth of a second, so a held speed would run through them within the shot.
+                    // Runs up until the laid detonators lie just ahead of the cab and waits there, so a slow window
+                    // frame cannot run through them early; on a set frame it runs over them.
                     var detonators = trackside.Detonators;
                     var waiting = detonators.Laid && train.Travelled >= detonators.FireAt - DetonatorApproach;
-                    train.Speed = waiting ? 0f : 30f;
+                    if (detonated)
+                    {
+                        break;
+                    }
+
+                    train.Speed = !waiting ? 30f : frame >= DetonatorFireFrame ? DetonatorRunSpeed : 0f;
                     if (waiting)
                     {
                         // Low beside the rail, looking along the three detonators towards the works.

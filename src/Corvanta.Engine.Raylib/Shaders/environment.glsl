@@ -10,6 +10,8 @@ uniform vec4 _Season;         // x autumn tint, y spring, z winter
 uniform float _Lightning;
 uniform float _ValleyMist;
 uniform vec4 _GroundFog;      // top height, amount, density, clearing distance
+// Light a surface gives off itself (lamps, signal lenses), as a share of its colour; 0 for most materials.
+uniform float _Emission;
 
 #include "noise.glsl"
 
@@ -76,7 +78,13 @@ vec3 worldFog(vec3 colour, vec3 worldPos)
     return colour;
 }
 
+// A lamp's own light, unshaded and strongest at night; the fog still swallows it.
+vec3 worldGlow(vec3 albedo)
+{
+    return albedo * _Emission * mix(1.0, 1.8, _NightAmount);
+}
+
 vec3 shadeWorld(vec3 albedo, vec3 n, vec3 worldPos)
 {
-    return worldFog(worldLight(worldAlbedo(albedo, n, worldPos), n, worldPos), worldPos);
+    return worldFog(worldLight(worldAlbedo(albedo, n, worldPos), n, worldPos) + worldGlow(albedo), worldPos);
 }

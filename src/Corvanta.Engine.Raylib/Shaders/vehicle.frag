@@ -142,5 +142,6 @@ void main()
         colour += uSunColor * glint * gloss * 0.6;
     }
 
+    colour += worldGlow(albedo);
     fragColour = vec4(worldFog(colour, vWorldPos), _Color.a * tex.a);
 }

@@ -80,9 +80,9 @@ public sealed partial class LineSignals : ILineSignals
         dark = new ActorBatch(queue, kit.lensOff, kit.material, Capacity * 2, view);
         lit =
         [
-            new ActorBatch(queue, kit.lensClear, kit.material, Capacity, view),
-            new ActorBatch(queue, kit.lensCaution, kit.material, Capacity, view),
-            new ActorBatch(queue, kit.lensDanger, kit.material, Capacity, view),
+            new ActorBatch(queue, kit.lensClear, kit.LampMaterial, Capacity, view),
+            new ActorBatch(queue, kit.lensCaution, kit.LampMaterial, Capacity, view),
+            new ActorBatch(queue, kit.lensDanger, kit.LampMaterial, Capacity, view),
         ];
         BuildPlatforms(world);
         PlaceJunctions();

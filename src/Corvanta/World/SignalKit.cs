@@ -14,6 +14,12 @@ public sealed class SignalKit
     public Mesh? lensDanger;
     public Material? material;
 
+    /// <summary>The lit lenses' material, which glows so a lamp reads at night and in fog; none shares <see cref="material"/>.</summary>
+    public Material? lampMaterial;
+
+    /// <summary>The material a lit lens is drawn with.</summary>
+    public Material? LampMaterial => lampMaterial ?? material;
+
     /// <summary>Metres above the mast foot of the clear, caution and danger lamps.</summary>
     public float[] lampHeights = [5.08f, 4.7f, 4.32f];
 

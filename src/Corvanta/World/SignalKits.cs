@@ -11,6 +11,9 @@ public static class SignalKits
 {
     public const string Folder = "signals";
 
+    /// <summary>Share of a lit lens's colour it gives off itself.</summary>
+    public const float LampEmission = 1.1f;
+
     public static SignalKit Load(Resources resources) => new()
     {
         mast = Bake(resources, "mast"),
@@ -18,13 +21,19 @@ public static class SignalKits
         lensClear = Bake(resources, "lens-clear"),
         lensCaution = Bake(resources, "lens-caution"),
         lensDanger = Bake(resources, "lens-danger"),
-        material = Material(),
+        material = Material("signal", 0f),
+        lampMaterial = Material("signal-lamp", LampEmission),
     };
 
-    private static Material Material()
+    private static Material Material(string name, float emission)
     {
-        var material = new Material(Engine.Rendering.Material.Instanced, "signal");
+        var material = new Material(Engine.Rendering.Material.Instanced, name);
         material.SetFloat("_SeedTint", 0f);
+        if (emission > 0f)
+        {
+            material.SetFloat("_Emission", emission);
+        }
+
         return material;
     }
 

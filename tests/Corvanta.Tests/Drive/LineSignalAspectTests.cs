@@ -123,6 +123,23 @@ public class LineSignalAspectTests
         if (draws > 0)
         {
             Assert.Equal([1, 2, 1], queue.Draws.ToArray().Select(d => d.InstanceCount));
+
+            // The lit lens glows with the lamp material; mast and dark lenses keep the shared one.
+            Assert.Equal(["signal", "signal", "signal-lamp"], queue.Draws.ToArray().Select(d => d.Material.Name));
         }
+    }
+
+    [Fact]
+    public void WithoutALampMaterialLitLensesShareTheKitMaterial()
+    {
+        var kit = SignalFixture.Kit();
+        kit.lampMaterial = null;
+        var network = new TestTrack().Line(3000, out var line).Build();
+        var queue = new RenderQueue();
+        var signals = new LineSignals(network, SignalFixture.World(SignalFixture.Station("m", line, 1500f)), kit, null, queue);
+
+        signals.Tick(signals.Signals[0].position, 0f);
+
+        Assert.All(queue.Draws.ToArray(), d => Assert.Same(kit.material, d.Material));
     }
 }

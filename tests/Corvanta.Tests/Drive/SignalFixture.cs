@@ -22,6 +22,7 @@ internal static class SignalFixture
         lensCaution = MeshBuilder.Box(new(0.2f, 0.2f, 0.05f)),
         lensDanger = MeshBuilder.Box(new(0.2f, 0.2f, 0.05f)),
         material = new Material(Material.Instanced, "signal"),
+        lampMaterial = new Material(Material.Instanced, "signal-lamp"),
     };
 
     public static LineSignals Signals(RailNetwork network, WorldDefinition? world = null, RenderQueue? queue = null) =>

@@ -60,6 +60,10 @@ public class ShippedLifeModelTests
             Assert.InRange(at.Y, 4f, head.Max.Y);
             Assert.True(at.Z > 0.19f);
         }
+
+        // Lit lamps give off light of their own; the mast does not.
+        Assert.True(kit.LampMaterial!.TryGetFloat(ShaderProperty.Id("_Emission"), out var glow) && glow > 0f);
+        Assert.False(kit.material!.TryGetFloat(ShaderProperty.Id("_Emission"), out _));
     }
 
     [Fact]
