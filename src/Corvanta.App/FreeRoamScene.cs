@@ -68,6 +68,8 @@ internal static class FreeRoamScene
         var camera = AddCamera(engine, root);
         var audio = engine.Scene.Create("audio", root).AddComponent(
             new AudioDirector(mixer, SoundBank.From(ClipLibrary.Build(SoundRecipeBook.Load(engine.Resources.Root))), new SeededRandom(engine.Random.I(1 << 30))));
+        audio.ApplySettings(profile.settings);
+        mixer.Listener.Volume = profile.settings.masterVolume;
 
         var context = new DriveContext
         {

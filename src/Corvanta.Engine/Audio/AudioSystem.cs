@@ -30,7 +30,7 @@ public sealed class AudioSystem : IDisposable
     /// <summary>The WAV file being written, if any.</summary>
     public WavWriter? Recording { get; private set; }
 
-    /// <summary>Mixes once a frame on the engine's unscaled time, after LateUpdate.</summary>
+    /// <summary>Mixes once a frame on the engine's unscaled time, after LateUpdate, heard from the main camera.</summary>
     public void Attach(GameEngine target)
     {
         if (engine is not null)
@@ -39,7 +39,16 @@ public sealed class AudioSystem : IDisposable
         }
 
         engine = target;
-        hook = () => Pump.Pump(target.Time.UnscaledDeltaTime);
+        hook = () =>
+        {
+            // Positioned sounds and reverb zones are heard where the player looks from; with no camera the pose stays.
+            if (target.Cameras.Main is { } camera)
+            {
+                Mixer.Listener.SetPose(camera.SceneObject.Position, camera.SceneObject.Rotation);
+            }
+
+            Pump.Pump(target.Time.UnscaledDeltaTime);
+        };
         target.Hook(FramePhase.Mix, hook);
     }
 

@@ -359,6 +359,13 @@ public sealed class AudioDirector(Mixer mixer, SoundBank bank, SeededRandom? ran
         source.Volume = MathUtil.MoveTowards(source.Volume, target, FadeRate * dt);
     }
 
+    /// <summary>Copies the player's engine, environment, music and interface volumes; the master volume goes to the listener elsewhere.</summary>
+    public void ApplySettings(Career.GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        ApplySettings(settings.engineVolume, settings.environmentVolume, settings.musicVolume, settings.interfaceVolume);
+    }
+
     /// <summary>Copies the player's volume settings (each 0..1); the master volume goes to the listener elsewhere.</summary>
     public void ApplySettings(float engineVolume, float environmentVolume, float musicVolume, float interfaceVolume)
     {

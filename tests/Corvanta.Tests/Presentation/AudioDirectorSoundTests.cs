@@ -300,7 +300,7 @@ public class AudioDirectorSoundTests
     {
         using var f = new AudioDirectorFixture();
 
-        f.Director.ApplySettings(0.6f, 0.7f, 0.8f, 0.9f);
+        f.Director.ApplySettings(new Corvanta.Career.GameSettings { engineVolume = 0.6f, environmentVolume = 0.7f, musicVolume = 0.8f, interfaceVolume = 0.9f, masterVolume = 0.1f });
 
         Assert.Equal((0.6f, 0.7f, 0.8f), (f.Director.engineGain, f.Director.environmentGain, f.Director.musicGain));
         Assert.Equal(0.9f, f.Director.interfaceCues.Volume);
