@@ -68,8 +68,12 @@ internal static class TracksideScene
         /// <summary>How far short of the first detonator the detonators demo stops the train (m).</summary>
         private const float DetonatorApproach = 10f;
 
-        /// <summary>Frame on which the detonators demo runs the waiting train over them; shoot some frames later.</summary>
-        private const int DetonatorFireFrame = 300;
+        /// <summary>How far before the works the detonators demo places the train: just far enough to lay them (m).</summary>
+        private const float DetonatorLead = Detonators.LayMin + 15f;
+
+        /// <summary>Frame on which the detonators demo runs the waiting train over them; late enough for a fast
+        /// window to have reached them, and a shot some frames later sees them fire.</summary>
+        private const int DetonatorFireFrame = 500;
 
         /// <summary>Speed at which the detonators demo runs over them (m/s).</summary>
         private const float DetonatorRunSpeed = 40f;
@@ -129,7 +133,7 @@ internal static class TracksideScene
                     if (trackside.Works.Active && ZoneAhead(train) is { } near)
                     {
                         var head = near;
-                        network.Move(ref head, demo == TracksideDemo.Works ? -25f : -700f, new RouteMemory(), false);
+                        network.Move(ref head, demo == TracksideDemo.Works ? -25f : -DetonatorLead, new RouteMemory(), false);
                         Place(train, head);
                         Log.Info($"Trackside demo: works on edge {trackside.Works.Edge}, train placed at {head}.");
                     }
@@ -183,11 +187,12 @@ internal static class TracksideScene
                     train.Speed = !waiting ? 30f : frame >= DetonatorFireFrame ? DetonatorRunSpeed : 0f;
                     if (waiting)
                     {
-                        // Low beside the rail, looking along the three detonators towards the works.
+                        // Low beside the rail past the last detonator, looking back over them at the waiting train.
                         var laid = detonators.Positions;
                         var along = System.Numerics.Vector3.Normalize(laid[Detonators.Count - 1] - laid[0]);
-                        var eye = laid[0] - (along * 7f) + (Corvanta.Engine.Mathematics.LeftHanded.Right(along) * 2.5f) + (System.Numerics.Vector3.UnitY * 2f);
-                        shot.Aim(eye, laid[Detonators.Count - 1] + (along * 4f) - (System.Numerics.Vector3.UnitY * 3f), 40f);
+                        var side = Corvanta.Engine.Mathematics.LeftHanded.Right(along);
+                        var eye = laid[Detonators.Count - 1] + (along * 9f) - (side * 2.2f) + (System.Numerics.Vector3.UnitY * 1.4f);
+                        shot.Aim(eye, laid[0] - (along * 8f) + (System.Numerics.Vector3.UnitY * 0.6f), 45f);
                     }
 
                     break;
