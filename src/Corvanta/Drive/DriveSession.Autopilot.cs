@@ -114,7 +114,7 @@ public sealed partial class DriveSession
         if (mission is { Finished: false })
         {
             var step = mission.Current;
-            next = step.action is StepAction.PassThrough or StepAction.Spot or StepAction.Photograph ? null : step.station;
+            next = step.action is StepAction.PassThrough or StepAction.Spot or StepAction.Photograph ? routeTarget?.station : step.station;
             if (StationBusy)
             {
                 holding = step.station;

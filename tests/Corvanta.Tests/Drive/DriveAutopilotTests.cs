@@ -112,4 +112,41 @@ public class DriveAutopilotTests
             Assert.Equal(string.Empty, rig.TakeBanner().Kicker);
         }
     }
+
+    [Theory]
+    // step action (null: free roam), step station, route target set, leader at => next stop, holding station
+    [InlineData("StopAt", "FAR", false, 800f, "FAR", null)]
+    [InlineData("StopAt", "HOME", false, 520f, "HOME", "HOME")]
+    [InlineData("PassThrough", "FAR", false, 800f, null, null)]
+    [InlineData("PassThrough", "FAR", true, 800f, "VIA", null)]
+    [InlineData("Photograph", "FAR", true, 800f, "VIA", null)]
+    [InlineData(null, null, false, 800f, null, null)]
+    [InlineData(null, null, true, 800f, "VIA", null)]
+    public void TheSignalsAreToldTheNextStopAndTheStationTheTrainIsHeldAt(string? action, string? stepAt, bool routed, float leader, string? next, string? held)
+    {
+        using var rig = new DriveRig(DriveSessionSetupTests.Straight());
+        var stations = new[] { rig.AddStation("HOME", 0, 500f), rig.AddStation("FAR", 0, 1500f), rig.AddStation("VIA", 0, 2500f) };
+        Corvanta.Career.MissionDefinition? mission = null;
+        if (action is not null)
+        {
+            mission = DriveSessionSetupTests.Mission(stations[0], Corvanta.Career.MissionKind.Passenger, false);
+            mission.steps![0].station = Array.Find(stations, p => p.station!.name == stepAt)!.station;
+            mission.steps[0].action = Enum.Parse<Corvanta.Career.StepAction>(action);
+            mission.steps[0].dwellSeconds = 20f;
+        }
+
+        var session = rig.Start(new RailCursor(0, leader, 1), mission);
+        if (routed)
+        {
+            session.RouteTo(stations[2]);
+        }
+
+        session.Train.Speed = 0f;
+        session.Tick(1f / 60f);
+        session.Tick(1f / 60f);
+
+        Assert.Equal(next, (rig.Slots.nextStop as Corvanta.World.StationDefinition)?.name);
+        Assert.Equal(held, (rig.Slots.holding as Corvanta.World.StationDefinition)?.name);
+        Assert.Equal(held is not null, session.StationBusy);
+    }
 }

@@ -69,6 +69,8 @@ internal sealed class RecordingSlots(List<string> log) :
     public readonly List<Vector4> railfanSpots = [];
     public readonly List<int> welcomed = [];
     public bool signalAhead;
+    public IStation? nextStop;
+    public IStation? holding;
     public SignalAspect aspect;
     public float signalDistance;
     public bool lit;
@@ -129,7 +131,12 @@ internal sealed class RecordingSlots(List<string> log) :
 
     public void Stop(AudioDirector audio) => log.Add("wash.stop");
 
-    public void SetStops(IStation? next, IStation? holding) => log.Add("signals");
+    public void SetStops(IStation? next, IStation? holdingAt)
+    {
+        nextStop = next;
+        holding = holdingAt;
+        log.Add("signals");
+    }
 
     public bool Ahead(in RailCursor leader, int travelSign, out SignalAspect shown, out float distance)
     {

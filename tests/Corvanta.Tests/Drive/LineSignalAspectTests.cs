@@ -106,6 +106,42 @@ public class LineSignalAspectTests
     }
 
     [Theory]
+    // The facing signal stands at 2880 m; the probe reaches 1500 m (exclusive).
+    [InlineData(1380.5f, true, 1499.5f)]
+    [InlineData(1379.5f, false, 0f)]
+    [InlineData(2880f, true, 0f)]
+    public void ProbeReachesJustShortOf1500Metres(float from, bool found, float expected)
+    {
+        var track = new TestTrack().Line(3000, out var approach).Node("x").Line(300).From("x").Arc(400, 8);
+        var signals = SignalFixture.Signals(track);
+
+        Assert.Equal(found, signals.Ahead(new RailCursor(approach, from, 1), 1, out var aspect, out var distance));
+        Assert.Equal((SignalAspect.Clear, expected), (aspect, MathF.Round(distance, 2)));
+    }
+
+    [Fact]
+    public void ASignalExactly1400MetresFromTheCameraIsDrawn()
+    {
+        var network = new TestTrack().Line(3000, out var line).Build();
+        var queue = new RenderQueue();
+        var signals = SignalFixture.Signals(network, SignalFixture.World(SignalFixture.Station("m", line, 1500f)), queue);
+        var at = signals.Signals[0].position;
+
+        // The float nearest 1400 m to the side whose squared distance is exactly 1400².
+        var x = at.X - DrawRange;
+        for (var i = 0; i < 8 && Vector3.DistanceSquared(at, new Vector3(x, at.Y, at.Z)) != DrawRange * DrawRange; i++)
+        {
+            x = Vector3.DistanceSquared(at, new Vector3(x, at.Y, at.Z)) > DrawRange * DrawRange ? MathF.BitIncrement(x) : MathF.BitDecrement(x);
+        }
+
+        var camera = new Vector3(x, at.Y, at.Z);
+        Assert.Equal(DrawRange * DrawRange, Vector3.DistanceSquared(at, camera));
+        signals.Tick(camera, 0f);
+
+        Assert.Equal(3, queue.Draws.Length);
+    }
+
+    [Theory]
     [InlineData(1399.99f, 3)]
     [InlineData(1400.01f, 0)]
     public void SignalsAreDrawnOutTo1400MetresWithOneLitAndTwoDarkLenses(float away, int draws)

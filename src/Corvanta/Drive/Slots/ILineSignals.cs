@@ -7,8 +7,8 @@ namespace Corvanta.Drive;
 public interface ILineSignals
 {
     /// <summary>The station the train stops at next, and the one it is held at (none when not held).</summary>
-    void SetStops(IStation? next, IStation? holding);
+    void SetStops(IStation? next, IStation? holdingAt);
 
     /// <summary>The nearest signal ahead of the cursor in the travel sign's direction: its aspect and distance, m.</summary>
-    bool Ahead(in RailCursor leader, int travelSign, out SignalAspect aspect, out float distance);
+    bool Ahead(in RailCursor leader, int sign, out SignalAspect aspect, out float distance);
 }
