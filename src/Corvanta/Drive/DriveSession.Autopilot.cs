@@ -166,7 +166,7 @@ public sealed partial class DriveSession
         train.StationHold = busy;
         if (stationWasBusy && !busy)
         {
-            doors?.Close();
+            doors?.Close(train);
             audio.Play(Cue.Confirm);
             Haptics.Play(HapticStyle.Success);
             banner.Show("CLEARED", "LOADING COMPLETE · READY TO DEPART");

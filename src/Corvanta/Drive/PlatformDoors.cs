@@ -22,7 +22,6 @@ public sealed class PlatformDoors : IPlatformDoors
     private readonly AudioDirector? audio;
     private float stopped;
     private bool open;
-    private Train? last;
 
     public PlatformDoors(WorldDefinition world, RailNetwork network, AudioDirector? audio)
     {
@@ -33,13 +32,9 @@ public sealed class PlatformDoors : IPlatformDoors
 
     public bool Open => open;
 
-    /// <summary>Raised when the doors open (true) or close (false).</summary>
-    public event Action<bool>? Changed;
-
     /// <summary>One drive frame; serviceRunning is a mission's dwell running at a station.</summary>
     public void Tick(Train train, bool serviceRunning, float deltaTime)
     {
-        last = train;
         if (open)
         {
             if (!serviceRunning && (train.Throttle > DepartIntent || train.Speed != 0f))
@@ -82,16 +77,6 @@ public sealed class PlatformDoors : IPlatformDoors
         {
             open = true;
             audio?.Play(Cue.DoorChime);
-            Changed?.Invoke(true);
-        }
-    }
-
-    /// <summary>Shuts the doors of the train last ticked; the drive calls it when the station service ends.</summary>
-    public void Close()
-    {
-        if (last is not null)
-        {
-            Close(last);
         }
     }
 
@@ -111,8 +96,6 @@ public sealed class PlatformDoors : IPlatformDoors
         {
             cars[i].SetDoors(false, false);
         }
-
-        Changed?.Invoke(false);
     }
 
     /// <summary>The first placement whose platform holds both the first car's front and the last car's rear; null when none.</summary>

@@ -46,9 +46,6 @@ public sealed class TrainWash : ITrainWash
     /// <summary>Height of the car's top above its origin (m), per car of the running wash.</summary>
     public IReadOnlyList<float> Roofs => roofs;
 
-    /// <summary>Raised when the last car has been rinsed.</summary>
-    public event Action? Done;
-
     public void Start(Train washed, Vector4 dirtTint)
     {
         train = washed;
@@ -118,7 +115,6 @@ public sealed class TrainWash : ITrainWash
 
         train = null;
         audio?.SetSpray(0f);
-        Done?.Invoke();
     }
 
     /// <summary>Abandons the wash at once; the cars keep the vector they last received.</summary>

@@ -103,9 +103,9 @@ internal sealed class RecordingSlots(List<string> log) :
 
     void IRouteHint.Tick(Train train, bool shown, bool warning, float deltaTime) => log.Add("hint");
 
-    void IPlatformDoors.Tick(Train train, bool stationBusy, float deltaTime) => log.Add("doors");
+    void IPlatformDoors.Tick(Train train, bool serviceRunning, float deltaTime) => log.Add("doors");
 
-    void IPlatformDoors.Close() => log.Add("doors.close");
+    void IPlatformDoors.Close(Train train) => log.Add("doors.close");
 
     void ILevelCrossings.Tick(IReadOnlyList<Train> trains, float deltaTime) => log.Add("crossings");
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Corvanta.Drive;
+using Corvanta.Engine.Audio;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Rendering;
+using Corvanta.Presentation;
 using Corvanta.Rail;
 using Corvanta.Tests.Rail;
 using Corvanta.Tests.Trains;
@@ -22,6 +24,10 @@ public sealed class PlatformDoorsTests : IDisposable
     }
 
     public void Dispose() => rig.Dispose();
+
+    // A director whose every cue has a short clip, so the one-shots it plays can be read back.
+    private AudioDirector Audio() =>
+        rig.engine.Scene.Create("Audio").AddComponent(new AudioDirector(new Mixer(), SoundBank.From(name => new AudioClip(name, new float[4800]))));
 
     private static RollingStockDefinition Coach() => TrainRig.Wagon(kind: RollingStockKind.Coach);
 
@@ -79,13 +85,39 @@ public sealed class PlatformDoorsTests : IDisposable
     }
 
     [Fact]
-    public void ATrainWithoutDoorCarsNeverOpens()
+    public void ATrainWithoutDoorCarsNeverOpensNorChimes()
     {
         var train = Stand(1060f, doors: false);
-        var doors = new PlatformDoors(world, rig.network, null);
+        var audio = Audio();
+        var doors = new PlatformDoors(world, rig.network, audio);
         Assert.NotNull(doors.PlatformUnder(train));
         doors.Tick(train, false, 2f);
+        doors.Close(train);
         Assert.False(doors.Open);
+        Assert.Null(audio.effects.LastOneShot);
+    }
+
+    [Fact]
+    public void OpeningChimesClosingWhistlesOnceAndTheDoorsReopenOnlyAfterStandingAgain()
+    {
+        var train = Stand(1060f);
+        var audio = Audio();
+        var doors = new PlatformDoors(world, rig.network, audio);
+        doors.Tick(train, true, 1.2f);
+        Assert.Equal("doorChime", audio.effects.LastOneShot?.Name);
+
+        // The service has ended with the train still standing: the drive closes the doors.
+        doors.Close(train);
+        doors.Close(train);
+        Assert.False(doors.Open);
+        Assert.Equal("guardWhistle", audio.effects.LastOneShot?.Name);
+        Assert.Equal(2, audio.effects.ActiveVoices);
+        Assert.Equal(Vector4.Zero, DoorsOf(train.Cars[1]));
+
+        doors.Tick(train, false, 1.1f);
+        Assert.False(doors.Open);
+        doors.Tick(train, false, 0.1f);
+        Assert.True(doors.Open);
     }
 
     [Theory]

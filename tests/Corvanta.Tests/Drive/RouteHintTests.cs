@@ -76,4 +76,28 @@ public class RouteHintTests
         Assert.Equal(RouteHint.Strips, draw.InstanceCount);
         rig.Dispose();
     }
+
+    [Fact]
+    public void ItRetracesEvery0Point2SecondsWhileShownAndTracesBehindInReverse()
+    {
+        using var rig = new Corvanta.Tests.Trains.TrainRig();
+        rig.network = new TestTrack().Line(2000).Build();
+        var train = rig.Spawn(new RailCursor(0, 500f, 1), Corvanta.Tests.Trains.TrainRig.Locomotive());
+        var hint = new RouteHint(rig.network, catalog, queue);
+        var front = train.Cars[0].Front.distance;
+        var rear = train.Cars[0].Rear.distance;
+
+        hint.Tick(train, true, false, 0.01f);
+        Assert.True(hint.Positions[0].Z > front);
+
+        // The reverser turns, but the next trace is only due 0.2 s after the last; hidden frames do not count.
+        train.Reverser = -1;
+        hint.Tick(train, true, false, 0.1f);
+        hint.Tick(train, false, false, 5f);
+        Assert.True(hint.Positions[0].Z > front);
+
+        hint.Tick(train, true, false, 0.15f);
+        Assert.True(hint.Positions[0].Z < rear);
+        Assert.Equal(RouteHint.Strips, hint.Count);
+    }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Corvanta.Drive;
+using Corvanta.Engine.Audio;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Rendering;
+using Corvanta.Presentation;
 using Corvanta.Rail;
 using Corvanta.Tests.Rail;
 using Corvanta.Tests.Trains;
@@ -14,6 +16,8 @@ public sealed class TrainWashTests : IDisposable
     private readonly TrainRig rig = new();
 
     public void Dispose() => rig.Dispose();
+
+    private AudioDirector Audio() => rig.engine.Scene.Create("Audio").AddComponent(new AudioDirector(new Mixer(), SoundBank.From(_ => null)));
 
     private Train Cars(int count, float bodyTop = 4f)
     {
@@ -67,16 +71,21 @@ public sealed class TrainWashTests : IDisposable
         var train = Cars(count);
         var dresser = new Dresser();
         var wash = new TrainWash(dresser);
+        var audio = Audio();
         wash.Start(train, Vector4.One);
 
         var elapsed = 0f;
+        var sprayed = true;
         while (wash.Running && elapsed < 60f)
         {
-            wash.Tick(null, null, 0.05f);
+            wash.Tick(null, audio, 0.05f);
             elapsed += 0.05f;
+            sprayed &= !wash.Running || audio.spray == 1f;
         }
 
         Assert.Equal(seconds, elapsed, 1);
+        Assert.True(sprayed);
+        Assert.Equal(0f, audio.spray);
         Assert.Equal(1, dresser.calls);
         Assert.All(train.Cars, car => Assert.Equal(Vector4.Zero, WashOf(car)));
     }
@@ -135,10 +144,13 @@ public sealed class TrainWashTests : IDisposable
         rig.engine.Step();
         wash.Tick(null, null, 1f);
         var before = WashOf(train.Cars[0]);
-        wash.Stop(null);
-        wash.Tick(null, null, 1f);
+        var audio = Audio();
+        audio.SetSpray(1f);
+        wash.Stop(audio);
+        wash.Tick(null, audio, 1f);
 
         Assert.False(wash.Running);
+        Assert.Equal(0f, audio.spray);
         Assert.Equal(before, WashOf(train.Cars[0]));
     }
 }

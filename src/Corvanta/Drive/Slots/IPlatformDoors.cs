@@ -5,8 +5,8 @@ namespace Corvanta.Drive;
 /// <summary>The platform-side doors of one drive's train; made per drive.</summary>
 public interface IPlatformDoors
 {
-    void Tick(Train train, bool stationBusy, float deltaTime);
+    void Tick(Train train, bool serviceRunning, float deltaTime);
 
     /// <summary>Closes the doors when a station service ends.</summary>
-    void Close();
+    void Close(Train train);
 }
