@@ -12,6 +12,9 @@ public static class ParticleEmitters
 
     public const float SmokeNoiseFrequency = 0.35f;
 
+    /// <summary>Linear pieces of the smoke's ease-in-out growth; enough that it reads as the smooth curve.</summary>
+    public const int GrowthSegments = 16;
+
     /// <summary>
     /// A playing world-space system under parent that never emits by itself and has no emission shape, so
     /// every particle starts exactly where and how the owner emits it. No shadows.
@@ -35,7 +38,14 @@ public static class ParticleEmitters
     /// <summary>A puff that grows to growth times its start size over its life, fades in to opacity and out, and wanders.</summary>
     public static void SmokeLook(ParticleSystem system, float growth, float opacity)
     {
-        system.SizeOverLifetime = new ParticleCurve((0f, 1f), (0.25f, 1f + ((growth - 1f) * 0.156f)), (0.5f, 1f + ((growth - 1f) * 0.5f)), (0.75f, 1f + ((growth - 1f) * 0.844f)), (1f, growth));
+        var keys = new (float Time, float Value)[GrowthSegments + 1];
+        for (var i = 0; i <= GrowthSegments; i++)
+        {
+            var t = i / (float)GrowthSegments;
+            keys[i] = (t, 1f + ((growth - 1f) * t * t * (3f - (2f * t))));
+        }
+
+        system.SizeOverLifetime = new ParticleCurve(keys);
         system.ColourOverLifetime = ParticleGradient.Fade((0f, 0f), (0.1f, opacity), (0.55f, opacity * 0.5f), (1f, 0f));
         system.Noise = true;
         system.NoiseStrength = SmokeNoiseStrength;

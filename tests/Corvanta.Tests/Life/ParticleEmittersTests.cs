@@ -42,6 +42,13 @@ public sealed class ParticleEmittersTests : IDisposable
         Assert.Equal(1f, system.SizeOverLifetime!.Evaluate(0f), 4);
         Assert.Equal(2.75f, system.SizeOverLifetime.Evaluate(0.5f), 4);
         Assert.Equal(4.5f, system.SizeOverLifetime.Evaluate(1f), 4);
+        // Between the ends it follows the ease-in-out (smoothstep) curve, slow at birth and at death.
+        foreach (var t in new[] { 0.05f, 0.125f, 0.3f, 0.7f, 0.875f, 0.95f })
+        {
+            var eased = 1f + (3.5f * t * t * (3f - (2f * t)));
+            Assert.InRange(system.SizeOverLifetime.Evaluate(t), eased - 0.02f, eased + 0.02f);
+        }
+
         Assert.Equal([0f, 0.6f, 0.3f, 0f], new[] { 0f, 0.1f, 0.55f, 1f }.Select(t => MathF.Round(system.ColourOverLifetime!.Evaluate(t).W, 4)));
         Assert.True(system.Noise);
     }
