@@ -153,7 +153,7 @@ internal static class TracksideScene
                     break;
                 case TracksideDemo.Drift:
                     context.environment.Season = Season.Winter;
-                    trackside.Drifts.Burst += _ => burstAge = 0f;
+                    trackside.Drifts.Bursting += _ => burstAge = 0f;
                     break;
             }
         }

@@ -120,8 +120,6 @@ public sealed class Detonators : IDetonators
     /// <summary>Lifts laid detonators without firing them; the drive's end calls it.</summary>
     public void Clear() => laid = false;
 
-    public void ClearLaid() => Clear();
-
     private string Title()
     {
         if (limitLaid != titleLimit)

@@ -44,7 +44,7 @@ public sealed partial class DriveSession
         context.effects?.Clear();
         context.levelCrossings?.Release();
         context.works?.Close();
-        context.detonators?.ClearLaid();
+        context.detonators?.Clear();
         context.drifts?.Clear();
 
         // 5.

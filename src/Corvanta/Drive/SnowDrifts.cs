@@ -71,7 +71,7 @@ public sealed class SnowDrifts : ISnowDrifts
     public ReadOnlySpan<Vector3> Positions => positions.AsSpan(0, active);
 
     /// <summary>Raised with the train's speed before a burst slows it (m/s).</summary>
-    public event Action<float>? Burst;
+    public event Action<float>? Bursting;
 
     /// <summary>One drive frame; winter is the environment's season being Winter.</summary>
     public void Tick(Train train, bool winter, Vector3 camera, ITrainEffects? effects, AudioDirector? audio, CameraRig? cameraRig)
@@ -112,7 +112,7 @@ public sealed class SnowDrifts : ISnowDrifts
         {
             if (train.Travelled >= fireAt[i])
             {
-                BurstAt(train, i, effects as TrainEffects, audio, cameraRig);
+                Burst(train, i, effects as TrainEffects, audio, cameraRig);
                 active--;
                 positions[i] = positions[active];
                 rotations[i] = rotations[active];
@@ -176,14 +176,15 @@ public sealed class SnowDrifts : ISnowDrifts
     /// <summary>Speed a burst takes off at a speed (m/s).</summary>
     public static float Loss(float speed) => MathF.Min(speed * SpeedShare, MaxLoss);
 
-    private void BurstAt(Train train, int index, TrainEffects? effects, AudioDirector? audio, CameraRig? cameraRig)
+    /// <summary>Bursts the live drift in a slot: snow spray, cue, shake and a little speed off the train.</summary>
+    public void Burst(Train train, int index, TrainEffects? effects, AudioDirector? audio, CameraRig? cameraRig)
     {
         var v = MathF.Abs(train.Speed);
         effects?.SnowBurst(positions[index] + (LeftHanded.Up * BurstLift), LeftHanded.Rotate(rotations[index], Vector3.UnitZ), v);
         audio?.Play(Cue.SnowBurst);
         Haptics.Play(HapticStyle.Light);
         cameraRig?.Shake(MathF.Min(v / ShakeSpeed, 1f) * ShakeStrength);
-        Burst?.Invoke(v);
+        Bursting?.Invoke(v);
         train.Slow(Loss(v));
         Passed++;
     }

@@ -202,6 +202,12 @@ public sealed class TrackWorks : ITrackWorks, IPhotoSource
             return;
         }
 
+        // Opening over an open zone moves it; the old edge must not keep the works limit.
+        if (Active)
+        {
+            network.GetEdge(edge).workZone = Vector3.Zero;
+        }
+
         edge = cursor.edge;
         fined = false;
         entered = false;

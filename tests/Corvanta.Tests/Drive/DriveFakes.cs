@@ -95,7 +95,7 @@ internal sealed class RecordingSlots(List<string> log) :
 
     void IDetonators.Tick(Train train, Weather weather, Vector3 camera, BannerView banner, AudioDirector audio, float deltaTime) => log.Add("detonators");
 
-    void IDetonators.ClearLaid() => log.Add("detonators.clear");
+    void IDetonators.Clear() => log.Add("detonators.clear");
 
     void ISnowDrifts.Tick(Train train, bool winter, Vector3 camera, ITrainEffects? effects, AudioDirector audio, CameraRig cameraRig) => log.Add("drifts");
 

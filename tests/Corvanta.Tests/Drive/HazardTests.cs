@@ -1,7 +1,9 @@
 using System.Numerics;
 using Corvanta.Drive;
+using Corvanta.Engine.Cameras;
 using Corvanta.Engine.Rendering;
 using Corvanta.Life;
+using Corvanta.Presentation;
 using Corvanta.Rail;
 using Corvanta.Tests.Rail;
 using Corvanta.Tests.Trains;
@@ -74,9 +76,11 @@ public sealed class HazardTests : IDisposable
             train.Speed = 20f;
         }
 
-        detonators.Tick(train, Weather.Clear, FarCamera, null, null, 0f);
+        var (banner, kicker, title) = TrackWorksTests.Banner();
+        detonators.Tick(train, Weather.Clear, FarCamera, banner, null, 0f);
         Assert.Equal(1, fired);
         Assert.False(detonators.Laid);
+        Assert.Equal(("DETONATORS", "REDUCE SPEED · 60 KM/H AHEAD"), (kicker.Text, title.Text));
     }
 
     [Fact]
@@ -144,17 +148,21 @@ public sealed class HazardTests : IDisposable
     }
 
     [Theory]
-    [InlineData(10f, 9.2f)]
-    [InlineData(31.25f, 28.75f)]
-    [InlineData(40f, 37.5f)]
-    [InlineData(0f, 0f)]
-    public void ABurstTakesEightPercentOfTheSpeedUpTo2Point5(float speed, float after)
+    [InlineData(10f, 9.2f, 0.1f)]
+    [InlineData(25f, 23f, 0.25f)]
+    [InlineData(31.25f, 28.75f, 0.25f)]
+    [InlineData(40f, 37.5f, 0.25f)]
+    [InlineData(0f, 0f, 0f)]
+    public void ABurstTakesEightPercentOfTheSpeedUpTo2Point5AndShakesTheCamera(float speed, float after, float shake)
     {
         var (train, drifts) = Winter();
         drifts.Tick(train, true, FarCamera, null, null, null);
         var effects = new TrainEffects(rig.engine, null, null, null);
+        var cameraRig = CameraRigSetup.Build(rig.engine, rig.engine.Scene.Create("MainCamera"));
+        var channel = new ImpulseChannel();
+        cameraRig.impulse.Channel = channel;
         var burstAt = -1f;
-        drifts.Burst += v => burstAt = v;
+        drifts.Bursting += v => burstAt = v;
 
         // Run the odometer up to the first drift.
         train.Speed = 25f;
@@ -165,9 +173,12 @@ public sealed class HazardTests : IDisposable
         }
 
         train.Speed = speed;
-        drifts.Tick(train, true, FarCamera, effects, null, null);
+        drifts.Tick(train, true, FarCamera, effects, null, cameraRig);
 
         Assert.Equal(speed, burstAt);
+        // Read in the envelope's hold, where the level is the compressed force itself.
+        var held = rig.engine.Time.UnscaledElapsedTime + cameraRig.impulse.Shape.AttackSeconds;
+        Assert.Equal(ImpulseShape.Compress(shake), channel.Level(held, out _), 4);
         Assert.Equal(after, train.Speed, 4);
         Assert.Equal(1, drifts.Passed);
         Assert.Equal(TrainEffects.SnowPuffs, effects.Smoke.Count);

@@ -3,10 +3,12 @@ using Corvanta.Career;
 using Corvanta.Drive;
 using Corvanta.Engine.Mathematics;
 using Corvanta.Engine.Rendering;
+using Corvanta.Engine.Ui;
 using Corvanta.Rail;
 using Corvanta.Tests.Rail;
 using Corvanta.Tests.Trains;
 using Corvanta.Trains;
+using Corvanta.UI;
 
 namespace Corvanta.Tests.Drive;
 
@@ -85,6 +87,91 @@ public sealed class TrackWorksTests : IDisposable
         Assert.Equal([2650f, 2850f, 3150f], works.BoardPositions.ToArray().Select(p => MathF.Round(p.Z, 2)));
         Assert.Equal([180f, 180f, 0f], works.BoardYaw.ToArray().Select(y => MathF.Round(y % 360f, 2)));
         Assert.Equal(new Vector2(0f, 3000f), works.MapPoint);
+    }
+
+    // A 3000 m lead-in, the 5000 m site edge and a 3000 m tail, all along +z from the origin.
+    private int SiteTrack(out int lead, out int tail)
+    {
+        rig.network = new TestTrack().Line(3000, out lead).Node("a").Line(5000, out var site).Node("b").Line(3000, out tail).Build();
+        return site;
+    }
+
+    [Theory]
+    // Running towards the site edge's end: advance board 200 m before the near end, boards face trains from the start.
+    [InlineData(1, 2500f, new[] { 2150f, 2350f, 2650f }, new[] { 180f, 180f, 0f })]
+    // Running towards its start: the layout mirrors and the boards turn round.
+    [InlineData(-1, 2500f, new[] { 2850f, 2650f, 2350f }, new[] { 0f, 0f, 180f })]
+    // Near either end of the edge the advance board is clamped onto it, closer than 200 m to the zone.
+    [InlineData(1, 250f, new[] { 0f, 100f, 400f }, new[] { 180f, 180f, 0f })]
+    [InlineData(-1, 4750f, new[] { 5000f, 4900f, 4600f }, new[] { 0f, 0f, 180f })]
+    public void BoardsStandBeforeAtAndAfterTheZoneForTheTrainsDirection(int direction, float centre, float[] along, float[] yaw)
+    {
+        var site = SiteTrack(out var lead, out var tail);
+        var works = Works();
+
+        // The leader stands the drawn distance short of the centre, in the direction of travel; z is the run along the line.
+        var z = 3000f + centre - (Ahead * direction);
+        var leader = z < 3000f ? new RailCursor(lead, z, direction) : z < 8000f ? new RailCursor(site, z - 3000f, direction) : new RailCursor(tail, z - 8000f, direction);
+        var train = rig.Spawn(new RailCursor(leader.edge, leader.distance + (3f * direction), direction), TrainRig.Locomotive(), TrainRig.Wagon());
+        Assert.Equal(leader.distance, train.Leader.distance, 2);
+        works.Open(train, null);
+
+        Assert.Equal(site, works.Edge);
+        var boards = works.BoardPositions.ToArray();
+        Assert.Equal(along, boards.Select(p => MathF.Round(p.Z - 3000f, 2)));
+        Assert.All(boards, p => Assert.Equal(TrackWorks.SignSide, p.X, 3));
+        Assert.Equal(yaw, works.BoardYaw.ToArray().Select(y => MathF.Round(y % 360f, 2)));
+    }
+
+    [Fact]
+    public void OpeningOverAnOpenZoneLeavesNoLimitOnTheOldEdge()
+    {
+        var site = SiteTrack(out var lead, out var tail);
+        var works = Works();
+        works.Open(TrainAt(lead, 3000f + 1000f - Ahead), null);
+        Assert.Equal(site, works.Edge);
+
+        // The second site's distance is the eighth draw: one for the first site, six for the crew's headings.
+        var random = new SeededRandom(Seed);
+        for (var i = 0; i < 1 + TrackWorks.Workers; i++)
+        {
+            random.U();
+        }
+
+        var ahead = TrackWorks.AheadMin + ((TrackWorks.AheadMax - TrackWorks.AheadMin) * random.U());
+        works.Open(TrainAt(site, 5000f + 1000f - ahead), null);
+
+        Assert.Equal(tail, works.Edge);
+        Assert.Equal(Vector3.Zero, rig.network.GetEdge(site).workZone);
+        Assert.Equal(new Vector3(850f, 1150f, 30f), rig.network.GetEdge(tail).workZone);
+        works.Close();
+        Assert.Equal(Vector3.Zero, rig.network.GetEdge(tail).workZone);
+    }
+
+    [Fact]
+    public void BannersAnnounceTheWorksAndTheFine()
+    {
+        rig.network = new TestTrack().Line(8000, out var line).Build();
+        var works = Works();
+        var (banner, kicker, title) = Banner();
+        works.Open(TrainAt(line, 3000f - Ahead), banner);
+        Assert.Equal(("TRACK WORKS AHEAD", "30 KM/H FOR 300 M"), (kicker.Text, title.Text));
+
+        (banner, kicker, title) = Banner();
+        var inside = TrainAt(line, 2900f);
+        inside.Speed = 20f;
+        works.Tick(inside, banner, new Profile { money = 1000 }, 0.1f);
+        Assert.Equal(("TRACK WORKS", "OVERSPEED FINE 150"), (kicker.Text, title.Text));
+    }
+
+    internal static (BannerView Banner, Label Kicker, Label Title) Banner()
+    {
+        var root = new Element { Name = "banner" };
+        var kicker = new Label { Name = "banner-kicker" };
+        var title = new Label { Name = "banner-title" };
+        root.Add(kicker);
+        root.Add(title);
+        return (new BannerView(root), kicker, title);
     }
 
     [Theory]

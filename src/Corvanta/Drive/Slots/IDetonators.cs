@@ -12,5 +12,5 @@ public interface IDetonators
     void Tick(Train train, Weather weather, Vector3 camera, BannerView banner, AudioDirector audio, float deltaTime);
 
     /// <summary>Forgets the laid detonators when the drive ends.</summary>
-    void ClearLaid();
+    void Clear();
 }
