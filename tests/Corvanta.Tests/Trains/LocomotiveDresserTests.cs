@@ -229,15 +229,19 @@ public sealed class LocomotiveDresserTests : IDisposable
         Assert.Equal(LocomotiveDresser.PlateTextWidth, wide.X, 3);
     }
 
-    [Fact]
-    public void WithoutNameOrNumberThereAreNoPlates()
+    [Theory]
+    [InlineData("", "", false)]
+    [InlineData("  ", "", true)]
+    [InlineData("", "07", true)]
+    public void PlatesNeedANameOrANumber(string name, string number, bool plates)
     {
         var look = Look();
-        look.cabName = "  ";
+        look.cabName = name;
+        look.roadNumber = number;
         var train = rig.Spawn(look, null, SpawnRig.Loco(cab: null));
 
-        Assert.Null(train.Lead.View.Find("Plate Left"));
-        Assert.Null(train.Lead.View.Find("Plate Right"));
+        Assert.Equal(plates, train.Lead.View.Find("Plate Left") is not null);
+        Assert.Equal(plates, train.Lead.View.Find("Plate Right") is not null);
     }
 
     [Fact]

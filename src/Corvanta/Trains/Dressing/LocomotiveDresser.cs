@@ -106,7 +106,7 @@ public sealed partial class LocomotiveDresser
             DressCab(cab, look);
         }
 
-        if (look.catalog?.plate is not null && (!string.IsNullOrWhiteSpace(look.cabName) || !string.IsNullOrWhiteSpace(look.roadNumber)))
+        if (look.catalog?.plate is not null && (!string.IsNullOrEmpty(look.cabName) || !string.IsNullOrEmpty(look.roadNumber)))
         {
             Plate(lead, -1f, look);
             Plate(lead, 1f, look);
