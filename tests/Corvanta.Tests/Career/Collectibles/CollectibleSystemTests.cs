@@ -71,6 +71,18 @@ public sealed class CollectibleSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_token_just_past_the_end_of_the_leaders_edge_waits_until_the_leader_enters_its_edge()
+    {
+        var system = Make(new Profile(), out var collected, new Placement(1, 1f, Vector3.Zero));
+        var train = new FakeTrain(0, 5f, 1); // at the end of a 5 m edge 0, which runs on into edge 1
+        system.Tick(train, 0.016f);
+        Assert.Empty(collected);
+        train.Place(1, 0f, 1);
+        system.Tick(train, 0.016f);
+        Assert.Equal([0], collected);
+    }
+
+    [Fact]
     public void Reversing_counts_the_leader_at_the_rear()
     {
         var system = Make(new Profile(), out var collected, new Placement(0, 100f, Vector3.Zero));

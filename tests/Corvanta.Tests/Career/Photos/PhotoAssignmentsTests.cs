@@ -44,7 +44,13 @@ public class PhotoAssignmentsTests
         var tasks = new[] { Task("low", PhotoSubject.Sheep, 0.2f), Task("high", PhotoSubject.Sheep, 0.5f), Task("crowd", PhotoSubject.PlatformCrowd, 0.1f), Task("deer", PhotoSubject.Deer, 0.3f) };
         var assignments = new PhotoAssignments(tasks, profile);
         var completed = new List<string>();
-        assignments.Completed += t => completed.Add(t.name);
+        assignments.Completed += t =>
+        {
+            // the task is booked and paid before listeners hear of it
+            Assert.Contains(t.name, profile.photoTasks);
+            Assert.Equal(500 * profile.photoTasks.Count, profile.money);
+            completed.Add(t.name);
+        };
 
         assignments.Check(Shares((PhotoSubject.Sheep, 0.3f), (PhotoSubject.PlatformCrowd, 0.1f), (PhotoSubject.Deer, 0.2999f)));
         Assert.Equal(["low", "crowd"], completed);
