@@ -101,6 +101,76 @@ public class TrainCarTests : IDisposable
         Assert.Equal(Vector3.UnitZ, car.View.Forward);
     }
 
+    [Theory]
+    [InlineData(0.5f, 16.125f, 2.25f)]
+    [InlineData(2f, 16.125f, 9f)]
+    public void BogiesCloserThanAMetreUseAOneMetreChord(float bogieSpacing, float speed, float target)
+    {
+        // On a 50 m radius the tangents turn by spacing ÷ 50 rad; with a 0.5 m spacing the chord is still 1 m.
+        var definition = TrainRig.Locomotive(length: bogieSpacing + 1f, bogieOffset: bogieSpacing / 2f);
+        var car = Car(definition, TrainRig.Arc(50f, 60f, 0.01f), 20f, parts: false);
+
+        car.UpdateView(rig.network, 0f, speed, 10f);
+
+        var share = MathF.Sqrt(target / TrainCar.MaxLean);
+        Assert.InRange(car.Lean, target - (share * TrainCar.TremorDegrees) - 0.15f, target + (share * TrainCar.TremorDegrees) + 0.15f);
+    }
+
+    [Theory]
+    [InlineData(295.5f, 25f, 1f)]
+    [InlineData(295.5f, 12.5f, 0.5f)]
+    [InlineData(295.5f, -25f, 0f)]
+    [InlineData(301.75f, 25f, 0f)]
+    public void RoughJointedTrackRollsAndBumpsTheBody(float distance, float speed, float bump)
+    {
+        // The wagon's front bogie stands 4.5 m ahead of its centre: at 300 m it is right on a joint.
+        var network = TrainRig.Slope(0f);
+        network.GetEdge(0).roughness = 1f;
+        network.GetEdge(0).jointed = true;
+        var car = Car(TrainRig.Wagon(), network, distance, parts: false);
+        rig.network.Sample(car.Front, out var front, out _);
+        rig.network.Sample(car.Rear, out var rear, out _);
+        var middle = (front + rear) / 2f;
+
+        car.UpdateView(rig.network, 0f, speed, 0f);
+
+        var a = MathUtil.Clamp01(speed / TrainCar.SwaySpeed);
+        var phi = (car.Front.distance * 0.11f) + (14f * 0.37f);
+        var time = (float)rig.engine.Time.ElapsedTime;
+        var roll = (a * TrainCar.SwayDegrees * ((0.7f * MathF.Sin(phi)) + (0.3f * MathF.Sin((2.3f * phi) + 1.7f))))
+            + (a * TrainCar.ShiverDegrees * MathF.Sin((17f * time) + phi));
+        Assert.Equal(0f, car.Lean);
+        Assert.Equal(middle.Y - (bump * TrainCar.JointDrop), car.View.Position.Y, 5);
+        Assert.Equal(MathF.Sin(roll * MathUtil.Deg2Rad), car.View.Right.Y, 4);
+        Assert.Equal(-MathF.Sin(bump * TrainCar.JointPitch * MathUtil.Deg2Rad), car.View.Forward.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BogiesTurnWithTheTrackAndSwapWhenFlipped(bool flipped)
+    {
+        var definition = TrainRig.Locomotive(length: 18f, bogieOffset: 6f);
+        var car = Car(definition, TrainRig.Arc(60f, 60f), 30f);
+        car.Flipped = flipped;
+
+        car.UpdateView(rig.network, 0f, 0f, 0f);
+
+        rig.network.Sample(car.Front, out var front, out var frontTangent);
+        rig.network.Sample(car.Rear, out var rear, out var rearTangent);
+        var forward = flipped ? Vector3.Normalize(rear - front) : Vector3.Normalize(front - rear);
+        var frontLook = flipped ? -rearTangent : frontTangent;
+        var rearLook = flipped ? -frontTangent : rearTangent;
+        AssertNear(forward, car.View.Forward);
+        AssertNear(frontLook, car.View.Find(TrainCar.FrontBogie)!.Forward);
+        AssertNear(rearLook, car.View.Find(TrainCar.RearBogie)!.Forward);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+
     [Fact]
     public void WheelsAndRodsFollowTheDistanceRun()
     {

@@ -86,4 +86,23 @@ public class TrainDirtTests
         Assert.Equal(0.008f, dirt.film, 5);
         Assert.Equal(0.012f, dirt.spray, 5);
     }
+
+    [Fact]
+    public void DirtyTrainOnSnowyGroundGainsLessAndTintsInProportion()
+    {
+        var dirt = new TrainDirt { spray = 0.2f, film = 0.1f, tint = Vector4.One };
+
+        dirt.Travel(1f, 60f, 0f, 0f, 0.5f, Mud);
+
+        // Half the ground under snow: dust halves, spray loses 0.35 to the snow and 0.1 to the dirt already there.
+        var dust = 0.008f * 0.5f;
+        var mud = 0.012f * 0.65f * 0.9f;
+        Assert.Equal(0.1f + dust, dirt.film, 6);
+        Assert.Equal(0.2f + mud, dirt.spray, 6);
+        Assert.Equal(0.04f, dirt.snow, 6);
+        Assert.Equal(0f, dirt.streaks);
+        var share = (dust + mud) / (dust + mud + 0.3f);
+        Assert.Equal(1f + ((Mud.Y - 1f) * share), dirt.tint.Y, 5);
+        Assert.Equal(1f, dirt.tint.W, 6);
+    }
 }
