@@ -1,12 +1,13 @@
 using System.Numerics;
+using Corvanta.Engine.Core;
 
 namespace Corvanta.Rail;
 
 /// <summary>
-/// The baked track graph with its switch states. It has no per-frame behaviour: trains, trackside features and the
-/// route search call it. Indices passed in are trusted; graphs from files are checked by <see cref="RailGraphValidator"/>.
+/// The baked track graph with its switch states, held by the scene. It has no per-frame behaviour: trains,
+/// trackside features and the route search call it. Indices passed in are trusted; graphs from files are checked by <see cref="RailGraphValidator"/>.
 /// </summary>
-public sealed partial class RailNetwork
+public sealed partial class RailNetwork : Component
 {
     /// <summary>Half the window over which curvature is measured.</summary>
     public const float CurvatureReachM = 6f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvanta.Engine.Core;
 using Corvanta.Rail;
 
 namespace Corvanta.Tests.Rail;
@@ -29,6 +30,25 @@ public class RailNetworkTests
 
         Assert.False(network.IsSwitch(track.FacingKey("x")));
         Assert.Equal(0, network.GetSwitchState(track.FacingKey("x")));
+    }
+
+    [Fact]
+    public void NetworkSitsInTheSceneAndFramesLeaveItAlone()
+    {
+        var track = new TestTrack().Line(50).Node("x").Line(50).From("x").Arc(200, 10);
+        var network = track.Build();
+        network.SetSwitch(track.FacingKey("x"), 1);
+        using var engine = GameEngine.CreateHeadless();
+
+        engine.Scene.Create("track").AddComponent(network);
+        for (var i = 0; i < 3; i++)
+        {
+            engine.Step();
+        }
+
+        Assert.Same(network, engine.Scene.FindComponent<RailNetwork>());
+        Assert.Equal(1, network.GetSwitchState(track.FacingKey("x")));
+        Assert.Equal(3, network.EdgeCount);
     }
 
     [Fact]
