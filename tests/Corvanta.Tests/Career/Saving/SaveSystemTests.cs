@@ -264,6 +264,18 @@ public sealed class SaveSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_profile_restored_from_the_temporary_file_survives_the_next_torn_save()
+    {
+        File.WriteAllText(saves.TempPath, SaveSystem.Serialize(new Profile { money = 200 }));
+        Assert.Equal(200, saves.Load().money);
+        Assert.Equal([SaveSystem.FileName], folder.Names());
+
+        // The next save is cut short while rewriting the temporary file.
+        File.WriteAllText(saves.TempPath, SaveSystem.Serialize(new Profile { money = 300 })[..40]);
+        Assert.Equal(200, saves.Load().money);
+    }
+
+    [Fact]
     public void A_torn_temporary_file_with_no_profile_is_kept_aside()
     {
         File.WriteAllText(saves.TempPath, SaveSystem.Serialize(new Profile { money = 7 })[..40]);
