@@ -55,6 +55,5 @@ public sealed partial class DriveSession
         environment.Clock = false;
         train.StationHold = false;
         trains.Despawn(train);
-        DirtRecord.Write(dirt, profile.dirt);
     }
 }

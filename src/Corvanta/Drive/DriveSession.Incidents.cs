@@ -125,7 +125,6 @@ public sealed partial class DriveSession
         dirt.Wash();
         shownDirt = dirt.Shader;
         trains.ShowDirt(train, shownDirt, dirt.tint);
-        DirtRecord.Write(dirt, profile.dirt);
         hud.SetWashOffer(0);
         audio.Play(Cue.Confirm);
         Haptics.Play(HapticStyle.Success);

@@ -192,7 +192,7 @@ public sealed partial class DriveSession : IDisposable
         stations = context.stations;
         network = trains.Network;
         engine = context.engine;
-        dirt = DirtRecord.Read(profile.dirt);
+        dirt = profile.dirt;
 
         // 3. The contract and its route strip.
         if (missionDefinition is not null)
@@ -314,7 +314,7 @@ public sealed partial class DriveSession : IDisposable
     /// <summary>The free-roam stops still to visit, the current one first.</summary>
     public IReadOnlyList<StationPlacement> RouteQueue => freeRouteQueue;
 
-    /// <summary>The train's dirt as this drive advances it; written back to the profile when the drive ends.</summary>
+    /// <summary>The profile's dirt record, which this drive advances in place.</summary>
     public TrainDirt Dirt => dirt;
 
     /// <summary>The brake hint warns of a lower limit ahead; the next-limit sign flashes.</summary>

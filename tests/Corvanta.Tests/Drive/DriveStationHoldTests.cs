@@ -14,7 +14,7 @@ public class DriveStationHoldTests
         var home = rig.AddStation("HOME", 0, 500f);
         var mission = DriveSessionSetupTests.Mission(home, MissionKind.Passenger, false);
         mission.steps![0].dwellSeconds = dwellSeconds;
-        rig.Profile.dirt["spray"] = dirt;
+        rig.Profile.dirt.spray = dirt;
         var session = rig.Start(new RailCursor(0, 520f, 1), mission);
         session.Train.Speed = 0f;
         return (rig, session);
@@ -73,6 +73,19 @@ public class DriveStationHoldTests
             Assert.Equal((kicker, title), rig.TakeBanner());
             Assert.Equal(credits != left, rig.Slots.Running);
             Assert.Equal(credits != left ? 0f : 0.5f, session.Dirt.spray);
+        }
+    }
+
+    [Fact]
+    public void DrivingDirtiesTheProfilesOwnRecordSoASaveMidDriveHoldsIt()
+    {
+        var (rig, session) = AtPlatform(0f);
+        using (rig)
+        {
+            Assert.Same(rig.Profile.dirt, session.Dirt);
+            session.Train.Speed = 20f;
+            session.Tick(Frame);
+            Assert.True(rig.Profile.dirt.spray > 0f);
         }
     }
 

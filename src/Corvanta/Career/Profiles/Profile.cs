@@ -1,4 +1,5 @@
-using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
+using Corvanta.Trains;
 using Corvanta.World;
 
 namespace Corvanta.Career;
@@ -78,11 +79,9 @@ public sealed partial class Profile
     /// <summary>Grime of the locomotive's paint, 0..1.</summary>
     public float weathering = 0.35f;
 
-    /// <summary>
-    /// The train's dirt as saved: "spray", "film", "streaks", "snow" and the colour "tint". Kept as its JSON
-    /// object so that it round-trips whole until the train-dirt record takes its place.
-    /// </summary>
-    public JsonObject dirt = NewDirt();
+    /// <summary>The train's dirt: advanced by drives, cleared by washes, edited in place.</summary>
+    [JsonConverter(typeof(DirtJsonConverter))]
+    public TrainDirt dirt = new();
 
     public string cabName = string.Empty;
     public string roadNumber = string.Empty;
@@ -125,14 +124,4 @@ public sealed partial class Profile
 
     /// <summary>The season whose banner was last shown.</summary>
     public Season announcedSeason = Season.Spring;
-
-    /// <summary>A fresh dirt record: clean, with the default dirt colour.</summary>
-    public static JsonObject NewDirt() => new()
-    {
-        ["spray"] = 0f,
-        ["film"] = 0f,
-        ["streaks"] = 0f,
-        ["snow"] = 0f,
-        ["tint"] = new JsonObject { ["r"] = 0.46f, ["g"] = 0.4f, ["b"] = 0.32f, ["a"] = 1f },
-    };
 }

@@ -34,10 +34,6 @@ internal static class RecordRepair
                     field.SetValue(record, fallback);
                 }
             }
-            else if (value is JsonObject node && fallback is JsonObject defaultNode)
-            {
-                RepairNode(node, defaultNode);
-            }
             else if (value is Array array && array.Rank == 1 && HasNull(array))
             {
                 var kept = array.Cast<object?>().Where(item => item is not null).ToArray();
@@ -79,10 +75,6 @@ internal static class RecordRepair
                     node[field.Name] = JsonValue.Create((float)field.GetValue(defaults)!);
                 }
             }
-            else if (child is JsonObject childObject && field.GetValue(defaults) is JsonObject defaultNode)
-            {
-                RepairNode(childObject, defaultNode);
-            }
             else if (child is JsonObject record && IsRecord(field.FieldType))
             {
                 RepairForWriting(record, field.FieldType);
@@ -96,30 +88,6 @@ internal static class RecordRepair
                         RepairForWriting(itemObject, element);
                     }
                 }
-            }
-        }
-    }
-
-    /// <summary>Makes a free-form object agree in shape with its default: missing or non-numeric numbers get the default.</summary>
-    private static void RepairNode(JsonObject node, JsonObject defaults)
-    {
-        foreach (var (key, fallback) in defaults)
-        {
-            var value = node[key];
-            if (fallback is JsonObject nested)
-            {
-                if (value is JsonObject valueObject)
-                {
-                    RepairNode(valueObject, nested);
-                }
-                else
-                {
-                    node[key] = nested.DeepClone();
-                }
-            }
-            else if (value is null || (IsNumber(fallback!) && !IsFiniteNumber(value)))
-            {
-                node[key] = fallback?.DeepClone();
             }
         }
     }
@@ -159,19 +127,6 @@ internal static class RecordRepair
 
     private static bool IsNumber(JsonNode node) =>
         node is JsonValue value && value.GetValueKind() == System.Text.Json.JsonValueKind.Number;
-
-    private static bool IsFiniteNumber(JsonNode node)
-    {
-        if (!IsNumber(node))
-        {
-            return false;
-        }
-
-        var value = node.AsValue();
-        return value.TryGetValue(out System.Text.Json.JsonElement element) ? double.IsFinite(element.GetDouble())
-            : value.TryGetValue(out float single) ? float.IsFinite(single)
-            : !value.TryGetValue(out double number) || double.IsFinite(number);
-    }
 
     private static IEnumerable<FieldInfo> Fields(Type type) =>
         type.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => !f.IsInitOnly);

@@ -39,8 +39,8 @@ public sealed class SaveSystem
 
     /// <summary>
     /// The saved profile; a new one when there is none. With no "profile.json" but a complete ".tmp" left
-    /// by a save cut short before its rename, the ".tmp" is read. A file that cannot be read is kept aside
-    /// as "profile.json.unreadable-{yyyyMMdd-HHmmss}" before a new profile starts.
+    /// by a save cut short before its rename, the ".tmp" is read and moved into place. A file that cannot
+    /// be read is kept aside as "profile.json.unreadable-{yyyyMMdd-HHmmss}" before a new profile starts.
     /// </summary>
     public Profile Load()
     {
@@ -57,6 +57,7 @@ public sealed class SaveSystem
             if (source == TempPath)
             {
                 Log.Info($"Profile restored from {System.IO.Path.GetFileName(TempPath)}: the last save did not finish its rename.");
+                Promote();
             }
 
             return profile;
@@ -115,6 +116,22 @@ public sealed class SaveSystem
         RecordRepair.Repair(profile);
         ProfileRepair.Clamp(profile);
         return profile;
+    }
+
+    /// <summary>
+    /// Finishes the interrupted rename, so that the next save, which starts by rewriting the temporary file,
+    /// never truncates the only copy of the profile.
+    /// </summary>
+    private void Promote()
+    {
+        try
+        {
+            File.Move(TempPath, Path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Profile could not be moved into place: " + exception.Message);
+        }
     }
 
     private void KeepAside(string source)

@@ -17,8 +17,8 @@ public static class ProfileFixtures
         profile.stationStanding.Add(new StationStanding { station = "HARBOUR", late = 2, onTime = 9 });
         profile.savedRoutes.Add(new SavedRoute { name = "Route 1", stations = ["HARBOUR", "MILL"] });
         profile.collected.Add(17);
-        profile.dirt["spray"] = 0.3f;
-        profile.dirt["tint"]!["g"] = 0.123456789f;
+        profile.dirt.spray = 0.3f;
+        profile.dirt.tint.Y = 0.123456789f;
         return profile;
     }
 
@@ -49,7 +49,7 @@ public static class ProfileFixtures
                     break;
                 case IList:
                 case GameSettings:
-                case System.Text.Json.Nodes.JsonObject:
+                case Corvanta.Trains.TrainDirt:
                     break;
                 default:
                     throw new InvalidOperationException($"the fixture does not know how to change {field.Name}");

@@ -121,7 +121,7 @@ public sealed class SaveSystemTests : IDisposable
         Assert.Equal(new Profile().ownedStock, loaded.ownedStock);
         Assert.Equal("A", Assert.Single(loaded.missions).id);
         Assert.Equal(60, loaded.settings.frameRate);
-        Assert.Equal(0.46f, (float)loaded.dirt["tint"]!["r"]!);
+        Assert.Equal(0.46f, loaded.dirt.tint.X);
         Assert.Empty(loaded.savedRoutes[0].stations);
         Assert.Equal(string.Empty, loaded.dailyDone);
         Assert.Empty(loaded.collected);
@@ -153,7 +153,7 @@ public sealed class SaveSystemTests : IDisposable
         var profile = new Profile { distanceKm = float.NaN, paintHue = float.PositiveInfinity };
         profile.settings.renderScale = float.NegativeInfinity;
         profile.missions.Add(new MissionRecord { id = "A", bestTime = float.NaN });
-        profile.dirt["film"] = float.NaN;
+        profile.dirt.film = float.NaN;
 
         saves.Save(profile);
         var loaded = saves.Load();
@@ -161,8 +161,25 @@ public sealed class SaveSystemTests : IDisposable
         Assert.Equal(0.02f, loaded.paintHue);
         Assert.Equal(0.9f, loaded.settings.renderScale);
         Assert.Equal(0f, loaded.missions[0].bestTime);
-        Assert.Equal(0f, (float)loaded.dirt["film"]!);
+        Assert.Equal(0f, loaded.dirt.film);
         Assert.True(float.IsNaN(profile.distanceKm), "the profile in memory is left as it was");
+    }
+
+    [Theory]
+    [InlineData("""{ "spray": 0.5, "film": 0.25, "streaks": 0, "snow": 1 }""", 0.5f, 0.25f, 0.46f, 0.4f)]
+    [InlineData("""{ "spray": "muddy", "film": null, "tint": { "r": "NaN" } }""", 0f, 0f, 0.46f, 0.4f)]
+    [InlineData("""{ "spray": 7, "film": -2, "tint": { "r": 0.9 } }""", 1f, 0f, 0.9f, 0.4f)]
+    [InlineData("""{ "tint": 3 }""", 0f, 0f, 0.46f, 0.4f)]
+    public void Damaged_dirt_in_a_file_reads_as_clean_and_within_range(string dirt, float spray, float film, float r, float g)
+    {
+        File.WriteAllText(saves.Path, $$"""{ "money": 55, "dirt": {{dirt}} }""");
+        var loaded = saves.Load();
+        Assert.Equal(55, loaded.money);
+        Assert.Equal(spray, loaded.dirt.spray);
+        Assert.Equal(film, loaded.dirt.film);
+        Assert.Equal(r, loaded.dirt.tint.X);
+        Assert.Equal(g, loaded.dirt.tint.Y);
+        Assert.Equal(1f, loaded.dirt.tint.W);
     }
 
     [Fact]
@@ -244,6 +261,18 @@ public sealed class SaveSystemTests : IDisposable
         saves.Save(new Profile { money = 300 });
         Assert.Equal([SaveSystem.FileName], folder.Names());
         Assert.Equal(300, saves.Load().money);
+    }
+
+    [Fact]
+    public void A_profile_restored_from_the_temporary_file_survives_the_next_torn_save()
+    {
+        File.WriteAllText(saves.TempPath, SaveSystem.Serialize(new Profile { money = 200 }));
+        Assert.Equal(200, saves.Load().money);
+        Assert.Equal([SaveSystem.FileName], folder.Names());
+
+        // The next save is cut short while rewriting the temporary file.
+        File.WriteAllText(saves.TempPath, SaveSystem.Serialize(new Profile { money = 300 })[..40]);
+        Assert.Equal(200, saves.Load().money);
     }
 
     [Fact]
