@@ -1,5 +1,6 @@
 using Corvanta.Career;
 using Corvanta.Rail;
+using Corvanta.Tests.Rail;
 
 namespace Corvanta.Tests.Drive;
 
@@ -102,5 +103,22 @@ public class DriveObjectiveTests
         var dwell = session.Mission!.Dwell;
         Assert.True(session.StationBusy);
         Assert.Equal((1f - dwell) * 20f, rig.Hud.objectiveEta, 3);
+    }
+
+    [Theory]
+    [InlineData(1, "HOME SIDING")]
+    [InlineData(0, "HOME MAIN LINE")]
+    public void ASpotStepNamesTheTrackItEndsOn(int edge, string target)
+    {
+        using var rig = new DriveRig(new TestTrack().Line(1000f).Line(1000f).Build());
+        var home = rig.AddStation("HOME", 0, 500f, loopLine: 1);
+        var mission = MissionDefinition.Create("shunt", MissionKind.Cargo);
+        mission.start = home.station;
+        mission.steps = [new MissionStep { station = home.station, action = StepAction.Spot, edge = edge, distance = 800f }];
+        var session = rig.Start(new RailCursor(0, 500f, 1), mission);
+        session.Tick(Frame);
+        Assert.Equal("SHUNT AND STOP AT THE MARKER", rig.Hud.objectiveAction);
+        Assert.Equal(target, rig.Hud.objectiveTarget);
+        Assert.Equal(["HOME", target], session.RouteStops);
     }
 }
