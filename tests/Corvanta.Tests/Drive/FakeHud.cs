@@ -51,6 +51,16 @@ internal sealed class FakeHud(List<string> log) : IHudView
     public string objectiveTarget = string.Empty;
     public float objectiveMeters;
     public float objectiveRemaining;
+    public float objectiveSeconds;
+    public float objectiveEta;
+    public float routeProgress;
+    public float shownSpeed;
+    public float shownLimit;
+    public float nextLimit;
+    public float nextLimitCurrent;
+    public bool night;
+    public float brakePressure;
+    public string clockWeather = string.Empty;
     public IReadOnlyList<string> routeStops = [];
     public int routeTarget;
     public string failureTitle = string.Empty;
@@ -122,14 +132,18 @@ internal sealed class FakeHud(List<string> log) : IHudView
         hint = text;
     }
 
-    public void SetSpeed(float shownSpeed, float maxSpeed) => log.Add("hud.speed");
-
-    public void SetLimit(float limit, float currentSpeed)
+    public void SetSpeed(float shownSpeed, float maxSpeed)
     {
+        log.Add("hud.speed");
+        this.shownSpeed = shownSpeed;
     }
+
+    public void SetLimit(float limit, float currentSpeed) => shownLimit = limit;
 
     public void SetNextLimit(float limit, float distance, float currentLimit, bool urgent)
     {
+        nextLimit = limit;
+        nextLimitCurrent = currentLimit;
     }
 
     public void SetCurveStress(float stress)
@@ -144,21 +158,15 @@ internal sealed class FakeHud(List<string> log) : IHudView
     {
     }
 
-    public void SetNight(bool night)
-    {
-    }
+    public void SetNight(bool night) => this.night = night;
 
     public void SetHeat(float motor, bool motorFault, float brakes, bool brakeFault)
     {
     }
 
-    public void SetBrakePressure(float bar)
-    {
-    }
+    public void SetBrakePressure(float bar) => brakePressure = bar;
 
-    public void SetClock(float hours, string weather)
-    {
-    }
+    public void SetClock(float hours, string weather) => clockWeather = weather;
 
     public void SetSignal(bool visible, int aspect, float meters)
     {
@@ -175,6 +183,8 @@ internal sealed class FakeHud(List<string> log) : IHudView
         objectiveTarget = target;
         objectiveMeters = meters;
         objectiveRemaining = remainingMeters;
+        objectiveSeconds = seconds;
+        objectiveEta = etaSeconds;
     }
 
     public void HideObjective() => objectiveShown = false;
@@ -183,6 +193,7 @@ internal sealed class FakeHud(List<string> log) : IHudView
     {
         routeStops = stops;
         routeTarget = target;
+        routeProgress = legProgress;
     }
 
     public void SetJunction(int signature, float meters, string[] icons, string[] labels, int setIndex, int routeIndex, string caption)
