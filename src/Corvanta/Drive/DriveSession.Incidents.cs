@@ -123,8 +123,9 @@ public sealed partial class DriveSession
         wash.Start(train, dirt.tint);
         washDecision = 0f;
         dirt.Wash();
+
+        // The wash itself shows the train clean once the last car is rinsed.
         shownDirt = dirt.Shader;
-        trains.ShowDirt(train, shownDirt, dirt.tint);
         hud.SetWashOffer(0);
         audio.Play(Cue.Confirm);
         Haptics.Play(HapticStyle.Success);

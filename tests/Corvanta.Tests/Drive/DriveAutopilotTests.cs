@@ -114,6 +114,30 @@ public class DriveAutopilotTests
     }
 
     [Theory]
+    [InlineData(40f, 1)]
+    [InlineData(79.5f, 0)]
+    [InlineData(120f, 0)]
+    public void ALowerLimitAheadChimesOnce(float nextKmh, int chimes)
+    {
+        var network = new TestTrack().Line(1000f).Edit(e => e.speedLimitKmh = 80f).Line(3000f).Edit(e => e.speedLimitKmh = nextKmh).Build();
+        using var rig = new DriveRig(network);
+
+        // Only the chime has a clip, long enough to keep sounding: the interface voices count the chimes.
+        rig.Context.audio = rig.Engine.Scene.Create("Chimes").AddComponent(
+            new Corvanta.Presentation.AudioDirector(new Corvanta.Engine.Audio.Mixer(), Corvanta.Presentation.SoundBank.From(
+                name => name == "chime" ? new Corvanta.Engine.Audio.AudioClip(name, new float[480000]) : null)));
+        rig.Engine.Step();
+        var session = rig.Start(new RailCursor(0, 904f, 1));
+        session.Train.Tick(rig.Network, 1f / 60f);
+        for (var i = 0; i < 5; i++)
+        {
+            session.Tick(1f / 60f);
+        }
+
+        Assert.Equal(chimes, rig.Context.audio.interfaceCues.ActiveVoices);
+    }
+
+    [Theory]
     // step action (null: free roam), step station, route target set, leader at => next stop, holding station
     [InlineData("StopAt", "FAR", false, 800f, "FAR", null)]
     [InlineData("StopAt", "HOME", false, 520f, "HOME", "HOME")]

@@ -72,7 +72,20 @@ public class DriveControlTests
         mission.start = rig.World.stations[0].station;
         mission.steps = [new MissionStep { station = behind.station, action = StepAction.StopAt }];
         var session = rig.Start(new RailCursor(0, 1500f, 1), mission);
+        session.Train.Throttle = 0f;
         session.ToggleAutopilot();
+
+        // Still rolling: full brake, and the reverser stays until the train stands.
+        session.Train.Speed = 0.05f;
+        for (var i = 0; i < 30; i++)
+        {
+            session.Tick(1f / 60f);
+        }
+
+        Assert.True(session.Mission!.ReverseNeeded);
+        Assert.Equal(1, session.Train.Reverser);
+        Assert.Equal(-30f / 60f * Corvanta.Drive.DriveSession.AutopilotBrakeSlew, session.Train.Throttle, 3);
+
         session.Train.Speed = 0f;
         var flips = 0;
         var last = session.Train.Reverser;

@@ -128,6 +128,12 @@ public class DriveRouteTests
         session.RouteTo(target);
         session.Tick(Frame);
         Assert.Equal(1, rig.Hud.junctionRoute);
+
+        // The leg has put the autopilot on: it sets the facing switch for the route once the junction is shown.
+        Assert.True(session.AutopilotOn);
+        Assert.Equal(0, j.network.GetSwitchState(j.Facing));
+        session.Tick(Frame);
+        Assert.Equal(1, j.network.GetSwitchState(j.Facing));
     }
 
     [Fact]

@@ -68,11 +68,16 @@ public class DriveStationHoldTests
             session.Tick(Frame);
             rig.TakeBanner();
             rig.Profile.money = credits;
+            var draws = rig.Trains.DirtDraws;
             session.OnStationWash();
             Assert.Equal(left, rig.Profile.money);
             Assert.Equal((kicker, title), rig.TakeBanner());
             Assert.Equal(credits != left, rig.Slots.Running);
             Assert.Equal(credits != left ? 0f : 0.5f, session.Dirt.spray);
+
+            // The dirt stays on show while the wash foams and rinses; the wash shows the clean train at its end.
+            session.Tick(Frame);
+            Assert.Equal(draws, rig.Trains.DirtDraws);
         }
     }
 
