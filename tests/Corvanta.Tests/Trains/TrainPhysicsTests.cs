@@ -170,6 +170,98 @@ public class TrainPhysicsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, 10f, 1f)]
+    [InlineData(true, 10f, -1f)]
+    [InlineData(false, -10f, -1f)]
+    [InlineData(true, -10f, 1f)]
+    public void CurveSideFollowsTheTurnInTheWayOfTravel(bool left, float speed, float side)
+    {
+        rig.network = TrainRig.Arc(100f, 90f, left: left);
+        var train = rig.Spawn(new RailCursor(0, 80f, 1), TrainRig.Locomotive());
+        train.Speed = speed;
+
+        TrainRig.Run(train, rig.network, 0.5f);
+
+        Assert.Equal(side, train.CurveSide);
+    }
+
+    [Theory]
+    [InlineData(false, -1f, 1f, 10f, 0f)]
+    [InlineData(false, -1f, 0.8f, 10f, 0.4f)]
+    [InlineData(false, -0.5f, 0.4f, 10f, 0.2f)]
+    [InlineData(true, 0f, 0.5f, 10f, 1f)]
+    [InlineData(true, 0f, 0.9f, 10f, 0.2f)]
+    [InlineData(true, 0f, 0.5f, 0f, 0f)]
+    public void HardBrakingOnPoorRailSlidesTheWheels(bool emergency, float throttle, float adhesion, float speed, float slip)
+    {
+        var train = OnSlope(0f);
+        train.EmergencyBrake = emergency;
+        train.Throttle = throttle;
+        train.Adhesion = adhesion;
+        train.Speed = speed;
+
+        train.Tick(rig.network, 0.01f);
+
+        Assert.Equal(slip, train.WheelSlip, 4);
+    }
+
+    [Theory]
+    [InlineData(20f, -1f, false, 0.5f, ((20f * 1.35f / 2000f) - (1f / 80f)) * 0.1f)]
+    [InlineData(20f, -1f, true, 0.5f, ((20f * 1.53f / 2000f) - (1f / 80f)) * 0.1f)]
+    [InlineData(0f, 0f, false, 0.5f, -0.1f / 80f)]
+    [InlineData(0f, 0f, false, 0f, 0f)]
+    public void BrakeHeatBuildsWithBrakePowerAndCoolsOverEightySeconds(float speed, float throttle, bool drag, float heat, float change)
+    {
+        var train = OnSlope(0f);
+        train.FaultRate = 1f;
+        train.BrakeHeat = heat;
+        train.Speed = speed;
+        train.Throttle = throttle;
+        train.SetFault(TrainFault.BrakeDrag, drag);
+
+        train.Tick(rig.network, 0.1f);
+
+        Assert.Equal(heat + change, train.BrakeHeat, 6);
+    }
+
+    [Theory]
+    [InlineData(10f, 1f, true)]
+    [InlineData(0f, 1f, false)]
+    [InlineData(10f, 0f, false)]
+    public void BrakeDragStrikesAtRandomOnlyWhileMoving(float speed, float faultRate, bool strikes)
+    {
+        // At this rate the chance per 1/60 s frame is 1, so a moving train always draws a fault.
+        var loco = TrainRig.Locomotive();
+        loco.faultsPerHour = 3600f * 60f;
+        var train = OnSlope(0f, loco);
+        train.FaultRate = faultRate;
+        train.Speed = speed;
+        var changes = new List<(TrainFault, bool)>();
+        train.FaultChanged += (fault, active) => changes.Add((fault, active));
+
+        train.Tick(rig.network, 1f / 60f);
+
+        Assert.Equal(strikes, train.BrakeDrag);
+        Assert.Equal(strikes ? [(TrainFault.BrakeDrag, true)] : [], changes);
+    }
+
+    [Fact]
+    public void SetFaultReportsEvenWhenNothingChanges()
+    {
+        var train = OnSlope(0f);
+        var changes = new List<(TrainFault, bool)>();
+        train.FaultChanged += (fault, active) => changes.Add((fault, active));
+
+        train.SetFault(TrainFault.Overheat, false);
+        train.SetFault(TrainFault.BrakeDrag, true);
+        train.SetFault(TrainFault.BrakeDrag, true);
+
+        Assert.False(train.Overheated);
+        Assert.True(train.BrakeDrag);
+        Assert.Equal([(TrainFault.Overheat, false), (TrainFault.BrakeDrag, true), (TrainFault.BrakeDrag, true)], changes);
+    }
+
+    [Theory]
     [InlineData(18.5f, true)]
     [InlineData(17f, false)]
     public void CurveOverspeedDerailsAboveThreePointTwo(float speed, bool derails)

@@ -53,8 +53,8 @@ public sealed class TrainRig : IDisposable
         return new RailNetwork([edge], nodes);
     }
 
-    /// <summary>A circular arc turning right, sampled finely so that tangents follow the circle closely.</summary>
-    public static RailNetwork Arc(float radius, float degrees, float spacing = 0.1f)
+    /// <summary>A circular arc turning right (left when mirrored), sampled finely so that tangents follow the circle closely.</summary>
+    public static RailNetwork Arc(float radius, float degrees, float spacing = 0.1f, bool left = false)
     {
         var length = radius * degrees * MathF.PI / 180f;
         var n = (int)MathF.Round(length / spacing);
@@ -62,7 +62,8 @@ public sealed class TrainRig : IDisposable
         for (var i = 0; i <= n; i++)
         {
             var theta = (double)length * i / n / radius;
-            points[i] = new Vector3((float)(radius * (1 - Math.Cos(theta))), 0f, (float)(radius * Math.Sin(theta)));
+            var x = (float)(radius * (1 - Math.Cos(theta)));
+            points[i] = new Vector3(left ? -x : x, 0f, (float)(radius * Math.Sin(theta)));
         }
 
         var edge = new RailEdge { points = points, spacing = length / n, length = length, startNode = 0, endNode = 1 };
