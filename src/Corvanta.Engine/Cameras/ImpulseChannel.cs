@@ -22,16 +22,17 @@ public sealed class ImpulseChannel
             return;
         }
 
+        // An impulse still rising (one raised this very frame stands at 0) is judged by what it will reach, not by its level now.
         var slot = 0;
         var weakest = float.MaxValue;
         for (var i = 0; i < Capacity; i++)
         {
-            var now = Current(i, startSeconds);
-            if (now < weakest)
+            var still = Remaining(i, startSeconds);
+            if (still < weakest)
             {
-                weakest = now;
+                weakest = still;
                 slot = i;
-                if (now <= 0f)
+                if (still <= 0f)
                 {
                     break;
                 }
@@ -65,6 +66,24 @@ public sealed class ImpulseChannel
     {
         Array.Clear(levels);
         Array.Clear(shapes);
+    }
+
+    private float Remaining(int i, double timeSeconds)
+    {
+        var shape = shapes[i];
+        if (shape is null)
+        {
+            return 0f;
+        }
+
+        var age = (float)(timeSeconds - starts[i]);
+        if (age >= shape.DurationSeconds)
+        {
+            shapes[i] = null;
+            return 0f;
+        }
+
+        return levels[i] * shape.Peak(age);
     }
 
     private float Current(int i, double timeSeconds)

@@ -46,6 +46,9 @@ public sealed class ImpulseShape
         return d * d * (3f - (2f * d));
     }
 
+    /// <summary>The highest envelope still to come from an age on: 1 until the hold ends, then the falling envelope.</summary>
+    public float Peak(float age) => age < AttackSeconds + HoldSeconds ? 1f : Envelope(age);
+
     /// <summary>The amplitude factor of a force: √force, 0 for none or a bad value.</summary>
     public static float Compress(float force) => float.IsFinite(force) && force > 0f ? MathF.Sqrt(force) : 0f;
 }

@@ -66,6 +66,35 @@ public sealed class ComposerAndShakeTests
         Assert.Null(quiet);
     }
 
+    [Theory]
+    [InlineData(4f, 0.01f)]
+    [InlineData(0.01f, 4f)]
+    [InlineData(4f, 4f)]
+    public void ImpulsesRaisedInTheSameInstantAreAllKept(float first, float second)
+    {
+        var shape = new ImpulseShape();
+        var channel = new ImpulseChannel();
+        channel.Add(shape, first, 5.0);
+        channel.Add(shape, second, 5.0);
+        Assert.Equal(MathF.Sqrt(MathF.Max(first, second)), channel.Level(5.1, out _), 1e-4f);
+    }
+
+    [Fact]
+    public void AFullPoolGivesWayWithItsWeakestImpulseNotOneThatIsStillRising()
+    {
+        var shape = new ImpulseShape();
+        var channel = new ImpulseChannel();
+        for (var i = 0; i < ImpulseChannel.Capacity - 1; i++)
+        {
+            channel.Add(shape, 0.01f, 0.0);
+        }
+
+        // Raised last, still at 0 when the next one arrives in the same instant.
+        channel.Add(shape, 4f, 0.0);
+        channel.Add(shape, 0.01f, 0.0);
+        Assert.Equal(2f, channel.Level(0.1, out _), 1e-4f);
+    }
+
     [Fact]
     public void TheListenerShakesTheBrainOutputAndStopsWhenTheImpulseEnds()
     {
