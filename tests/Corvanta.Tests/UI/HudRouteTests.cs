@@ -199,4 +199,26 @@ public class HudRouteTests
         Assert.Equal(DisplayStyle.None, failure.Style.Display);
         Assert.False(failure.ClassList.Contains("hud-failure--shown"));
     }
+
+    [Fact]
+    public void AReportHiddenBeforeItSlidesInStaysHiddenAndUnstamped()
+    {
+        var stage = new HudStage();
+        var failure = stage.Q("failure");
+        var report = stage.Hud.Report;
+        stage.Hud.ShowFailure("DERAILED", "Too fast.", "");
+        var start = stage.System.NowMs;
+        stage.RunTo(start + 10);
+        stage.Hud.HideFailure();
+        stage.RunTo(start + 1000);
+        Assert.Equal(DisplayStyle.None, failure.Style.Display);
+        Assert.False(failure.ClassList.Contains("hud-failure--shown"));
+        Assert.False(report.Stamp.ClassList.Contains("stamp--down"));
+
+        // Shown again, it slides in afresh rather than appearing already in place.
+        stage.Hud.ShowFailure("DERAILED", "Too fast.", "");
+        Assert.False(failure.ClassList.Contains("hud-failure--shown"));
+        stage.RunTo(stage.System.NowMs + HudView.FailureDelayMs);
+        Assert.True(failure.ClassList.Contains("hud-failure--shown"));
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvanta.Engine.Ui;
 using Corvanta.UI.Components;
 
@@ -98,6 +99,60 @@ public class DialTests
         clock.System.BuildDrawList();
         Assert.Equal(painted + 1, gauge.PaintCount);
         Assert.Equal([new DialBand(40, 100, DialPainter.Signal)], gauge.Zones);
+    }
+
+    /// <summary>Clockwise angle from twelve o'clock of every vertex drawn in <paramref name="colour"/>.</summary>
+    private static List<float> AnglesOf(DrawList list, UiColor colour, Vector2 centre)
+    {
+        var packed = colour.Pack(1);
+        var angles = new List<float>();
+        foreach (var v in list.Vertices)
+        {
+            if (v.Color == packed)
+            {
+                angles.Add(MathF.Atan2(v.X - centre.X, centre.Y - v.Y) * 180 / MathF.PI);
+            }
+        }
+
+        return angles;
+    }
+
+    [Fact]
+    public void AZoneStartingBelowTheMinimumIsLeftOutAndOneEndingAboveTheMaximumStopsAtTheScalesEnd()
+    {
+        var clock = new UiClock();
+        var gauge = new Gauge(240);
+        gauge.Style.Width = 200;
+        gauge.Style.Height = 200;
+        gauge.FaceElement.Style.Position = Position.Absolute;
+        gauge.FaceElement.Style.Width = 200;
+        gauge.FaceElement.Style.Height = 200;
+        clock.Attach(gauge);
+        gauge.SetScale(0, 1, 0.5f, 0.1f);
+        gauge.SetZones([new DialBand(-0.1f, 0.5f, DialPainter.Safe), new DialBand(0.5f, 2, DialPainter.Caution)]);
+        clock.System.Advance(16);
+        var list = clock.System.BuildDrawList();
+
+        // The face's centre is the middle of the drawn disc.
+        var disc = DialPainter.Surface.Pack(1);
+        var xs = new List<float>();
+        var ys = new List<float>();
+        foreach (var v in list.Vertices)
+        {
+            if (v.Color == disc)
+            {
+                xs.Add(v.X);
+                ys.Add(v.Y);
+            }
+        }
+
+        Assert.NotEmpty(xs);
+        var centre = new Vector2((xs.Min() + xs.Max()) / 2, (ys.Min() + ys.Max()) / 2);
+        Assert.Empty(AnglesOf(list, DialPainter.Safe, centre));
+        var caution = AnglesOf(list, DialPainter.Caution, centre);
+        Assert.NotEmpty(caution);
+        Assert.InRange(caution.Min(), -1f, 1f);
+        Assert.InRange(caution.Max(), 119f, 121f);
     }
 
     [Fact]
