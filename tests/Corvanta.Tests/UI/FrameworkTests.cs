@@ -119,4 +119,32 @@ public class FrameworkTests
         clock.System.Advance(16);
         Assert.Equal(5, child.Style.MarginLeft.Value);
     }
+
+    [Fact]
+    public void SafeAreaPadRetriesAZeroSizedWindowAndFollowsThePanelWidthWhenTheScaleChanges()
+    {
+        var clock = new UiClock(0, 0);
+        var (root, child, _) = Screen();
+        clock.Attach(root);
+        var scale = new UiScale(clock.Document);
+        _ = new SafeAreaPad(clock.Document);
+        clock.System.Advance(16);
+        clock.System.Advance(16);
+        Assert.False(child.Style.IsSet(StyleProperty.MarginLeft));
+
+        clock.System.SetWindowSize(2400, 1080);
+        clock.System.SafeAreaOverride = new UiRect(100, 0, 2300, 1080);
+        clock.System.Advance(16);
+        clock.System.Advance(16);
+        var panelWidth = 2400 / clock.Document.PanelSettings.Scale;
+        Assert.Equal(100 * panelWidth / 2400, child.Style.MarginLeft.Value, 2);
+
+        // A smaller user factor widens the panel in units, so the same notch takes more of them.
+        scale.UserScale = 0.85f;
+        clock.System.Advance(16);
+        clock.System.Advance(16);
+        panelWidth = 2400 / clock.Document.PanelSettings.Scale;
+        Assert.Equal(100 * panelWidth / 2400, child.Style.MarginLeft.Value, 2);
+        Assert.Equal(100 / (UiScale.Fit(2300, 1080) * 0.85f), child.Style.MarginLeft.Value, 1);
+    }
 }
