@@ -22,6 +22,10 @@ public static class WorldLoader
 
     private static readonly JsonSerializerOptions options = JsonVectors.Options();
 
+    // Derived values (a road's widths and length, a town's lot grid and axes) are not part of the asset.
+    private static readonly JsonSerializerOptions writeOptions = WriteOptions(indented: false);
+    private static readonly JsonSerializerOptions indentedWriteOptions = WriteOptions(indented: true);
+
     /// <summary>Loads the three files of a baked world folder; cargo names resolve among the given cargoes.</summary>
     public static LoadedWorld LoadDirectory(string directory, IReadOnlyList<CargoDefinition> cargo)
     {
@@ -229,10 +233,17 @@ public static class WorldLoader
 
     /// <summary>Writes a world definition as the loader reads it (stations and cargoes by name).</summary>
     public static void Write(Stream stream, WorldDefinition world, bool indented) =>
-        JsonSerializer.Serialize(stream, world, indented ? JsonVectors.Options(indented: true) : options);
+        JsonSerializer.Serialize(stream, world, indented ? indentedWriteOptions : writeOptions);
 
     public static void WriteStations(Stream stream, StationDefinition[] stations, bool indented) =>
-        JsonSerializer.Serialize(stream, stations, indented ? JsonVectors.Options(indented: true) : options);
+        JsonSerializer.Serialize(stream, stations, indented ? indentedWriteOptions : writeOptions);
+
+    private static JsonSerializerOptions WriteOptions(bool indented)
+    {
+        var write = JsonVectors.Options(indented);
+        write.IgnoreReadOnlyProperties = true;
+        return write;
+    }
 
     private static CargoDefinition[] Resolve(string source, string station, string field, CargoDefinition[]? list, Dictionary<string, CargoDefinition> byName)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using Corvanta.Rail;
 using Corvanta.Trains;
@@ -52,6 +53,29 @@ public class WorldLoaderTests
         var e = Assert.Throws<WorldFormatException>(() => Read(json.Replace("SITE", Site)));
         Assert.Contains(reason, e.Message);
         Assert.StartsWith("world.json", e.Message);
+    }
+
+    [Fact]
+    public void AWrittenWorldHoldsOnlyItsFieldsAndReadsBack()
+    {
+        var world = new WorldDefinition
+        {
+            biomes = [new BiomeSite { position = new(0, 0), region = "Downs", radius = 500 }],
+            roads = [new Road { kind = RoadKind.Avenue, points = [new(0, 0), new(30, 0)] }],
+            towns = [new TownZone { name = "T", size = new(100, 60), kind = TownKind.Town, lots = [] }],
+        };
+        using var stream = new MemoryStream();
+        WorldLoader.Write(stream, world, indented: false);
+        var json = Encoding.UTF8.GetString(stream.ToArray());
+        foreach (var derived in new[] { "HalfWidth", "Sidewalk", "Outer", "Length", "IsRoundabout", "LotSize", "LotCount", "Right", "Forward", "Reach", "BlendReach" })
+        {
+            Assert.DoesNotContain($"\"{derived}\"", json);
+        }
+
+        var back = Read(json);
+        Assert.Equal(world.roads[0].points, back.roads[0].points);
+        Assert.Equal(RoadKind.Avenue, back.roads[0].kind);
+        Assert.Equal(new Vector2(100, 60), back.towns[0].size);
     }
 
     [Fact]
