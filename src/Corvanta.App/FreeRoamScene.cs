@@ -64,7 +64,7 @@ internal static class FreeRoamScene
 
         var root = engine.Scene.Create("free-roam");
         FreeRoamTrack.Build(engine, root, world.Network);
-        var environment = EnvironmentScene.Add(engine, root, options);
+        var environment = EnvironmentScene.Add(engine, root, options, world.Definition);
         var camera = AddCamera(engine, root);
         var audio = engine.Scene.Create("audio", root).AddComponent(
             new AudioDirector(mixer, SoundBank.From(ClipLibrary.Build(SoundRecipeBook.Load(engine.Resources.Root))), new SeededRandom(engine.Random.I(1 << 30))));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvanta.Environment;
 
 namespace Corvanta.World;
 
@@ -7,7 +8,7 @@ namespace Corvanta.World;
 /// roads, weather per biome, collectibles, the intro tour and life spots. Read-only at run time. The terrain,
 /// line and life fields are world-build inputs that no run-time code reads.
 /// </summary>
-public sealed class WorldDefinition
+public sealed class WorldDefinition : IWeatherWeights
 {
     /// <summary>Side of the square world in metres; it spans ±size/2 in x and z.</summary>
     public float size = 4096f;

@@ -39,12 +39,12 @@ public sealed class EnvironmentSkyTests
         Assert.Equal(expected, EnvironmentSystem.Elevation(hour), 2);
     }
 
-    private static void AssertColour(Vector4 expected, Vector4 actual)
+    private static void AssertColour(Vector4 expected, Vector4 actual, int precision = 5)
     {
-        Assert.Equal(expected.X, actual.X, 5);
-        Assert.Equal(expected.Y, actual.Y, 5);
-        Assert.Equal(expected.Z, actual.Z, 5);
-        Assert.Equal(expected.W, actual.W, 5);
+        Assert.Equal(expected.X, actual.X, precision);
+        Assert.Equal(expected.Y, actual.Y, precision);
+        Assert.Equal(expected.Z, actual.Z, precision);
+        Assert.Equal(expected.W, actual.W, precision);
     }
 
     public static TheoryData<float, int, Weather, Vector3, float> LightCases => new()
@@ -120,6 +120,63 @@ public sealed class EnvironmentSkyTests
 
         Assert.Equal(end, rig.Environment.Atmosphere.fogEnd, 2);
         Assert.Equal(start, rig.Environment.Atmosphere.fogStart, 2);
+    }
+
+    [Fact]
+    public void An_overcast_dusk_tints_the_light_ambient_fog_and_sky()
+    {
+        // 19:30 on day 2 under overcast: day factor about 0.56, dusk factor about 0.52, the moon up in the east.
+        using var rig = new EnvironmentRig(0.5f);
+        rig.Environment.CalendarDay = 2;
+        rig.Environment.Begin(19.5f, Weather.Overcast, lockWeather: true);
+
+        rig.Environment.Tick(0f);
+
+        var a = rig.Environment.Atmosphere;
+        AssertColour(new Vector4(1f, 0.760005f, 0.582710f, 1f), a.lightColour, 4);
+        Assert.Equal(0.228494f, a.lightIntensity, 4);
+        AssertColour(new Vector4(0.317841f, 0.352295f, 0.415898f, 0.846f), a.ambientSky, 4);
+        AssertColour(new Vector4(0.261921f, 0.237281f, 0.221505f, 0.755965f), a.ambientEquator, 4);
+        AssertColour(new Vector4(0.152499f, 0.143732f, 0.130275f, 0.846f), a.ambientGround, 4);
+        AssertColour(new Vector4(0.463804f, 0.435455f, 0.438486f, 0.848814f), a.fogColour, 4);
+        Assert.Equal(a.fogColour, a.horizonColour);
+        Assert.Equal(1065.96f, a.fogStart, 2);
+        Assert.Equal(3150f, a.fogEnd, 2);
+        AssertColour(new Vector4(0.254823f, 0.293038f, 0.379943f, 0.751742f), a.zenithColour, 4);
+        Assert.Equal(0.56f, a.overcast, 5);
+        AssertColour(new Vector4(0.216112f, 0.951057f, -0.220879f, 0.689120f), a.moon, 4);
+        Assert.Equal(0.3515625f, a.moonPhase, 6);
+        Assert.Equal(0.099741f, a.cloudShadow, 5);
+        Assert.Equal(9f / 22f, a.windDirection.Z, 5);
+        Assert.Equal(0.85f, a.cloudCover, 5);
+    }
+
+    public static TheoryData<Season, Weather, float, int, float, float> MorningCases => new()
+    {
+        // Golden-ratio days: day 1 → 0.618, day 2 → 0.236, day 3 → 0.854 against the season's chance.
+        { Season.Autumn, Weather.Clear, 6.5f, 1, 1f, 1f },
+        { Season.Summer, Weather.Clear, 6.5f, 1, 0.7f, 0f },
+        { Season.Summer, Weather.Overcast, 6.5f, 2, 0.7f, 0.5f },
+        { Season.Summer, Weather.Rain, 7.5f, 2, 0.126f, 0f },
+        { Season.Winter, Weather.Fog, 8.25f, 2, 0.21f, 0.5f },
+        { Season.Autumn, Weather.Clear, 9.75f, 1, 1f - (3.25f / 3.5f), 0f },
+        { Season.Spring, Weather.Clear, 5.5f, 3, 0.42f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(MorningCases))]
+    public void Morning_mist_and_ground_fog_follow_season_weather_hour_and_day(
+        Season season, Weather weather, float hour, int day, float mist, float groundFog)
+    {
+        using var rig = new EnvironmentRig(0.5f);
+        rig.Environment.Season = season;
+        rig.Environment.CalendarDay = day;
+        rig.Environment.Begin(hour, weather, lockWeather: true);
+
+        rig.Run(60f);
+
+        Assert.Equal(mist, rig.Environment.Atmosphere.valleyMist, 4);
+        Assert.Equal(groundFog, rig.Environment.Atmosphere.groundFog.Y, 4);
     }
 
     [Fact]

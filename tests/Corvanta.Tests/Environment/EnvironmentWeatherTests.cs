@@ -143,6 +143,24 @@ public sealed class EnvironmentWeatherTests
     }
 
     [Fact]
+    public void The_world_definition_hands_the_roll_the_first_row_of_the_biome()
+    {
+        using var rig = new EnvironmentRig(0.5f);
+        rig.Environment.World = new WorldDefinition
+        {
+            weather =
+            [
+                new BiomeWeather { biome = Biome.Meadow, weights = [1f] },
+                new BiomeWeather { biome = Biome.Coast, weights = [0f, 0f, 0f, 1f] },
+                new BiomeWeather { biome = Biome.Coast, weights = [1f] },
+            ],
+        };
+        rig.Environment.SetBiome(Biome.Coast);
+
+        Assert.Equal(Weather.Fog, rig.Environment.Roll());
+    }
+
+    [Fact]
     public void Begin_with_rain_in_winter_snows_on_wet_ground_that_then_dries()
     {
         using var rig = new EnvironmentRig(0.5f);
