@@ -241,6 +241,66 @@ public class ServiceWindowsTests
     }
 
     [Fact]
+    public void Without_the_style_sheet_each_document_says_so_once_and_the_windows_still_open()
+    {
+        var content = Path.Combine(Path.GetTempPath(), "corvanta-windows-tests", Guid.NewGuid().ToString("N"));
+        var service = Path.Combine(content, "service");
+        Directory.CreateDirectory(service);
+        foreach (var file in Directory.GetFiles(Path.Combine(Corvanta.Engine.Assets.Resources.DefaultContentRoot(), "service")))
+        {
+            File.Copy(file, Path.Combine(service, Path.GetFileName(file)));
+        }
+
+        try
+        {
+            using var kit = new WindowsFixture(contentRoot: content).Start();
+            const string Missing = "Error: Service windows: Resources/ServiceWindows.uss is missing.";
+            kit.UntilConsent();
+            kit.Frames(5);
+            Assert.Single(kit.LogLines, l => l == Missing);
+            Assert.Empty(kit.Windows.Root!.StyleSheets);
+
+            kit.Click("AGREE");
+            kit.Ms(400);
+            Assert.Null(kit.Windows.Root);
+            kit.Network.Answer = false;
+            kit.Ms(60_300);
+            Assert.NotNull(kit.Windows.OfflineLayer);
+            Assert.Equal(2, kit.LogLines.Count(l => l == Missing));
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void An_update_found_while_the_consent_window_is_open_replaces_it_for_good()
+    {
+        using var kit = new WindowsFixture();
+        var backend = new StoreBackend(pending: true);
+        FirebaseBridge.Backend = backend;
+        TessalineProjectSettings.Load(kit.Engine)!.enableFirebase = true;
+        kit.Start();
+        kit.Frames(4);
+        Assert.Null(kit.Windows.ConsentLayer);
+        kit.Controller.form!.Show();
+        var consent = kit.UntilConsent();
+
+        backend.Finish(true);
+        kit.Frames(2);
+        Assert.NotNull(kit.Windows.UpdateLayer);
+        // The kit's form fades out first, then the layer closes.
+        kit.Ms(600);
+        Assert.Null(kit.Windows.ConsentLayer);
+        Assert.DoesNotContain(consent, kit.Windows.Root!.Children);
+        var update = kit.Windows.UpdateLayer!;
+        kit.Ms(10_000);
+        Assert.Same(update, kit.Windows.UpdateLayer);
+        Assert.Null(kit.Windows.ConsentLayer);
+    }
+
+    [Fact]
     public void The_windows_draw_on_their_own_document_above_the_game_and_a_new_one_follows_a_release()
     {
         using var kit = new WindowsFixture().Start();
@@ -262,9 +322,13 @@ public class ServiceWindowsTests
         Assert.NotSame(first, kit.Windows.Document);
     }
 
-    private sealed class StoreBackend : IFirebaseBackend
+    private sealed class StoreBackend(bool pending = false) : IFirebaseBackend
     {
-        public Task<bool> FetchRemoteConfigAsync(IReadOnlyDictionary<string, object> defaults) => Task.FromResult(true);
+        private readonly TaskCompletionSource<bool> fetch = new();
+
+        public void Finish(bool result) => fetch.SetResult(result);
+
+        public Task<bool> FetchRemoteConfigAsync(IReadOnlyDictionary<string, object> defaults) => pending ? fetch.Task : Task.FromResult(true);
 
         public string GetString(string key) =>
             key == FirebaseBridge.AppInfoKey ? """{"android":{"min_version":"999.0","store_url":"https://store.example/corvanta"}}""" : string.Empty;

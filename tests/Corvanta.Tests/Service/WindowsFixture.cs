@@ -14,11 +14,11 @@ public sealed class WindowsFixture : IDisposable
     private readonly string dataRoot = Path.Combine(Path.GetTempPath(), "corvanta-windows-tests", Guid.NewGuid().ToString("N"));
     private readonly LogCapture log = new();
 
-    public WindowsFixture(int? storedDecision = null, bool online = true, bool gameDocument = true)
+    public WindowsFixture(int? storedDecision = null, bool online = true, bool gameDocument = true, string? contentRoot = null)
     {
         TessalineProjectSettings.ClearCache();
         FirebaseBridge.Reset();
-        Engine = GameEngine.CreateHeadless(new EngineOptions { DataDirectory = dataRoot, DevelopmentBuild = false });
+        Engine = GameEngine.CreateHeadless(new EngineOptions { ContentRoot = contentRoot, DataDirectory = dataRoot, DevelopmentBuild = false });
         Engine.Platform.Connectivity = Network;
         Engine.Platform.UrlOpener = Opener;
         Network.Answer = online;

@@ -86,6 +86,26 @@ public class ForcedUpdateTests
     }
 
     [Fact]
+    public void A_fetch_that_failed_at_launch_is_not_repeated_when_the_startup_runs_again()
+    {
+        using var kit = new KitFixture(KitFixture.Settings(firebase: true), version: "1.0");
+        var backend = new FakeBackend("""{"android":{"min_version":"2.0","store_url":"https://store.example/app"}}""", fetchResult: false);
+        FirebaseBridge.Backend = backend;
+        var controller = kit.CreateKit();
+        kit.Frames(10);
+        Assert.True(kit.FormOpen);
+
+        controller.Enabled = false;
+        kit.Run(0.5);
+        controller.Enabled = true;
+        kit.Frames(10);
+
+        Assert.Equal(1, backend.Fetches);
+        Assert.False(controller.IsUpdateRequired);
+        Assert.True(kit.FormOpen);
+    }
+
+    [Fact]
     public void The_fetch_is_shared_and_a_refresh_starts_a_second_one()
     {
         using var kit = new KitFixture(KitFixture.Settings(firebase: true));
