@@ -32,6 +32,24 @@ public class AudioDirectorAmbienceTests
     }
 
     [Fact]
+    public void TheEnvironmentVolumeScalesAmbienceThunderAndTheCrossingBell()
+    {
+        using var f = new AudioDirectorFixture();
+        f.Director.ApplySettings(0.5f, 0.6f, 1f, 1f);
+
+        Settle(f, 0.5f, 0.5f, 0.25f); // g = 0.6 × (1 − 0.7 × 0.5) = 0.39
+        f.Director.Thunder(600f);
+        f.Director.CrossingBell(130f);
+
+        Assert.Equal(0.5f * 0.39f * 0.35f, f.Director.birds.Volume, 1e-5f);
+        Assert.Equal(0.39f * 0.5f * 0.3f, f.Director.crickets.Volume, 1e-5f);
+        Assert.Equal(0.25f * 0.6f * 0.6f, f.Director.rain.Volume, 1e-5f);
+        Assert.Equal(0.6f * 0.25f * 0.55f, f.Director.blizzard.Volume, 1e-5f);
+        Assert.Equal(0.6f, f.Director.thunder.Volume, 1e-5f);
+        Assert.Equal(0.5f * 0.6f * 0.5f, f.Director.crossingBell.Volume, 1e-5f);
+    }
+
+    [Fact]
     public void TheWashSprayRaisesTheRainLayer()
     {
         using var f = new AudioDirectorFixture();
