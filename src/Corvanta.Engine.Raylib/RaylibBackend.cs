@@ -24,6 +24,7 @@ public sealed class RaylibBackend : IBackend
     private int targetFrameRate;
     private bool verticalSync = true;
     private string? capturePath;
+    private GameEngine? attached;
 
     public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight, bool msaa = true)
     {
@@ -92,6 +93,7 @@ public sealed class RaylibBackend : IBackend
 
     public void Attach(GameEngine engine)
     {
+        attached = engine;
         // The engine builds the interface's draw list in the overlay phase first; this draws it last.
         engine.Hook(FramePhase.Overlay, () =>
         {
@@ -102,7 +104,12 @@ public sealed class RaylibBackend : IBackend
         });
     }
 
-    public void PollInput(InputState input) => RaylibInput.Poll(input);
+    /// <summary>Reads the input, and reports a minimised window as the application going to the background.</summary>
+    public void PollInput(InputState input)
+    {
+        RaylibInput.Poll(input);
+        attached?.SetPaused(Raylib_cs.Raylib.IsWindowMinimized());
+    }
 
     public void RequestCapture(string path)
     {

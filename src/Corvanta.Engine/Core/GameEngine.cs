@@ -117,8 +117,28 @@ public sealed class GameEngine : IDisposable
 
     public void Unhook(FramePhase phase, Action call) => hooks[(int)phase].Remove(call);
 
-    /// <summary>Runs one whole frame.</summary>
+    /// <summary>
+    /// Runs one whole frame under the main-thread context, so that an await begun in any callback of the frame
+    /// continues in a later frame's pump on this thread, whoever drives the loop.
+    /// </summary>
     public void Step()
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+        try
+        {
+            RunFrame();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    /// <summary>Called by the renderer after the 3-D pass, to draw the interface on top.</summary>
+    public void RunOverlay() => RunHooks(FramePhase.Overlay);
+
+    private void RunFrame()
     {
         Input.BeginFrame();
         Backend.PollInput(Input);
@@ -137,9 +157,6 @@ public sealed class GameEngine : IDisposable
         RunHooks(FramePhase.EndOfFrame);
         Scene.RunDestroy();
     }
-
-    /// <summary>Called by the renderer after the 3-D pass, to draw the interface on top.</summary>
-    public void RunOverlay() => RunHooks(FramePhase.Overlay);
 
     /// <summary>Runs frames until the window closes, a quit is asked for, or maxFrames have run (0: no limit).</summary>
     public void Run(int maxFrames = 0)

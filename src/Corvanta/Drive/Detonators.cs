@@ -125,7 +125,7 @@ public sealed class Detonators : IDetonators
         if (limitLaid != titleLimit)
         {
             titleLimit = limitLaid;
-            title = string.Format(CultureInfo.InvariantCulture, "REDUCE SPEED · {0:0} KM/H AHEAD", limitLaid);
+            title = string.Format(CultureInfo.InvariantCulture, "REDUCE SPEED · {0} KM/H AHEAD", HalfEven.Whole(limitLaid));
         }
 
         return title;

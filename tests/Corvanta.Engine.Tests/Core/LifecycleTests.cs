@@ -39,6 +39,10 @@ public sealed class LifecycleTests
         protected internal override void OnDisable() => journal.Add(Tag + ".OnDisable");
 
         protected internal override void OnDestroy() => journal.Add(Tag + ".OnDestroy");
+
+        protected internal override void OnApplicationPause(bool paused) => journal.Add(Tag + ".Pause " + paused);
+
+        protected internal override void OnApplicationQuit() => journal.Add(Tag + ".Quit");
     }
 
     [Fact]
@@ -190,5 +194,27 @@ public sealed class LifecycleTests
         node.SetActive(true);
         Assert.NotNull(builder.Added);
         Assert.True(builder.Added!.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void PauseIsReportedOncePerChangeAndQuitOnce()
+    {
+        // The window reports its state every frame; components hear only the changes.
+        var engine = GameEngine.CreateHeadless();
+        var journal = new List<string>();
+        engine.Scene.Create("a").AddComponent(new Probe(journal, "a"));
+        engine.Application.Paused += paused => journal.Add("app.Paused " + paused);
+        engine.Application.Quitting += () => journal.Add("app.Quitting");
+        engine.Step();
+        journal.Clear();
+
+        engine.SetPaused(false);
+        engine.SetPaused(true);
+        engine.SetPaused(true);
+        engine.SetPaused(false);
+        engine.Dispose();
+        engine.Dispose();
+
+        Assert.Equal(["app.Paused True", "a.Pause True", "app.Paused False", "a.Pause False", "a.Quit", "app.Quitting"], journal);
     }
 }

@@ -9,6 +9,25 @@ public sealed class RoutineTests
     {
     }
 
+    private sealed class AsyncUpdater : Component
+    {
+        public List<(int Thread, int Frame)> Resumed { get; } = [];
+
+        protected internal override void Update()
+        {
+            if (Engine.Time.FrameCount == 1)
+            {
+                _ = Work();
+            }
+        }
+
+        private async Task Work()
+        {
+            await Task.Yield();
+            Resumed.Add((Environment.CurrentManagedThreadId, Engine.Time.FrameCount));
+        }
+    }
+
     private static IEnumerator Record(List<int> frames, GameEngine engine, object wait)
     {
         frames.Add(engine.Time.FrameCount);
@@ -110,6 +129,29 @@ public sealed class RoutineTests
             context.Pump();
             Assert.Equal(["before", "after"], steps);
             Assert.True(task.IsCompleted);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    [Fact]
+    public void AnAwaitInAnUpdateContinuesOnTheSteppingThreadInTheNextFrame()
+    {
+        // Stepped directly, without Run installing the context for the thread.
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
+        try
+        {
+            using var engine = GameEngine.CreateHeadless();
+            var updater = engine.Scene.Create("async").AddComponent<AsyncUpdater>();
+            engine.Step();
+            Thread.Sleep(50);
+            Assert.Empty(updater.Resumed);
+            engine.Step();
+            Assert.Equal([(Environment.CurrentManagedThreadId, 2)], updater.Resumed);
+            Assert.Null(SynchronizationContext.Current);
         }
         finally
         {

@@ -53,16 +53,19 @@ public sealed class HazardTests : IDisposable
         Assert.Equal(laid, detonators.Laid);
     }
 
-    [Fact]
-    public void DetonatorsLieOnTheRightRail200MetresBeforeTheLimitAndFireByTheOdometer()
+    [Theory]
+    [InlineData(60f, "60")]
+    [InlineData(62.5f, "62")]
+    [InlineData(63.5f, "64")]
+    public void DetonatorsLieOnTheRightRail200MetresBeforeTheLimitAndFireByTheOdometer(float limit, string shown)
     {
-        var train = Approach(385f, 60f);
+        var train = Approach(385f, limit);
         var detonators = new Detonators(rig.network, catalog, queue);
         var fired = 0;
         detonators.Fired += () => fired++;
         detonators.Tick(train, Weather.Fog, FarCamera, null, null, 0f);
 
-        Assert.Equal(60f, detonators.LimitLaid);
+        Assert.Equal(limit, detonators.LimitLaid);
         Assert.Equal(train.Travelled + 200f, detonators.FireAt, 3);
         Assert.Equal([2815f, 2820f, 2825f], detonators.Positions.ToArray().Select(p => MathF.Round(p.Z, 2)));
         Assert.All(detonators.Positions.ToArray(), p => Assert.Equal(Detonators.RailGauge, p.X, 3));
@@ -80,7 +83,7 @@ public sealed class HazardTests : IDisposable
         detonators.Tick(train, Weather.Clear, FarCamera, banner, null, 0f);
         Assert.Equal(1, fired);
         Assert.False(detonators.Laid);
-        Assert.Equal(("DETONATORS", "REDUCE SPEED · 60 KM/H AHEAD"), (kicker.Text, title.Text));
+        Assert.Equal(("DETONATORS", $"REDUCE SPEED · {shown} KM/H AHEAD"), (kicker.Text, title.Text));
     }
 
     [Fact]
