@@ -39,8 +39,8 @@ internal sealed unsafe class ShaderProgram : IDisposable
             var location = Raylib_cs.Raylib.GetShaderLocation(shader, declaration.Name);
             if (location < 0)
             {
-                // Declared but unused: the compiler dropped it, so there is nothing to set.
-                Log.Info($"Shader '{name}': '{declaration.Name}' is declared but unused.");
+                // Declared but unused (the shared includes declare more than each shader reads): the compiler
+                // dropped it, so there is nothing to set.
                 continue;
             }
 
