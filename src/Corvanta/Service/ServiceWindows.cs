@@ -140,9 +140,25 @@ public sealed partial class ServiceWindows : Component
 
     protected override void Update()
     {
-        Follow(form is not null && form.SceneObject.ActiveSelf, ref consentShown, ShowConsent, () => Close(ref consent));
-        Follow(offlineSource is not null && offlineSource.ActiveSelf, ref offlineShown, ShowOffline, () => Close(ref offline));
-        Follow(updateSource is not null && updateSource.ActiveSelf, ref updateShown, ShowUpdate, () => Close(ref update));
+        // Checked here first: the delegates handed to Follow are made only on a frame where a source changed.
+        var consentOpen = form is not null && form.SceneObject.ActiveSelf;
+        if (consentOpen != consentShown)
+        {
+            Follow(consentOpen, ref consentShown, ShowConsent, () => Close(ref consent));
+        }
+
+        var offlineOpen = offlineSource is not null && offlineSource.ActiveSelf;
+        if (offlineOpen != offlineShown)
+        {
+            Follow(offlineOpen, ref offlineShown, ShowOffline, () => Close(ref offline));
+        }
+
+        var updateOpen = updateSource is not null && updateSource.ActiveSelf;
+        if (updateOpen != updateShown)
+        {
+            Follow(updateOpen, ref updateShown, ShowUpdate, () => Close(ref update));
+        }
+
         HoldKeyboard(consent is not null || offline is not null || update is not null);
     }
 

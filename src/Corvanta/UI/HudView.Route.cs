@@ -19,7 +19,6 @@ public sealed partial class HudView
     private const int FailureStampMs = 380;
     private const int LegBits = 5;
     private const int LegSlots = 1 << LegBits;
-    private static readonly char[] spanTrim = [' ', '·'];
 
     private readonly StringBuilder targetText = new();
     private int shownSetIndex = int.MinValue;
@@ -220,10 +219,15 @@ public sealed partial class HudView
     private string TargetText(string? target, int distanceKey, int remainingKey, int countdown, int eta)
     {
         var sb = targetText.Clear();
-        sb.Append(target).Append(FormatSpan(distanceKey));
+        sb.Append(target);
+        if (distanceKey >= 0)
+        {
+            AppendSpan(sb.Append(Separator), distanceKey);
+        }
+
         if (remainingKey >= 0 && remainingKey != distanceKey)
         {
-            sb.Append(Separator).Append(FormatSpan(remainingKey).Trim(spanTrim)).Append(" LEFT");
+            AppendSpan(sb.Append(Separator), remainingKey).Append(" LEFT");
         }
 
         if (countdown >= 0)
@@ -239,10 +243,13 @@ public sealed partial class HudView
         return sb.ToString();
     }
 
+    // Written straight into the builder: the text is made once, by the ToString at the end.
+    private static StringBuilder AppendSpan(StringBuilder sb, int key) => key >= KilometreKey
+        ? sb.Append(CultureInfo.CurrentCulture, $"{(key - KilometreKey) / 10f:0.0} KM")
+        : sb.Append(CultureInfo.InvariantCulture, $"{key * 10} M");
+
     private static void AppendClock(StringBuilder sb, int totalSeconds) =>
-        sb.Append((totalSeconds / 60).ToString("00", CultureInfo.InvariantCulture))
-            .Append(':')
-            .Append((totalSeconds % 60).ToString("00", CultureInfo.InvariantCulture));
+        sb.Append(CultureInfo.InvariantCulture, $"{totalSeconds / 60:00}:{totalSeconds % 60:00}");
 
     private static Element Stop(string? name, int index, int count, int target)
     {

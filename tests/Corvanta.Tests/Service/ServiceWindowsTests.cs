@@ -211,6 +211,20 @@ public class ServiceWindowsTests
         Assert.True(kit.Engine.Input.RawHeld(Key.Escape));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(null)]
+    public void Steady_frames_with_or_without_an_open_window_allocate_nothing(int? storedDecision)
+    {
+        using var kit = new WindowsFixture(storedDecision).Start();
+        kit.Ms(1500);
+        Assert.Equal(storedDecision is null, kit.Windows.ConsentLayer is not null);
+
+        var allocated = AllocationMeter.SteadyBytes(() => kit.Frames(120));
+
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void Windows_attach_to_a_controller_made_after_registration_and_switch_off_the_kit_visuals()
     {
