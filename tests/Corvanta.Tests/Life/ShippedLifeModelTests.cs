@@ -19,6 +19,12 @@ public class ShippedLifeModelTests
         { "snowDrift", 1.6f, 2.2f, 8f, 10f },
         { "hintStrip", 0.01f, 0.05f, 1.6f, 0.8f },
         { "hintWarning", 0.01f, 0.05f, 1.6f, 1.6f },
+        { "bird", 0.1f, 0.3f, 1.1f, 0.7f },
+        { "balloon", 19f, 23f, 18f, 18f },
+        { "airliner", 7f, 14f, 38f, 42f },
+        // Scaled by 9 across and by its length along, the contrail's own size is its width and unit length.
+        { "contrail", 3f, 6f, 1.1f, 1.01f },
+        { "lightning", 840f, 880f, 400f, 8f },
     };
 
     [Theory]
@@ -34,6 +40,19 @@ public class ShippedLifeModelTests
         Assert.InRange(size.X, 0.01f, width);
         Assert.InRange(size.Z, 0.01f, depth);
         Assert.Equal(mesh.VertexCount, mesh.Colours.Count);
+    }
+
+    [Fact]
+    public void SkyModelsHangFromTheirOrigins()
+    {
+        var catalog = LifeCatalogLoader.Load(resources);
+        // The contrail runs back from the origin; the bolt reaches down from it to the ground.
+        Assert.Equal(-1f, catalog.contrail!.Bounds.Min.Z, 2);
+        Assert.Equal(0f, catalog.contrail.Bounds.Max.Z, 2);
+        Assert.InRange(catalog.lightning!.Bounds.Max.Y, 0f, 5f);
+        Assert.InRange(catalog.lightning.Bounds.Min.Y, -880f, -850f);
+        Assert.InRange(catalog.balloon!.Bounds.Min.Y, -0.01f, 0.01f);
+        Assert.All(new Material?[] { catalog.crow, catalog.gull, catalog.raptor, catalog.goose, catalog.airlinerPaint, catalog.contrailSmoke, catalog.balloonFabric, catalog.lightningBolt }, Assert.NotNull);
     }
 
     [Fact]
