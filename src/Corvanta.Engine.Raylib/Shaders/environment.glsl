@@ -90,11 +90,12 @@ vec3 worldLamps(vec3 n, vec3 worldPos)
         vec3 d = worldPos - _HeadlightPosition.xyz;
         float d2 = max(dot(d, d), 1e-4);
         vec3 dir = d * inversesqrt(d2);
-        float cone = smoothstep(0.86, 0.985, dot(dir, _HeadlightDirection.xyz));
+        float cone = smoothstep(0.9, 0.99, dot(dir, _HeadlightDirection.xyz));
         float fall = clamp(1.0 - d2 * _HeadlightDirection.w, 0.0, 1.0);
-        float facing = max(dot(n, -dir), 0.0);
+        // The beam meets the ballast at a grazing angle; a softened cosine keeps the track ahead readable.
+        float facing = pow(max(dot(n, -dir), 0.0), 0.25);
         // Brightest near the lamp but carried far down the line.
-        float reach = fall * fall * (0.35 + 2.5 / (1.0 + d2 * 0.004));
+        float reach = fall * (0.6 + 3.0 / (1.0 + d2 * 0.002));
         sum += _HeadlightColor.rgb * cone * reach * facing * mix(0.1, 1.0, night);
     }
     return sum;

@@ -10,7 +10,7 @@ public static class NightLightAssets
     public const string BeamShader = "beam";
 
     /// <summary>How bright the headlight's cone shows in the air.</summary>
-    public const float BeamStrength = 0.1f;
+    public const float BeamStrength = 0.8f;
 
     /// <summary>A square with corners at x, y = ±1; the halo shader turns it to the camera.</summary>
     public static Mesh Halo()
