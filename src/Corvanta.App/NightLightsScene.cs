@@ -4,7 +4,7 @@ using Corvanta.World;
 namespace Corvanta.App;
 
 /// <summary>
-/// The world's night lighting: platform lamps at every station. The far glows and beacons come from the
+/// The world's night lighting: lamps along every station platform and beside every level crossing. The far glows and beacons come from the
 /// baked life data, which the world does not have yet, so they stay empty.
 /// </summary>
 internal static class NightLightsScene
@@ -13,7 +13,8 @@ internal static class NightLightsScene
     {
         var lights = new WorldLights();
         lights.Configure([], NightLightAssets.Halo(), NightLightAssets.HaloMaterial(), NightLightAssets.BeamMaterial());
-        lights.SetPlaced(PlatformLamps.Build(world.Definition.stations, world.Network));
+        var crossings = LevelCrossingFile.Load(engine.Resources, world.Network);
+        lights.SetPlaced([.. PlatformLamps.Build(world.Definition.stations, world.Network), .. CrossingLamps.Build(crossings)]);
         return engine.Scene.Create("night-lights", root).AddComponent(lights);
     }
 }

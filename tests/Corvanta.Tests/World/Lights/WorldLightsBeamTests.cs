@@ -39,6 +39,19 @@ public sealed class WorldLightsBeamTests
         Assert.All(lamps, l => Assert.Equal(PlatformLamps.Warm, l.color));
     }
 
+    [Fact]
+    public void CrossingLampsStandOnOppositeCornersBesideTheRoad()
+    {
+        // A road along +x over two tracks 4 m apart, 3 m half width.
+        var crossing = new LevelCrossingPlacement { position = new Vector3(10f, 2f, 20f), roadDirection = Vector2.UnitX, halfWidth = 3f, span = 4f };
+
+        var lamps = CrossingLamps.Build([crossing]);
+
+        Assert.Equal(2, lamps.Length);
+        Assert.Equal(new Vector3(17f, 7f, 16f), lamps[0].position, new Vector3Comparer());
+        Assert.Equal(new Vector3(3f, 7f, 24f), lamps[1].position, new Vector3Comparer());
+    }
+
     private sealed class Vector3Comparer : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;
