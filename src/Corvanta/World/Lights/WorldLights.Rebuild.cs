@@ -62,7 +62,7 @@ public sealed partial class WorldLights
             halos[haloCount++] = Matrix4x4.CreateScale(source.glow) * Matrix4x4.CreateTranslation(p);
         }
 
-        if (active == MaxActive || !(source.radius > 0f))
+        if (active == MaxActive)
         {
             return;
         }

@@ -174,8 +174,13 @@ public sealed partial class WorldLights : Component
         Switch(false);
         var globals = Engine.ShaderGlobals;
         globals.SetVector(WorldLightIds.headlightPosition, Vector4.Zero);
-        globals.SetTexture(WorldLightIds.lightGrid, null);
-        globals.SetTexture(WorldLightIds.lightData, null);
+        // Another instance enabled since may have published its own textures.
+        if (globals.GetTexture(WorldLightIds.lightGrid) == grid)
+        {
+            globals.SetTexture(WorldLightIds.lightGrid, null);
+            globals.SetTexture(WorldLightIds.lightData, null);
+        }
+
         grid?.Release();
         data?.Release();
         beamMesh?.Release();

@@ -52,6 +52,20 @@ public sealed class WorldLightsBeamTests
         Assert.Equal(new Vector3(3f, 7f, 24f), lamps[1].position, new Vector3Comparer());
     }
 
+    [Fact]
+    public void EmitterGivesItsWorldPositionAndItsOwnValues()
+    {
+        using var engine = Corvanta.Engine.Core.GameEngine.CreateHeadless();
+        var parent = engine.Scene.Create("post");
+        parent.Position = new Vector3(10f, 0f, 0f);
+        var node = engine.Scene.Create("lamp", parent);
+        node.LocalPosition = new Vector3(0f, 4f, 0f);
+        var emitter = node.AddComponent<LightEmitter>();
+        emitter.glow = 0f;
+
+        Assert.Equal(new LightSource(new Vector3(10f, 4f, 0f), 13f, Vector4.One, 0f), emitter.Source);
+    }
+
     private sealed class Vector3Comparer : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;
