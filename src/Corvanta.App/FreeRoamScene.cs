@@ -86,6 +86,7 @@ internal static class FreeRoamScene
             collectibles = new CollectibleSystem(
                 [.. world.Definition.collectibles.Select(c => (ICollectiblePlacement)c)], profile, GemMesh.Build(), GemMesh.CreateMaterial(), engine.Scene.Create("collectibles", root)),
             cabWeather = () => new CabWeatherSlot(new CabWeather()),
+            worldLights = new WorldLightsSlot(NightLightsScene.Add(engine, root, world)),
             engine = engine,
             deviceClock = () => DateTime.Now.TimeOfDay,
         };

@@ -30,6 +30,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int frame;
     private bool twoSided;
     private bool hasTransparent;
+    private bool hasAdditive;
 
     /// <summary>Draws the scene into the current target; nothing without a main camera.</summary>
     public void Draw(GameEngine engine)
@@ -52,13 +53,23 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         DrawSky(engine, frameUniforms);
         DrawRenderers(engine, frameUniforms, transparent: false);
-        DrawQueue(engine, frameUniforms);
+        DrawQueue(engine, frameUniforms, additive: false);
         if (hasTransparent)
         {
             Rlgl.EnableColorBlend();
             Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.DisableDepthMask();
             DrawRenderers(engine, frameUniforms, transparent: true);
+            Rlgl.EnableDepthMask();
+        }
+
+        if (hasAdditive)
+        {
+            Rlgl.EnableColorBlend();
+            Rlgl.SetBlendMode(BlendMode.Additive);
+            Rlgl.DisableDepthMask();
+            DrawQueue(engine, frameUniforms, additive: true);
+            Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.EnableDepthMask();
         }
 
@@ -200,17 +211,33 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawQueue(GameEngine engine, in FrameUniforms frameUniforms)
+    // Opaque draws first; additive ones (glows) in a later pass over the finished scene.
+    private void DrawQueue(GameEngine engine, in FrameUniforms frameUniforms, bool additive)
     {
         var queue = engine.RenderQueue;
+        if (!additive)
+        {
+            hasAdditive = false;
+        }
+
         if (queue.Draws.Length == 0)
         {
             return;
         }
 
-        instances.Upload(queue.AllMatrices, queue.AllSeeds);
+        if (!additive)
+        {
+            instances.Upload(queue.AllMatrices, queue.AllSeeds);
+        }
+
         foreach (ref readonly var draw in queue.Draws)
         {
+            if (draw.Material.Additive != additive)
+            {
+                hasAdditive |= draw.Material.Additive;
+                continue;
+            }
+
             // Single draws are culled here; instanced batches cull their own instances before queueing.
             if (!draw.Instanced && !Visible(draw.Mesh, queue.MatricesOf(draw)[0]))
             {

@@ -12,6 +12,15 @@ uniform float _ValleyMist;
 uniform vec4 _GroundFog;      // top height, amount, density, clearing distance
 // Light a surface gives off itself (lamps, signal lenses), as a share of its colour; 0 for most materials.
 uniform float _Emission;
+// The night lights near the camera: a 32 x 32 grid of cells listing up to four lights each (1-based, 0 empty),
+// a table of lights (row 0: position, 1 / radius^2; row 1: colour), the grid's corner and cell scale
+// (w 0: no lights), and the train's headlight (position w 1 when on; direction w 1 / range^2).
+uniform sampler2D _LightGrid;
+uniform sampler2D _LightData;
+uniform vec4 _LightGridOrigin;
+uniform vec4 _HeadlightPosition;
+uniform vec4 _HeadlightDirection;
+uniform vec4 _HeadlightColor;
 
 #include "noise.glsl"
 
@@ -47,10 +56,55 @@ float worldCloudShade(vec3 worldPos)
     return smoothstep(edge, edge + 0.2, field) * _CloudShadow / 0.55;
 }
 
+// Light from the lamps of the fragment's cell and from the headlight's cone, growing as night falls.
+vec3 worldLamps(vec3 n, vec3 worldPos)
+{
+    vec3 sum = vec3(0.0);
+    float night = clamp(_NightAmount, 0.0, 1.0);
+    if (_LightGridOrigin.w > 0.0)
+    {
+        ivec2 cell = ivec2(floor((worldPos.xz - _LightGridOrigin.xy) * _LightGridOrigin.z));
+        if (cell.x >= 0 && cell.y >= 0 && cell.x < 32 && cell.y < 32)
+        {
+            vec4 slots = texelFetch(_LightGrid, cell, 0) * 255.0 + 0.5;
+            for (int i = 0; i < 4; i++)
+            {
+                int index = int(slots[i]);
+                if (index == 0)
+                {
+                    break;
+                }
+                vec4 lamp = texelFetch(_LightData, ivec2(index - 1, 0), 0);
+                vec4 colour = texelFetch(_LightData, ivec2(index - 1, 1), 0);
+                vec3 d = lamp.xyz - worldPos;
+                float d2 = dot(d, d);
+                float fall = clamp(1.0 - d2 * lamp.w, 0.0, 1.0);
+                float facing = 0.25 + 0.75 * max(dot(n, d * inversesqrt(max(d2, 1e-4))), 0.0);
+                sum += colour.rgb * colour.a * fall * fall * facing;
+            }
+        }
+        sum *= night;
+    }
+    if (_HeadlightPosition.w > 0.5)
+    {
+        vec3 d = worldPos - _HeadlightPosition.xyz;
+        float d2 = max(dot(d, d), 1e-4);
+        vec3 dir = d * inversesqrt(d2);
+        float cone = smoothstep(0.9, 0.99, dot(dir, _HeadlightDirection.xyz));
+        float fall = clamp(1.0 - d2 * _HeadlightDirection.w, 0.0, 1.0);
+        // The beam meets the ballast at a grazing angle; a softened cosine keeps the track ahead readable.
+        float facing = pow(max(dot(n, -dir), 0.0), 0.25);
+        // Brightest near the lamp but carried far down the line.
+        float reach = fall * (0.6 + 3.0 / (1.0 + d2 * 0.002));
+        sum += _HeadlightColor.rgb * cone * reach * facing * mix(0.1, 1.0, night);
+    }
+    return sum;
+}
+
 vec3 worldLight(vec3 albedo, vec3 n, vec3 worldPos)
 {
     float direct = max(dot(n, -uSunDirection), 0.0) * (1.0 - 0.8 * worldCloudShade(worldPos));
-    vec3 light = ambientLight(n) + uSunColor * direct;
+    vec3 light = ambientLight(n) + uSunColor * direct + worldLamps(n, worldPos);
     // A wet surface catches a sheen of the sky and the sun.
     vec3 view = normalize(uCameraPos - worldPos);
     float sheen = pow(max(dot(reflect(uSunDirection, n), view), 0.0), 24.0) * _Wetness * 0.6;

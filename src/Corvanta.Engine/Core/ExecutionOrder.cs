@@ -23,4 +23,7 @@ public static class ExecutionOrder
 
     // LateUpdate: levels of detail choose once the cameras have moved.
     public const int LevelOfDetail = 1100;
+
+    // LateUpdate: the night lights follow the settled camera.
+    public const int WorldLights = 1200;
 }

@@ -42,4 +42,7 @@ public sealed class Material : ShaderValues
 
     /// <summary>Blended over what is behind (glass): drawn after the opaque renderers, without writing depth.</summary>
     public bool Transparent { get; set; }
+
+    /// <summary>Adds its colour to what is behind (glows, beams): queued draws drawn last, without writing depth.</summary>
+    public bool Additive { get; set; }
 }
