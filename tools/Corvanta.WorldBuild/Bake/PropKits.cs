@@ -12,7 +12,7 @@ internal static class PropKits
     public const string Fence = "fence";
 
     // Trees keep their canopies clear of the track; low things may stand nearer.
-    private const float TreeMin = 7.5f;
+    private const float TreeMin = 8.5f;
     private const float TreeClear = 6.5f;
     private const float Band = 28f;
     private const float LowMin = 4.8f;

@@ -13,7 +13,7 @@ public sealed record PropBake(IReadOnlyList<PropPlacementFile.ChunkData> Chunks,
 
 /// <summary>
 /// Scatters the props on the grass verge beside every edge (there is no terrain yet): trees, bushes and rocks by
-/// the biome, telegraph poles along the main lines, fence runs in farmland; none near another track, a platform,
+/// the biome, telegraph poles along one side of the main lines, fence runs in farmland; none near another track, a platform,
 /// a road or crossing, a bridge or a tunnel. The same bake and seed give the same bytes.
 /// </summary>
 public static class PropPlacer
@@ -173,6 +173,12 @@ public static class PropPlacer
             var (p, t) = At(edge, s);
             var q = Ground(p, t, -1, PoleOffsetM);
             var lean = random.Range(-0.03f, 0.03f);
+            if (!obstacles.Clear(q, e, OtherTrackClearM))
+            {
+                // Past a loop or a siding on the pole side the line crosses to the other.
+                q = Ground(p, t, 1, PoleOffsetM);
+            }
+
             if (obstacles.Clear(q, e, OtherTrackClearM))
             {
                 placed.Add((variant, Matrix4x4.CreateRotationZ(lean) * Pose(q, p.Y, MathF.Atan2(t.X, t.Y), Vector3.One)));
