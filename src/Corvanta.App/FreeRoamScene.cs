@@ -64,6 +64,7 @@ internal static class FreeRoamScene
 
         var root = engine.Scene.Create("free-roam");
         FreeRoamTrack.Build(engine, root, world.Network);
+        PropsSetup.Add(engine, root);
         var environment = EnvironmentScene.Add(engine, root, options, world.Definition);
         var camera = AddCamera(engine, root);
         var audio = engine.Scene.Create("audio", root).AddComponent(

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using Corvanta.Engine.Assets;
 using Corvanta.Trains;
+using Corvanta.World;
 using Corvanta.WorldBuild.Bake;
 using Corvanta.WorldBuild.Source;
 
@@ -9,13 +11,14 @@ namespace Corvanta.WorldBuild;
 /// <summary>Bakes the world sources: <c>--source content/world/source --stock content/stock --out content/world/baked</c>.</summary>
 public static class Program
 {
-    public const string Usage = "usage: Corvanta.WorldBuild --source <folder> --out <folder> [--stock <folder>]";
+    public const string Usage = "usage: Corvanta.WorldBuild --source <folder> --out <folder> [--stock <folder>] [--props <catalog.json>]";
 
     public static int Main(string[] args)
     {
         string? source = null;
         string? output = null;
         string? stock = null;
+        string? props = null;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -24,6 +27,7 @@ public static class Program
                 case "--source" when value is not null: source = value; i++; break;
                 case "--out" when value is not null: output = value; i++; break;
                 case "--stock" when value is not null: stock = value; i++; break;
+                case "--props" when value is not null: props = value; i++; break;
                 default:
                     Console.Error.WriteLine(Usage);
                     return 2;
@@ -41,13 +45,25 @@ public static class Program
             var clock = Stopwatch.StartNew();
             var cargo = stock is null ? null : StockLoader.LoadDirectory(stock).Cargo.Select(c => c.name).ToArray();
             var result = WorldBaker.Bake(SourceReader.ReadDirectory(source), cargo);
+            if (props is not null)
+            {
+                result.Props = PropPlacer.Place(result, PropsCatalog.Read(File.ReadAllBytes(props), props));
+            }
+
             BakeWriter.Write(result, output);
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
                 $"world baked: {result.World.stations.Length} stations, {result.Edges.Length} edges, {result.Nodes.Length} nodes, {result.TrackMeters / 1000:0.0} km of track in {clock.ElapsedMilliseconds} ms"));
+            if (result.Props is { } placed)
+            {
+                Console.WriteLine(string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"props: {placed.Total} in {placed.Chunks.Count} chunks ({string.Join(", ", placed.Counts.Select(c => $"{c.Value} {c.Key}"))})"));
+            }
+
             return 0;
         }
-        catch (Exception e) when (e is WorldBakeException or StockFormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is WorldBakeException or StockFormatException or AssetException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"world build failed: {e.Message}");
             return 1;

@@ -25,6 +25,9 @@ public sealed class BakeResult
     /// <summary>Where roads cross the track at grade, in crossing-index order.</summary>
     public LevelCrossingPlacement[] Crossings { get; init; } = [];
 
+    /// <summary>The props' placements; null when the bake was run without a props catalog.</summary>
+    public PropBake? Props { get; set; }
+
     /// <summary>Total length of every edge, metres.</summary>
     public double TrackMeters => Edges.Sum(e => (double)e.length);
 }

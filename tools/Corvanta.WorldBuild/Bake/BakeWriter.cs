@@ -12,6 +12,10 @@ public static class BakeWriter
         RailGraphFile.Save(Path.Combine(directory, WorldLoader.TrackFile), result.Edges, result.Nodes);
         Atomic(Path.Combine(directory, WorldLoader.StationsFile), s => WorldLoader.WriteStations(s, result.Stations, indented: true));
         Atomic(Path.Combine(directory, LevelCrossingFile.FileName), s => LevelCrossingFile.Write(s, result.Crossings, indent: true));
+        if (result.Props is { } props)
+        {
+            Atomic(Path.Combine(directory, PropPlacementFile.FileName), s => PropPlacementFile.Write(s, props.Chunks));
+        }
 
         // The world file goes last: the build uses it as the bake's time stamp.
         Atomic(Path.Combine(directory, WorldLoader.WorldFile), s => WorldLoader.Write(s, result.World, indented: true));
