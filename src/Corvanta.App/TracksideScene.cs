@@ -59,6 +59,7 @@ internal static class TracksideScene
         trackside.Fill(context);
         var shot = root.AddComponent(new DemoShot(context.cameraRig));
         root.AddComponent(new Ticker(trackside, view, camera, context, demo, shot));
+        GrassScene.Build(engine, root, camera, catalog, world.Definition.size);
     }
 
     private sealed class Ticker(TracksideSystems trackside, ViewFrustum view, SceneObject camera, DriveContext context, TracksideDemo demo, DemoShot shot) : Component

@@ -25,6 +25,9 @@ public sealed class BakeResult
     /// <summary>Where roads cross the track at grade, in crossing-index order.</summary>
     public LevelCrossingPlacement[] Crossings { get; init; } = [];
 
+    /// <summary>Where grass grows, and the verge height under the grass grid; none for a bake that skipped it.</summary>
+    public GrassBake? Grass { get; init; }
+
     /// <summary>Total length of every edge, metres.</summary>
     public double TrackMeters => Edges.Sum(e => (double)e.length);
 }

@@ -1,3 +1,4 @@
+using Corvanta.Life;
 using Corvanta.Rail;
 using Corvanta.World;
 
@@ -12,6 +13,10 @@ public static class BakeWriter
         RailGraphFile.Save(Path.Combine(directory, WorldLoader.TrackFile), result.Edges, result.Nodes);
         Atomic(Path.Combine(directory, WorldLoader.StationsFile), s => WorldLoader.WriteStations(s, result.Stations, indented: true));
         Atomic(Path.Combine(directory, LevelCrossingFile.FileName), s => LevelCrossingFile.Write(s, result.Crossings, indent: true));
+        if (result.Grass is { } grass)
+        {
+            Atomic(Path.Combine(directory, GrassMapFile.FileName), s => GrassMapFile.Write(s, grass.Width, grass.WorldSize, grass.Density, grass.Ground));
+        }
 
         // The world file goes last: the build uses it as the bake's time stamp.
         Atomic(Path.Combine(directory, WorldLoader.WorldFile), s => WorldLoader.Write(s, result.World, indented: true));
