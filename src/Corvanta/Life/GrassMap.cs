@@ -4,14 +4,14 @@ namespace Corvanta.Life;
 
 /// <summary>
 /// Where grass grows over the whole square world, centred on the origin: a density texture (0 none, 255 full)
-/// for the grass shader, and the height of the verge top at the points of the grass grid near the track, so
+/// for the grass shader, and the height of the verge top at the points of the grass grid (in grid steps from the origin) near the track, so
 /// patches can sit on it.
 /// </summary>
 public sealed class GrassMap
 {
-    private readonly Dictionary<long, float> ground;
+    private readonly Dictionary<(int X, int Z), float> ground;
 
-    public GrassMap(Texture texture, float worldSize, Dictionary<long, float> ground)
+    public GrassMap(Texture texture, float worldSize, Dictionary<(int X, int Z), float> ground)
     {
         Texture = texture;
         WorldSize = worldSize;
@@ -25,9 +25,6 @@ public sealed class GrassMap
 
     public int GroundPoints => ground.Count;
 
-    /// <summary>Key of the grass grid point (x, z), in grid steps from the origin.</summary>
-    public static long Key(int x, int z) => ((long)x << 32) | (uint)z;
-
     /// <summary>The verge-top height at grid point (x, z); false where no verge lies near it.</summary>
-    public bool TryGround(int x, int z, out float height) => ground.TryGetValue(Key(x, z), out height);
+    public bool TryGround(int x, int z, out float height) => ground.TryGetValue((x, z), out height);
 }

@@ -78,7 +78,7 @@ public static class GrassMapFile
             throw new AssetException($"{source}: {count} ground points do not fit its {bytes.Length} bytes");
         }
 
-        var ground = new Dictionary<long, float>(count);
+        var ground = new Dictionary<(int X, int Z), float>(count);
         var at = countAt + 4;
         for (var i = 0; i < count; i++, at += GroundPointBytes)
         {
@@ -88,7 +88,7 @@ public static class GrassMapFile
                 throw new AssetException($"{source}: ground point {i} has no finite height");
             }
 
-            ground[GrassMap.Key(BinaryPrimitives.ReadInt32LittleEndian(bytes[at..]), BinaryPrimitives.ReadInt32LittleEndian(bytes[(at + 4)..]))] = height;
+            ground[(BinaryPrimitives.ReadInt32LittleEndian(bytes[at..]), BinaryPrimitives.ReadInt32LittleEndian(bytes[(at + 4)..]))] = height;
         }
 
         var texture = Texture.FromBytes(width, width, TextureFormat.R8, bytes.Slice(HeaderBytes, texels), "grass map");

@@ -22,6 +22,12 @@ public sealed class MeadowGrass
     /// <summary>Farthest squared cell distance drawn; the outer corners of the 9 × 9 block are left out.</summary>
     public const int FarLimit = 20;
 
+    /// <summary>Cells within this squared cell distance, a disc just past NearReach, get the dense mesh.</summary>
+    public const int NearLimit = (NearReach * NearReach) + NearReach;
+
+    /// <summary>Steepest verge slope a patch follows; neighbours on another track's verge give no more.</summary>
+    public const float MaxSlope = 0.1f;
+
     public const int NearCapacity = 25;
     public const int FarCapacity = 81;
 
@@ -111,7 +117,7 @@ public sealed class MeadowGrass
                     continue;
                 }
 
-                if (s <= (NearReach * NearReach) + NearReach)
+                if (s <= NearLimit)
                 {
                     nearMatrices[nearCount++] = pose;
                 }
@@ -147,12 +153,13 @@ public sealed class MeadowGrass
     {
         var low = ground!.TryGround(x0, z0, out var h0);
         var high = ground.TryGround(x1, z1, out var h1);
-        return (low, high) switch
+        var slope = (low, high) switch
         {
             (true, true) => (h1 - h0) / (2f * Cell),
             (true, false) => (height - h0) / Cell,
             (false, true) => (h1 - height) / Cell,
             _ => 0f,
         };
+        return Math.Clamp(slope, -MaxSlope, MaxSlope);
     }
 }

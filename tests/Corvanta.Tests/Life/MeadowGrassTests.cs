@@ -113,28 +113,30 @@ public class MeadowGrassTests
     [Fact]
     public void WithAMapPatchesSitOnTheVergeAndFollowItsSlope()
     {
-        // A verge rising 1 m per grid step along x on the row z = 0, and one lone point off it.
-        var ground = new Dictionary<long, float>();
+        // A verge rising 0.5 m per grid step along x on the row z = 0, a lone point, and a pair far apart in height.
+        var ground = new Dictionary<(int X, int Z), float>();
         for (var x = -4; x <= 4; x++)
         {
-            ground[GrassMap.Key(x, 0)] = 10f + x;
+            ground[(x, 0)] = 10f + (0.5f * x);
         }
 
-        ground[GrassMap.Key(0, 3)] = 4f;
+        ground[(0, 3)] = 4f;
+        ground[(0, -3)] = 0f;
+        ground[(1, -3)] = 40f;
         var grass = Grass(new GrassMap(new Texture(2, 2, TextureFormat.R8), 1024f, ground));
         grass.Place((0, 0));
 
         var all = grass.NearMatrices.ToArray().Concat(grass.FarMatrices.ToArray()).ToArray();
-        Assert.Equal(10, all.Length);
-        var middle = Assert.Single(all, m => m.Translation.X == 0f && m.Translation.Z == 0f);
-        Assert.Equal(10f, middle.Translation.Y);
-        Assert.Equal(11f, Vector3.Transform(new Vector3(8f, 0f, 0f), middle).Y, 4);
+        Assert.Equal(12, all.Length);
+        float At(float x, float z, float dx) => Vector3.Transform(new Vector3(dx, 0f, 0f), Assert.Single(all, m => m.Translation.X == x && m.Translation.Z == z)).Y;
+        Assert.Equal(10f, At(0f, 0f, 0f));
+        Assert.Equal(10.5f, At(0f, 0f, 8f), 4);
 
-        // At the row's end the slope comes from the one neighbour there; the lone point stands level.
-        var end = Assert.Single(all, m => m.Translation.X == 32f);
-        Assert.Equal(15f, Vector3.Transform(new Vector3(8f, 0f, 0f), end).Y, 4);
-        var lone = Assert.Single(all, m => m.Translation.Z == 24f);
-        Assert.Equal(4f, Vector3.Transform(new Vector3(3f, 0.5f, 3f), lone).Y - 0.5f, 4);
+        // At the row's end the slope comes from its one neighbour; a lone point stands level; a steep pair is held to the steepest slope.
+        Assert.Equal(12.5f, At(32f, 0f, 8f), 4);
+        Assert.Equal(4f, At(0f, 24f, 8f), 4);
+        Assert.Equal(MeadowGrass.MaxSlope * 8f, At(0f, -24f, 8f), 4);
+        Assert.Equal(40f + (MeadowGrass.MaxSlope * 8f), At(8f, -24f, 8f), 4);
     }
 
     [Fact]

@@ -19,6 +19,8 @@ public class ShippedLifeModelTests
         { "snowDrift", 1.6f, 2.2f, 8f, 10f },
         { "hintStrip", 0.01f, 0.05f, 1.6f, 0.8f },
         { "hintWarning", 0.01f, 0.05f, 1.6f, 1.6f },
+        { "grassPatchDense", 0.4f, 0.8f, 8.6f, 8.6f },
+        { "grassPatch", 0.4f, 0.9f, 8.6f, 8.6f },
     };
 
     [Theory]
@@ -45,6 +47,24 @@ public class ShippedLifeModelTests
         Assert.NotNull(catalog.plain);
         Assert.NotNull(catalog.worker);
         Assert.NotNull(catalog.routeHint);
+    }
+
+    [Fact]
+    public void GrassPatchesRankTheirTuftsForThinningAndHaveAMaterial()
+    {
+        var catalog = LifeCatalogLoader.Load(resources);
+        Assert.Equal("grass", catalog.grass?.ShaderName);
+        foreach (var patch in new[] { catalog.grassPatchDense!, catalog.grassPatch! })
+        {
+            // Roots sit just into the verge; the ranks spread over 0..1 so the map can thin them evenly.
+            Assert.InRange(patch.Bounds.Min.Y, -0.05f, 0f);
+            var ranks = patch.Colours.Select(c => c.W).ToArray();
+            Assert.InRange(ranks.Min(), 0f, 0.1f);
+            Assert.InRange(ranks.Max(), 0.9f, 1f);
+            Assert.InRange(ranks.Average(), 0.4f, 0.6f);
+        }
+
+        Assert.True(catalog.grassPatchDense!.VertexCount > catalog.grassPatch!.VertexCount);
     }
 
     [Fact]
