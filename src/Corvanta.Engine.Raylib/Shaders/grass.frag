@@ -20,7 +20,7 @@ void main()
     base *= mix(0.82, 1.12, lush);
     base = mix(base, base * vec3(1.25, 1.08, 0.7), dry * 0.55);
     // Dark at the root where the tuft shades itself, light at the tips.
-    base *= mix(0.72, 1.12, clamp(vRise, 0.0, 1.0));
+    base *= mix(0.68, 1.02, clamp(vRise, 0.0, 1.0));
     // Lit mostly as the ground is, so thin blades do not flicker with their facing.
     vec3 n = normalize(mix(facingNormal(normalize(vNormal)), vec3(0.0, 1.0, 0.0), 0.7));
     fragColour = vec4(shadeWorld(base, n, vWorldPos), 1.0);

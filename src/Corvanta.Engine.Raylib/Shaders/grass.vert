@@ -39,12 +39,13 @@ void main()
 
     // Each tuft's rank (its colour's alpha) against the map's density: thin ground keeps only the low ranks.
     float grow = smoothstep(inColour.a - 0.06, inColour.a + 0.02, density);
-    grow *= 1.0 - smoothstep(_Radius * 0.45, _Radius, length(world.xz - uCameraPos.xz));
+    grow *= 1.0 - smoothstep(_Radius * 0.6, _Radius, length(world.xz - uCameraPos.xz));
     grow *= 1.0 - smoothstep(0.25, 0.85, _GlobalSnow);
     // A blade that does not grow sinks below the verge top, degenerate and out of sight.
     world.y -= (1.0 - grow) * (inPosition.y + 0.06);
 
-    float rise = inUv.y;
+    // Up the blade 0 to 1; the cone's bottom cap (facing straight down) stays at the root.
+    float rise = inNormal.y < -0.99 ? 0.0 : inUv.y;
     float gust = 0.6 + 0.4 * sin(_DayClock * 9000.0 + valueNoise(world.xz * 0.15) * 6.2832);
     world.xz += _WindDirection.xy * (_Sway * rise * rise * (0.4 + _WindDirection.z) * gust * grow);
 
