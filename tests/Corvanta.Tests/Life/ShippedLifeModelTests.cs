@@ -20,7 +20,7 @@ public class ShippedLifeModelTests
         { "hintStrip", 0.01f, 0.05f, 1.6f, 0.8f },
         { "hintWarning", 0.01f, 0.05f, 1.6f, 1.6f },
         { "grassPatchDense", 0.4f, 0.8f, 8.6f, 8.6f },
-        { "grassPatch", 0.4f, 0.9f, 8.6f, 8.6f },
+        { "grassPatch", 0.4f, 1.0f, 8.6f, 8.6f },
     };
 
     [Theory]
