@@ -60,6 +60,7 @@ internal static class TracksideScene
         var shot = root.AddComponent(new DemoShot(context.cameraRig));
         root.AddComponent(new Ticker(trackside, view, camera, context, demo, shot));
         root.AddComponent(new SkyTicker(new SkyLife(engine.RenderQueue, world.Definition, catalog), camera, context.environment));
+        GrassScene.Build(engine, root, camera, catalog, world.Definition.size);
     }
 
     private sealed class Ticker(TracksideSystems trackside, ViewFrustum view, SceneObject camera, DriveContext context, TracksideDemo demo, DemoShot shot) : Component

@@ -25,6 +25,8 @@ public class ShippedLifeModelTests
         // Scaled by 9 across and by its length along, the contrail's own size is its width and unit length.
         { "contrail", 3f, 6f, 1.1f, 1.01f },
         { "lightning", 840f, 880f, 400f, 8f },
+        { "grassPatchDense", 0.4f, 0.8f, 8.6f, 8.6f },
+        { "grassPatch", 0.4f, 1.0f, 8.6f, 8.6f },
     };
 
     [Theory]
@@ -64,6 +66,24 @@ public class ShippedLifeModelTests
         Assert.NotNull(catalog.plain);
         Assert.NotNull(catalog.worker);
         Assert.NotNull(catalog.routeHint);
+    }
+
+    [Fact]
+    public void GrassPatchesRankTheirTuftsForThinningAndHaveAMaterial()
+    {
+        var catalog = LifeCatalogLoader.Load(resources);
+        Assert.Equal("grass", catalog.grass?.ShaderName);
+        foreach (var patch in new[] { catalog.grassPatchDense!, catalog.grassPatch! })
+        {
+            // Roots sit just into the verge; the ranks spread over 0..1 so the map can thin them evenly.
+            Assert.InRange(patch.Bounds.Min.Y, -0.05f, 0f);
+            var ranks = patch.Colours.Select(c => c.W).ToArray();
+            Assert.InRange(ranks.Min(), 0f, 0.1f);
+            Assert.InRange(ranks.Max(), 0.9f, 1f);
+            Assert.InRange(ranks.Average(), 0.4f, 0.6f);
+        }
+
+        Assert.True(catalog.grassPatchDense!.VertexCount > catalog.grassPatch!.VertexCount);
     }
 
     [Fact]

@@ -28,6 +28,9 @@ public sealed class BakeResult
     /// <summary>The props' placements; null when the bake was run without a props catalog.</summary>
     public PropBake? Props { get; set; }
 
+    /// <summary>Where grass grows, and the verge height under the grass grid; none for a bake that skipped it.</summary>
+    public GrassBake? Grass { get; init; }
+
     /// <summary>Total length of every edge, metres.</summary>
     public double TrackMeters => Edges.Sum(e => (double)e.length);
 }

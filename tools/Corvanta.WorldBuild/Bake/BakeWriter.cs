@@ -1,3 +1,4 @@
+using Corvanta.Life;
 using Corvanta.Rail;
 using Corvanta.World;
 
@@ -15,6 +16,11 @@ public static class BakeWriter
         if (result.Props is { } props)
         {
             Atomic(Path.Combine(directory, PropPlacementFile.FileName), s => PropPlacementFile.Write(s, props.Chunks));
+        }
+
+        if (result.Grass is { } grass)
+        {
+            Atomic(Path.Combine(directory, GrassMapFile.FileName), s => GrassMapFile.Write(s, grass.Width, grass.WorldSize, grass.Density, grass.Ground));
         }
 
         // The world file goes last: the build uses it as the bake's time stamp.

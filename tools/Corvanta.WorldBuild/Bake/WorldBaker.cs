@@ -114,7 +114,11 @@ public static partial class WorldBaker
             throw new WorldBakeException($"the baked world fails its checks: {string.Join("; ", problems.Take(12))}");
         }
 
-        return new BakeResult(world, definitions, edgeArray, railNodes) { Crossings = LevelCrossingFinder.Find(network, world.roads) };
+        return new BakeResult(world, definitions, edgeArray, railNodes)
+        {
+            Crossings = LevelCrossingFinder.Find(network, world.roads),
+            Grass = GrassBaker.Bake(world, edgeArray),
+        };
     }
 
     private static List<LineLayout> LayOutLines(LineSource[] sources)
