@@ -3,6 +3,8 @@ using System.Globalization;
 using Corvanta.Trains;
 using Corvanta.WorldBuild.Bake;
 using Corvanta.WorldBuild.Source;
+using Corvanta.WorldBuild.Terrain;
+using Corvanta.World;
 
 namespace Corvanta.WorldBuild;
 
@@ -42,9 +44,11 @@ public static class Program
             var cargo = stock is null ? null : StockLoader.LoadDirectory(stock).Cargo.Select(c => c.name).ToArray();
             var result = WorldBaker.Bake(SourceReader.ReadDirectory(source), cargo);
             BakeWriter.Write(result, output);
+            var layout = ChunkBaker.Layout(result.World.size);
+            var chunks = new FileInfo(Path.Combine(output, ChunkFile.FileName));
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"world baked: {result.World.stations.Length} stations, {result.Edges.Length} edges, {result.Nodes.Length} nodes, {result.TrackMeters / 1000:0.0} km of track in {clock.ElapsedMilliseconds} ms"));
+                $"world baked: {result.World.stations.Length} stations, {result.Edges.Length} edges, {result.Nodes.Length} nodes, {result.TrackMeters / 1000:0.0} km of track, {layout.Side * layout.Side} chunks of {layout.Size:0} m in {chunks.Length / 1048576.0:0.0} MB, in {clock.ElapsedMilliseconds} ms"));
             return 0;
         }
         catch (Exception e) when (e is WorldBakeException or StockFormatException or IOException or UnauthorizedAccessException)

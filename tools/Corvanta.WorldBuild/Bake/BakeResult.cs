@@ -1,5 +1,6 @@
 using Corvanta.Rail;
 using Corvanta.World;
+using Corvanta.WorldBuild.Terrain;
 
 namespace Corvanta.WorldBuild.Bake;
 
@@ -24,6 +25,11 @@ public sealed class BakeResult
 
     /// <summary>Where roads cross the track at grade, in crossing-index order.</summary>
     public LevelCrossingPlacement[] Crossings { get; init; } = [];
+
+    /// <summary>The ground: its height anywhere, for every step that places things on it.</summary>
+    public TerrainField? Terrain { get; init; }
+
+    public TerrainColours? Colours { get; init; }
 
     /// <summary>Total length of every edge, metres.</summary>
     public double TrackMeters => Edges.Sum(e => (double)e.length);

@@ -1,5 +1,6 @@
 using Corvanta.Rail;
 using Corvanta.World;
+using Corvanta.WorldBuild.Terrain;
 
 namespace Corvanta.WorldBuild.Bake;
 
@@ -12,6 +13,11 @@ public static class BakeWriter
         RailGraphFile.Save(Path.Combine(directory, WorldLoader.TrackFile), result.Edges, result.Nodes);
         Atomic(Path.Combine(directory, WorldLoader.StationsFile), s => WorldLoader.WriteStations(s, result.Stations, indented: true));
         Atomic(Path.Combine(directory, LevelCrossingFile.FileName), s => LevelCrossingFile.Write(s, result.Crossings, indent: true));
+        if (result.Terrain is { } terrain && result.Colours is { } colours)
+        {
+            var meshes = ChunkBaker.Bake(terrain, colours);
+            Atomic(Path.Combine(directory, ChunkFile.FileName), s => ChunkFile.Write(s, ChunkBaker.Layout(terrain.Size), meshes));
+        }
 
         // The world file goes last: the build uses it as the bake's time stamp.
         Atomic(Path.Combine(directory, WorldLoader.WorldFile), s => WorldLoader.Write(s, result.World, indented: true));

@@ -3,6 +3,7 @@ using Corvanta.Rail;
 using Corvanta.World;
 using Corvanta.WorldBuild.Geometry;
 using Corvanta.WorldBuild.Source;
+using Corvanta.WorldBuild.Terrain;
 
 namespace Corvanta.WorldBuild.Bake;
 
@@ -114,7 +115,12 @@ public static partial class WorldBaker
             throw new WorldBakeException($"the baked world fails its checks: {string.Join("; ", problems.Take(12))}");
         }
 
-        return new BakeResult(world, definitions, edgeArray, railNodes) { Crossings = LevelCrossingFinder.Find(network, world.roads) };
+        return new BakeResult(world, definitions, edgeArray, railNodes)
+        {
+            Crossings = LevelCrossingFinder.Find(network, world.roads),
+            Terrain = new TerrainField(world.size, world.seed, world.terrainEdits, world.water, edgeArray),
+            Colours = new TerrainColours(world.biomes, world.snowLine, world.seed),
+        };
     }
 
     private static List<LineLayout> LayOutLines(LineSource[] sources)
