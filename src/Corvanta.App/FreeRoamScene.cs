@@ -63,7 +63,8 @@ internal static class FreeRoamScene
         }
 
         var root = engine.Scene.Create("free-roam");
-        FreeRoamTrack.Build(engine, root, world.Network);
+        var terrain = FreeRoamTerrain.Add(engine, root);
+        FreeRoamTrack.Build(engine, root, world.Network, verge: terrain is null);
         var environment = EnvironmentScene.Add(engine, root, options, world.Definition);
         var camera = AddCamera(engine, root);
         var audio = engine.Scene.Create("audio", root).AddComponent(
@@ -88,6 +89,7 @@ internal static class FreeRoamScene
             cabWeather = () => new CabWeatherSlot(new CabWeather()),
             engine = engine,
             deviceClock = () => DateTime.Now.TimeOfDay,
+            streamer = terrain,
         };
         TracksideScene.Build(engine, root, camera, world, context, options.Trackside);
         var empty = context.Slots().Where(slot => !slot.Filled).Select(slot => slot.Name).ToArray();
