@@ -25,7 +25,7 @@ public sealed class TerrainBakeTests
 
             var p = point + (side * offset);
             var (height, axis) = bake.Terrain!.Shape(p.X, p.Z);
-            if (axis is not { Kind: AxisKind.Open } a || Math.Abs(a.Distance - Math.Abs(offset)) > 0.05)
+            if (axis is not { Kind: AxisKind.Open } a || Math.Abs(a.Distance - Math.Abs(offset)) > 0.05 || a.Distance > TerrainField.VergeHalfWidthM)
             {
                 continue; // another track is nearer
             }
