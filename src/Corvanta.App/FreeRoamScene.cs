@@ -63,7 +63,8 @@ internal static class FreeRoamScene
         }
 
         var root = engine.Scene.Create("free-roam");
-        FreeRoamTrack.Build(engine, root, world.Network);
+        var terrain = FreeRoamTerrain.Add(engine, root);
+        FreeRoamTrack.Build(engine, root, world.Network, verge: terrain is null);
         PropsSetup.Add(engine, root);
         var environment = EnvironmentScene.Add(engine, root, options, world.Definition);
         var camera = AddCamera(engine, root);
@@ -90,6 +91,7 @@ internal static class FreeRoamScene
             worldLights = new WorldLightsSlot(NightLightsScene.Add(engine, root, world)),
             engine = engine,
             deviceClock = () => DateTime.Now.TimeOfDay,
+            streamer = terrain,
         };
         TracksideScene.Build(engine, root, camera, world, context, options.Trackside);
         var empty = context.Slots().Where(slot => !slot.Filled).Select(slot => slot.Name).ToArray();

@@ -6,8 +6,8 @@ using Corvanta.Rail;
 namespace Corvanta.App;
 
 /// <summary>
-/// The baked network drawn for the free-roam drive: a grass verge, ballast and two rails along every edge,
-/// built once. The terrain is not streamed yet, so the verge stands in for the ground under the line.
+/// The baked network drawn for the free-roam drive: ballast and two rails along every edge, built once, and a
+/// grass verge standing in for the ground when there is no streamed terrain.
 /// </summary>
 internal static class FreeRoamTrack
 {
@@ -18,9 +18,9 @@ internal static class FreeRoamTrack
     public const int VergeStride = 4;
 
     private static readonly Vector2[] ballast = [new(-2.3f, -0.58f), new(2.3f, -0.58f), new(1.55f, -0.2f), new(-1.55f, -0.2f)];
-    private static readonly Vector2[] verge = [new(-VergeHalfWidth, -3f), new(VergeHalfWidth, -3f), new(VergeHalfWidth, -0.62f), new(-VergeHalfWidth, -0.62f)];
+    private static readonly Vector2[] vergeShape = [new(-VergeHalfWidth, -3f), new(VergeHalfWidth, -3f), new(VergeHalfWidth, -0.62f), new(-VergeHalfWidth, -0.62f)];
 
-    public static void Build(GameEngine engine, SceneObject parent, RailNetwork network)
+    public static void Build(GameEngine engine, SceneObject parent, RailNetwork network, bool verge = true)
     {
         var grass = new Material(Material.Lit, "verge") { Color = new Vector4(0.38f, 0.55f, 0.27f, 1f) };
         var stone = new Material(Material.Lit, "ballast") { Color = new Vector4(0.5f, 0.47f, 0.43f, 1f) };
@@ -30,15 +30,19 @@ internal static class FreeRoamTrack
         {
             var edge = network.GetEdge(e);
             var builder = new MeshBuilder();
-            path.Clear();
-            for (var k = 0; k < edge.points.Length - 1; k += VergeStride)
+            if (verge)
             {
-                path.Add(edge.points[k]);
+                path.Clear();
+                for (var k = 0; k < edge.points.Length - 1; k += VergeStride)
+                {
+                    path.Add(edge.points[k]);
+                }
+
+                path.Add(edge.points[^1]);
+                builder.AddExtrudedPolyline(vergeShape, path);
+                builder.NextSubMesh();
             }
 
-            path.Add(edge.points[^1]);
-            builder.AddExtrudedPolyline(verge, path);
-            builder.NextSubMesh();
             builder.AddExtrudedPolyline(ballast, edge.points);
             builder.NextSubMesh();
             foreach (var side in new[] { -RailHalfGauge, RailHalfGauge })
@@ -50,7 +54,14 @@ internal static class FreeRoamTrack
             var node = engine.Scene.Create($"track {e}", parent);
             var renderer = node.AddComponent<MeshRenderer>();
             renderer.Mesh = builder.ToMesh($"track {e}");
-            renderer.SetMaterials(grass, stone, steel);
+            if (verge)
+            {
+                renderer.SetMaterials(grass, stone, steel);
+            }
+            else
+            {
+                renderer.SetMaterials(stone, steel);
+            }
         }
     }
 }

@@ -5,6 +5,7 @@ using Corvanta.Trains;
 using Corvanta.World;
 using Corvanta.WorldBuild.Bake;
 using Corvanta.WorldBuild.Source;
+using Corvanta.WorldBuild.Terrain;
 
 namespace Corvanta.WorldBuild;
 
@@ -51,9 +52,11 @@ public static class Program
             }
 
             BakeWriter.Write(result, output);
+            var layout = ChunkBaker.Layout(result.World.size);
+            var chunks = new FileInfo(Path.Combine(output, ChunkFile.FileName));
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"world baked: {result.World.stations.Length} stations, {result.Edges.Length} edges, {result.Nodes.Length} nodes, {result.TrackMeters / 1000:0.0} km of track in {clock.ElapsedMilliseconds} ms"));
+                $"world baked: {result.World.stations.Length} stations, {result.Edges.Length} edges, {result.Nodes.Length} nodes, {result.TrackMeters / 1000:0.0} km of track, {layout.Side * layout.Side} chunks of {layout.Size:0} m in {chunks.Length / 1048576.0:0.0} MB, in {clock.ElapsedMilliseconds} ms"));
             if (result.Props is { } placed)
             {
                 Console.WriteLine(string.Create(

@@ -1,5 +1,6 @@
 using Corvanta.Rail;
 using Corvanta.World;
+using Corvanta.WorldBuild.Terrain;
 
 namespace Corvanta.WorldBuild.Bake;
 
@@ -30,6 +31,11 @@ public sealed class BakeResult
 
     /// <summary>Where grass grows, and the verge height under the grass grid; none for a bake that skipped it.</summary>
     public GrassBake? Grass { get; init; }
+
+    /// <summary>The ground: its height anywhere, for every step that places things on it.</summary>
+    public TerrainField? Terrain { get; init; }
+
+    public TerrainColours? Colours { get; init; }
 
     /// <summary>Total length of every edge, metres.</summary>
     public double TrackMeters => Edges.Sum(e => (double)e.length);

@@ -1,6 +1,7 @@
 using Corvanta.Life;
 using Corvanta.Rail;
 using Corvanta.World;
+using Corvanta.WorldBuild.Terrain;
 
 namespace Corvanta.WorldBuild.Bake;
 
@@ -21,6 +22,12 @@ public static class BakeWriter
         if (result.Grass is { } grass)
         {
             Atomic(Path.Combine(directory, GrassMapFile.FileName), s => GrassMapFile.Write(s, grass.Width, grass.WorldSize, grass.Density, grass.Ground));
+        }
+
+        if (result.Terrain is { } terrain && result.Colours is { } colours)
+        {
+            var meshes = ChunkBaker.Bake(terrain, colours);
+            Atomic(Path.Combine(directory, ChunkFile.FileName), s => ChunkFile.Write(s, ChunkBaker.Layout(terrain.Size), meshes));
         }
 
         // The world file goes last: the build uses it as the bake's time stamp.

@@ -3,6 +3,7 @@ using Corvanta.Rail;
 using Corvanta.World;
 using Corvanta.WorldBuild.Geometry;
 using Corvanta.WorldBuild.Source;
+using Corvanta.WorldBuild.Terrain;
 
 namespace Corvanta.WorldBuild.Bake;
 
@@ -118,6 +119,8 @@ public static partial class WorldBaker
         {
             Crossings = LevelCrossingFinder.Find(network, world.roads),
             Grass = GrassBaker.Bake(world, edgeArray),
+            Terrain = new TerrainField(world.size, world.seed, world.terrainEdits, world.water, edgeArray),
+            Colours = new TerrainColours(world.biomes, world.snowLine, world.seed),
         };
     }
 

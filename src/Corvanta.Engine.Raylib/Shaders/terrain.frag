@@ -1,0 +1,22 @@
+#version 330 core
+in vec3 vWorldPos;
+in vec3 vNormal;
+in vec2 vUv;
+in vec4 vColour;
+
+uniform vec4 _Color = vec4(1.0);
+
+out vec4 fragColour;
+
+#include "lighting.glsl"
+#include "environment.glsl"
+
+// The baked ground colour with close-up grain, so the 16 m vertex spacing does not read as smears.
+void main()
+{
+    vec3 base = vColour.rgb * _Color.rgb;
+    float grain = valueNoise(vWorldPos.xz * 0.09) * 0.6 + valueNoise(vWorldPos.xz * 0.6) * 0.4;
+    base *= 0.88 + 0.24 * grain;
+    vec3 n = facingNormal(normalize(vNormal));
+    fragColour = vec4(shadeWorld(base, n, vWorldPos), 1.0);
+}

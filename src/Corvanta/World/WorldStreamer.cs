@@ -1,0 +1,388 @@
+using System.Numerics;
+using Corvanta.Drive;
+using Corvanta.Engine.Core;
+using Corvanta.Engine.Mathematics;
+using Corvanta.Engine.Physics;
+using Corvanta.Engine.Rendering;
+
+namespace Corvanta.World;
+
+/// <summary>
+/// Keeps the world's chunks around the camera built: near chunks always, farther ones the camera sees, loaded
+/// off the main thread nearest first a few at a time, and released when long unwanted or far away. Publishes
+/// the loaded chunks as a mask texture and the grid as global shader values.
+/// </summary>
+public sealed partial class WorldStreamer : Component, IWorldStreamer
+{
+    public const float CheckInterval = 0.2f;
+    public const int MaxRequests = 4;
+    public const float KeepSeconds = 4f;
+    public const float ChunkFloor = -100f;
+    public const float ChunkCeiling = 1200f;
+    public const string TerrainSuffix = " Terrain";
+    public const string ColliderSuffix = " Collider";
+
+    /// <summary>Chunk size when the grid is one chunk wide, metres.</summary>
+    public const float SingleChunkSize = 256f;
+
+    private static int loadedChunksId = -1;
+    private static int chunkGridId = -1;
+    private static int mapHalfId = -1;
+
+    public string[] names = [];
+    public Vector2[] centers = [];
+    public Material? detailMaterial;
+    public Material? terrainMaterial;
+    public float nearRadius = 400f;
+    public float loadRadius = 900f;
+    public float unloadRadius = 1150f;
+
+    private readonly Plane[] frustum = new Plane[FrustumPlanes.Count];
+    private readonly string? bundlePath;
+    private readonly TaskFactory? loads;
+    private Slot[]? slots;
+    private ChunkStore? store;
+    private Texture? loadedMask;
+    private byte[]? loadedPixels;
+    private bool maskChanged;
+    private float timer;
+    private int pending;
+
+    /// <summary>A streamer over the chunk file at bundlePath (else the baked one), loading on loads (else the thread pool).</summary>
+    public WorldStreamer(string? bundlePath = null, TaskFactory? loads = null)
+    {
+        this.bundlePath = bundlePath;
+        this.loads = loads;
+    }
+
+    /// <summary>The enabled streamer, or null.</summary>
+    public static WorldStreamer? Instance { get; private set; }
+
+    /// <summary>Chunks being loaded asynchronously.</summary>
+    public int Pending => pending;
+
+    /// <summary>The mask's texels, one per chunk (255 built, 0 not); null before the slots are built.</summary>
+    public ReadOnlySpan<byte> LoadedPixels => loadedPixels;
+
+    public Texture? LoadedMask => loadedMask;
+
+    /// <summary>The chunk's scene node, or null when it is not built.</summary>
+    public SceneObject? Node(int chunk) => slots is { } s && chunk < s.Length ? s[chunk].near : null;
+
+    public bool IsLoading(int chunk) => slots is { } s && chunk < s.Length && s[chunk].loading;
+
+    public void Configure(string[] chunkNames, Vector2[] chunkCenters, Material? detail, Material? terrain)
+    {
+        ReleaseAll();
+        names = chunkNames;
+        centers = chunkCenters;
+        detailMaterial = detail;
+        terrainMaterial = terrain;
+        slots = null;
+    }
+
+    public void Prewarm(Vector3 focus, float radius)
+    {
+        if (store is null)
+        {
+            return;
+        }
+
+        BuildSlots();
+        var now = Now();
+        var slotArray = slots!;
+        for (var i = 0; i < slotArray.Length; i++)
+        {
+            if (Vector2.Distance(centers[i], new Vector2(focus.X, focus.Z)) > radius)
+            {
+                continue;
+            }
+
+            var slot = slotArray[i];
+            slot.wantedAt = now;
+            if (slot.near is null)
+            {
+                var name = names[i];
+                Build(i, store.LoadNow(name + TerrainSuffix), store.LoadNow(name), store.LoadNow(name + ColliderSuffix));
+            }
+        }
+
+        ApplyMask();
+    }
+
+    public void ReleaseAll()
+    {
+        if (slots is not null)
+        {
+            for (var i = 0; i < slots.Length; i++)
+            {
+                Release(i);
+                slots[i].loading = false;
+                slots[i].terrain = default;
+                slots[i].detail = default;
+                slots[i].collider = default;
+            }
+        }
+
+        pending = 0;
+        ApplyMask();
+    }
+
+    protected override void OnEnable()
+    {
+        Instance = this;
+        store = new ChunkStore(bundlePath ?? Engine.Resources.PathOf(ChunkStore.BundlePath), loads);
+    }
+
+    protected override void OnDisable()
+    {
+        ReleaseAll();
+        store?.Close();
+        store = null;
+        loadedMask?.Release();
+        loadedMask = null;
+        slots = null;
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    protected override void Update()
+    {
+        timer -= Engine.Time.UnscaledDeltaTime;
+        if (timer > 0f)
+        {
+            return;
+        }
+
+        timer = CheckInterval;
+        if (Engine.Cameras.Main is { } camera)
+        {
+            Check(camera);
+        }
+    }
+
+    private float Now() => (float)Engine.Time.RealtimeSinceStartup;
+
+    private void Check(Camera camera)
+    {
+        if (store is null || !store.Ready)
+        {
+            return;
+        }
+
+        BuildSlots();
+        FrustumPlanes.Extract(camera.ViewProjectionMatrix, frustum);
+        var position = camera.SceneObject.Position;
+        var ground = new Vector2(position.X, position.Z);
+        var now = Now();
+        var slotArray = slots!;
+        for (var i = 0; i < slotArray.Length; i++)
+        {
+            Complete(i);
+            var slot = slotArray[i];
+            var d = Vector2.Distance(centers[i], ground);
+            if (d < nearRadius || (d < loadRadius && Intersects(slot.bounds)))
+            {
+                slot.wantedAt = now;
+            }
+            else if (slot.near is not null && (d > unloadRadius || now - slot.wantedAt > KeepSeconds))
+            {
+                Release(i);
+            }
+        }
+
+        RequestClosest(ground, now);
+        ApplyMask();
+    }
+
+    private void RequestClosest(Vector2 focus, float now)
+    {
+        var slotArray = slots!;
+        while (pending < MaxRequests)
+        {
+            var best = -1;
+            var bestDistance = float.MaxValue;
+            for (var i = 0; i < slotArray.Length; i++)
+            {
+                var slot = slotArray[i];
+                if (slot.near is not null || slot.loading || slot.wantedAt != now)
+                {
+                    continue;
+                }
+
+                var distance = Vector2.DistanceSquared(centers[i], focus);
+                if (distance < bestDistance)
+                {
+                    bestDistance = distance;
+                    best = i;
+                }
+            }
+
+            if (best < 0)
+            {
+                return;
+            }
+
+            var chosen = slotArray[best];
+            var name = names[best];
+            chosen.terrain = store!.Load(name + TerrainSuffix);
+            chosen.detail = store.Load(name);
+            chosen.collider = store.Load(name + ColliderSuffix);
+            chosen.loading = true;
+            pending++;
+        }
+    }
+
+    private void Complete(int i)
+    {
+        var slot = slots![i];
+        if (!slot.loading || !slot.terrain.IsDone || !slot.detail.IsDone || !slot.collider.IsDone)
+        {
+            return;
+        }
+
+        slot.loading = false;
+        pending--;
+        Build(i, slot.terrain.Mesh, slot.detail.Mesh, slot.collider.Mesh);
+        slot.terrain = default;
+        slot.detail = default;
+        slot.collider = default;
+    }
+
+    private void Build(int i, Mesh? terrain, Mesh? detail, Mesh? collider)
+    {
+        var slot = slots![i];
+        if (slot.near is not null || terrain is null)
+        {
+            return;
+        }
+
+        var node = Engine.Scene.Create(names[i], SceneObject);
+        AddRenderer(node, terrain, terrainMaterial, ShadowMode.Off);
+        if (detail is not null)
+        {
+            AddRenderer(node, detail, detailMaterial, ShadowMode.On);
+        }
+
+        if (collider is not null)
+        {
+            // The collider keeps its own copy of the triangles, so the mesh is let go at once.
+            node.AddComponent<MeshCollider>().SetTriangles(collider.PositionSpan.ToArray(), collider.IndexSpan.ToArray());
+            collider.Release();
+        }
+
+        slot.near = node;
+        Mark(i, true);
+    }
+
+    private void AddRenderer(SceneObject node, Mesh mesh, Material? material, ShadowMode shadows)
+    {
+        var child = Engine.Scene.Create(mesh.Name, node);
+        var renderer = child.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        renderer.ShadowMode = shadows;
+    }
+
+    private void Release(int i)
+    {
+        var slot = slots![i];
+        if (slot.near is not { } node)
+        {
+            return;
+        }
+
+        foreach (var child in node.Children)
+        {
+            child.GetComponent<MeshRenderer>()?.Mesh?.Release();
+        }
+
+        node.Destroy();
+        slot.near = null;
+        Mark(i, false);
+    }
+
+    private void Mark(int i, bool loaded)
+    {
+        loadedPixels![i] = loaded ? (byte)255 : (byte)0;
+        maskChanged = true;
+    }
+
+    private void ApplyMask()
+    {
+        if (!maskChanged || loadedMask is null || loadedPixels is null)
+        {
+            return;
+        }
+
+        loadedMask.SetPixels(loadedPixels);
+        Engine.ShaderGlobals.SetTexture(LoadedChunksId, loadedMask);
+        maskChanged = false;
+    }
+
+    private bool Intersects(Bounds box)
+    {
+        // The box corner farthest along each plane's normal must lie inside it.
+        foreach (var plane in frustum)
+        {
+            var n = plane.Normal;
+            var far = new Vector3(
+                n.X >= 0f ? box.Max.X : box.Min.X,
+                n.Y >= 0f ? box.Max.Y : box.Min.Y,
+                n.Z >= 0f ? box.Max.Z : box.Min.Z);
+            if (Vector3.Dot(n, far) + plane.D < 0f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void BuildSlots()
+    {
+        if (slots is not null && slots.Length == names.Length)
+        {
+            return;
+        }
+
+        var grid = Grid(centers);
+        slots = new Slot[names.Length];
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var c = centers[i];
+            slots[i] = new Slot
+            {
+                bounds = new Bounds(
+                    new Vector3(c.X, (ChunkFloor + ChunkCeiling) / 2f, c.Y),
+                    new Vector3(grid.Size / 2f, (ChunkCeiling - ChunkFloor) / 2f, grid.Size / 2f)),
+            };
+        }
+
+        var side = Math.Max(grid.Side, 1);
+        loadedMask?.Release();
+        loadedMask = new Texture(side, side, TextureFormat.R8, "loaded chunks") { Filter = TextureFilter.Point, Wrap = TextureWrap.Clamp };
+        loadedPixels = new byte[side * side];
+        maskChanged = true;
+        Engine.ShaderGlobals.SetVector(ChunkGridId, new Vector4(grid.Origin.X, grid.Origin.Y, 1f / grid.Size, grid.Side));
+        Engine.ShaderGlobals.SetFloat(MapHalfId, -grid.Origin.X);
+        ApplyMask();
+    }
+
+    /// <summary>The grid the chunk centres make: side, chunk size and the minimum corner of chunk 0.</summary>
+    public static (int Side, float Size, Vector2 Origin) Grid(ReadOnlySpan<Vector2> chunkCenters)
+    {
+        var side = (int)HalfEven.Round(Math.Sqrt(chunkCenters.Length));
+        var size = side >= 2 ? chunkCenters[1].X - chunkCenters[0].X : SingleChunkSize;
+        var origin = chunkCenters.Length > 0 ? chunkCenters[0] - new Vector2(size / 2f) : Vector2.Zero;
+        return (side, size, origin);
+    }
+
+    private static int LoadedChunksId => loadedChunksId >= 0 ? loadedChunksId : loadedChunksId = ShaderProperty.Id("_LoadedChunks");
+
+    private static int ChunkGridId => chunkGridId >= 0 ? chunkGridId : chunkGridId = ShaderProperty.Id("_ChunkGrid");
+
+    private static int MapHalfId => mapHalfId >= 0 ? mapHalfId : mapHalfId = ShaderProperty.Id("_MapHalf");
+}
