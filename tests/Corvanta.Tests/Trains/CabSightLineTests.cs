@@ -34,11 +34,13 @@ public sealed class CabSightLineTests : IDisposable
     [MemberData(nameof(Locomotives))]
     public void TheTrackAheadIsSeenThroughTheWindscreen(string name) => AssertTrackInSight(name);
 
-    [Theory(Skip = "The footplate eye sits on the centre line behind the backhead and below the boiler top; it needs moving to the driver's side glass.")]
+    // On a steam engine the driver looks along the side of the boiler through the spectacle glass on his side; the
+    // boiler hides the far rail from there, so only the near rail and the view's own line are checked.
+    [Theory]
     [MemberData(nameof(SteamLocomotives))]
-    public void TheTrackAheadIsSeenFromTheFootplate(string name) => AssertTrackInSight(name);
+    public void TheTrackAheadIsSeenFromTheFootplate(string name) => AssertTrackInSight(name, nearRailOnly: true);
 
-    private void AssertTrackInSight(string name)
+    private void AssertTrackInSight(string name, bool nearRailOnly = false)
     {
         var locomotive = stock.Vehicle(name)!;
         var train = Spawn(locomotive);
@@ -46,12 +48,20 @@ public sealed class CabSightLineTests : IDisposable
         var cab = Assert.IsType<CabInstruments>(train.Instruments);
         var scene = Triangles(lead, cab);
         var eye = locomotive.cabPosition;
+        Assert.False(nearRailOnly && eye.X == 0f, "a footplate eye on the centre line has no near rail");
 
         var targets = new List<(string What, Vector3 Point)>();
         foreach (var d in distances)
         {
-            targets.Add(($"left rail {d} m ahead", new Vector3(-HalfGauge, 0f, eye.Z + d)));
-            targets.Add(($"right rail {d} m ahead", new Vector3(HalfGauge, 0f, eye.Z + d)));
+            if (!nearRailOnly || eye.X < 0f)
+            {
+                targets.Add(($"left rail {d} m ahead", new Vector3(-HalfGauge, 0f, eye.Z + d)));
+            }
+
+            if (!nearRailOnly || eye.X > 0f)
+            {
+                targets.Add(($"right rail {d} m ahead", new Vector3(HalfGauge, 0f, eye.Z + d)));
+            }
         }
 
         // The camera's own line of view, pitched down, until it meets the rail plane.
