@@ -61,7 +61,7 @@ public static class Program
             {
                 Console.WriteLine(string.Create(
                     CultureInfo.InvariantCulture,
-                    $"detail: {d.Platforms} platforms, {d.Buildings} station buildings, {d.Posts} lamp posts, {d.Roads} roads, {d.Crossings} crossing decks, {d.Houses} houses, {d.Triangles} triangles ({d.Dropped} faces left out of track gauges)"));
+                    $"detail: {d.Platforms} platforms, {d.Buildings} station buildings, {d.Posts} lamp posts, {d.Roads} roads, {d.Crossings} crossing decks, {d.Houses} houses, {d.Triangles} triangles ({d.Dropped} faces left out of track gauges), in {d.Milliseconds} ms"));
             }
 
             if (result.Props is { } placed)

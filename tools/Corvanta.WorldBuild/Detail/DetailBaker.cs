@@ -7,7 +7,7 @@ using Corvanta.WorldBuild.Terrain;
 namespace Corvanta.WorldBuild.Detail;
 
 /// <summary>What the detail bake made, for the build's report.</summary>
-public sealed record DetailCounts(int Platforms, int Buildings, int Posts, int Roads, int Crossings, int Houses, int Triangles, int Dropped);
+public sealed record DetailCounts(int Platforms, int Buildings, int Posts, int Roads, int Crossings, int Houses, int Triangles, int Dropped, long Milliseconds);
 
 /// <summary>The static detail of the world, cut into the chunk grid: stations, roads, crossings and towns.</summary>
 public static class DetailBaker
@@ -17,6 +17,7 @@ public static class DetailBaker
 
     public static (DetailMesh[] Chunks, DetailCounts Counts) Bake(BakeResult result, TerrainField field)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var layout = ChunkBaker.Layout(field.Size);
         var sink = new DetailSink(layout, new TrackAxes(result.Edges, AxisReachM));
         var network = new RailNetwork(result.Edges, result.Nodes);
@@ -27,6 +28,6 @@ public static class DetailBaker
         var decks = RoadDetail.Decks(result.Crossings, world.roads, field, sink);
         var houses = TownDetail.Build(world.towns, world.roads, field, keepOut, sink);
         var triangles = sink.Chunks.Sum(c => c.Indices.Count / 3);
-        return (sink.Chunks, new DetailCounts(platforms, buildings, posts, roads, decks, houses, triangles, sink.Dropped));
+        return (sink.Chunks, new DetailCounts(platforms, buildings, posts, roads, decks, houses, triangles, sink.Dropped, clock.ElapsedMilliseconds));
     }
 }

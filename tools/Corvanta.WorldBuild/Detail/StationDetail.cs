@@ -39,9 +39,9 @@ public static class StationDetail
     /// <summary>Town lots keep this far from a station's platform centre line.</summary>
     public const float KeepOutM = 24f;
 
-    private static readonly Vector4 concrete = new(0.66f, 0.64f, 0.6f, 1f);
-    private static readonly Vector4 platformFace = new(0.5f, 0.48f, 0.45f, 1f);
-    private static readonly Vector4 edgeLine = new(0.93f, 0.9f, 0.72f, 1f);
+    private static readonly Vector4 concrete = new(0.5f, 0.49f, 0.47f, 1f);
+    private static readonly Vector4 platformFace = new(0.42f, 0.4f, 0.38f, 1f);
+    private static readonly Vector4 edgeLine = new(0.9f, 0.84f, 0.5f, 1f);
     private static readonly Vector4 canopy = new(0.2f, 0.3f, 0.26f, 1f);
     private static readonly Vector4 column = new(0.16f, 0.2f, 0.18f, 1f);
     private static readonly Vector4 wall = new(0.72f, 0.55f, 0.4f, 1f);
