@@ -99,7 +99,7 @@ public sealed class DetailBakeTests
     {
         var bake = BakeFixtures.Real;
         var field = bake.Terrain!;
-        var sink = new DetailSink(ChunkBaker.Layout(field.Size), new TrackAxes(bake.Edges, 8.0));
+        var sink = new DetailSink(ChunkBaker.Layout(field.Size), new TrackAxes(bake.Edges, 8.0), bake.Edges);
         var houses = TownDetail.Build(bake.World.towns, bake.World.roads, field, [], sink);
         Assert.True(houses > 100, $"{houses} houses");
         var axes = new Polylines(bake.Edges);

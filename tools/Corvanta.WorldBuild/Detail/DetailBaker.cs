@@ -19,7 +19,7 @@ public static class DetailBaker
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var layout = ChunkBaker.Layout(field.Size);
-        var sink = new DetailSink(layout, new TrackAxes(result.Edges, AxisReachM));
+        var sink = new DetailSink(layout, new TrackAxes(result.Edges, AxisReachM), result.Edges);
         var network = new RailNetwork(result.Edges, result.Nodes);
         var world = result.World;
         var keepOut = new List<Vector2>();

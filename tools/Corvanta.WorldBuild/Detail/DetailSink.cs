@@ -20,13 +20,42 @@ public sealed class DetailSink
     /// <summary>Spacing of the points a face is checked at, metres.</summary>
     public const float CheckStepM = 0.8f;
 
+    /// <summary>Cell of the gauge index, metres: each cell lists the axis pieces within the gauge of it.</summary>
+    public const float GaugeCellM = 4f;
+
     private readonly ChunkLayout layout;
     private readonly TrackAxes axes;
+    private readonly Dictionary<long, List<(Vector3 A, Vector3 B)>> gauge = [];
 
-    public DetailSink(ChunkLayout layout, TrackAxes axes)
+    public DetailSink(ChunkLayout layout, TrackAxes axes, IEnumerable<Corvanta.Rail.RailEdge> edges)
     {
         this.layout = layout;
         this.axes = axes;
+        foreach (var edge in edges)
+        {
+            for (var i = 0; i + 1 < edge.points.Length; i++)
+            {
+                var (a, b) = (edge.points[i], edge.points[i + 1]);
+                var x0 = GaugeCell(MathF.Min(a.X, b.X) - GaugeHalfWidthM);
+                var x1 = GaugeCell(MathF.Max(a.X, b.X) + GaugeHalfWidthM);
+                var z0 = GaugeCell(MathF.Min(a.Z, b.Z) - GaugeHalfWidthM);
+                var z1 = GaugeCell(MathF.Max(a.Z, b.Z) + GaugeHalfWidthM);
+                for (var cz = z0; cz <= z1; cz++)
+                {
+                    for (var cx = x0; cx <= x1; cx++)
+                    {
+                        var key = ((long)cx << 32) | (uint)cz;
+                        if (!gauge.TryGetValue(key, out var list))
+                        {
+                            gauge[key] = list = [];
+                        }
+
+                        list.Add((a, b));
+                    }
+                }
+            }
+        }
+
         Chunks = new DetailMesh[layout.Side * layout.Side];
         for (var i = 0; i < Chunks.Length; i++)
         {
@@ -62,19 +91,25 @@ public sealed class DetailSink
             }
 
             var target = Chunks[ChunkOf(centre / count)];
-            var map = new Dictionary<int, int>(4);
+            // A face's vertices are a run of at most four; copy the run and shift its indices.
+            var first = idx[face];
+            var last = first;
+            for (var k = 1; k < count; k++)
+            {
+                first = Math.Min(first, idx[face + k]);
+                last = Math.Max(last, idx[face + k]);
+            }
+
+            var shift = target.Positions.Count - first;
+            for (var v = first; v <= last; v++)
+            {
+                target.Positions.Add(p[v]);
+                target.Colours.Add(piece.Colours[v]);
+            }
+
             for (var k = 0; k < count; k++)
             {
-                var source = idx[face + k];
-                if (!map.TryGetValue(source, out var local))
-                {
-                    local = target.Positions.Count;
-                    target.Positions.Add(p[source]);
-                    target.Colours.Add(piece.Colours[source]);
-                    map.Add(source, local);
-                }
-
-                target.Indices.Add(local);
+                target.Indices.Add(idx[face + k] + shift);
             }
 
             face += count;
@@ -82,9 +117,29 @@ public sealed class DetailSink
     }
 
     /// <summary>Whether a point lies inside some track's gauge.</summary>
-    public bool InGauge(Vector3 point) =>
-        axes.Nearest(point.X, point.Z) is { } hit && hit.Distance < GaugeHalfWidthM
-        && point.Y > hit.RailHeight - GaugeBelowM && point.Y < hit.RailHeight + GaugeAboveM;
+    public bool InGauge(Vector3 point)
+    {
+        if (!gauge.TryGetValue(((long)GaugeCell(point.X) << 32) | (uint)GaugeCell(point.Z), out var list))
+        {
+            return false;
+        }
+
+        foreach (var (a, b) in list)
+        {
+            var ab = new Vector2(b.X - a.X, b.Z - a.Z);
+            var t = Math.Clamp(Vector2.Dot(new Vector2(point.X - a.X, point.Z - a.Z), ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
+            var on = a + ((b - a) * t);
+            if (Vector2.Distance(new Vector2(on.X, on.Z), new Vector2(point.X, point.Z)) < GaugeHalfWidthM
+                && point.Y > on.Y - GaugeBelowM && point.Y < on.Y + GaugeAboveM)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static int GaugeCell(float v) => (int)MathF.Floor(v / GaugeCellM);
 
     private static bool IsQuad(List<int> idx, int face)
     {
