@@ -41,7 +41,7 @@ public static class StationDetail
 
     private static readonly Vector4 concrete = new(0.5f, 0.49f, 0.47f, 1f);
     private static readonly Vector4 platformFace = new(0.42f, 0.4f, 0.38f, 1f);
-    private static readonly Vector4 edgeLine = new(0.9f, 0.84f, 0.5f, 1f);
+    private static readonly Vector4 edgeLine = new(0.82f, 0.8f, 0.66f, 1f);
     private static readonly Vector4 canopy = new(0.2f, 0.3f, 0.26f, 1f);
     private static readonly Vector4 column = new(0.16f, 0.2f, 0.18f, 1f);
     private static readonly Vector4 wall = new(0.72f, 0.55f, 0.4f, 1f);
