@@ -1,10 +1,11 @@
+using System.Numerics;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Rendering;
 using Corvanta.World;
 
 namespace Corvanta.App;
 
-/// <summary>The streamed ground of the free-roam drive: the baked chunks with the terrain and water materials.</summary>
+/// <summary>The streamed ground of the free-roam drive: the baked chunks with the terrain, detail and water materials.</summary>
 internal static class FreeRoamTerrain
 {
     public const string TerrainShader = "terrain";
@@ -32,7 +33,8 @@ internal static class FreeRoamTerrain
         var streamer = engine.Scene.Create("terrain", root).AddComponent(new WorldStreamer());
         var terrain = new Material(TerrainShader, "terrain");
         var water = new Material(WaterShader, "water");
-        streamer.Configure(index.Layout.Names(), index.Layout.Centers(), water, terrain);
+        var detail = new Material(Material.Lit, "chunk detail") { Color = Vector4.One };
+        streamer.Configure(index.Layout.Names(), index.Layout.Centers(), detail, terrain, water);
         streamer.nearRadius = NearRadius;
         streamer.loadRadius = LoadRadius;
         streamer.unloadRadius = UnloadRadius;

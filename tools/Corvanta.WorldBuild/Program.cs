@@ -57,6 +57,13 @@ public static class Program
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
                 $"world baked: {result.World.stations.Length} stations, {result.Edges.Length} edges, {result.Nodes.Length} nodes, {result.TrackMeters / 1000:0.0} km of track, {layout.Side * layout.Side} chunks of {layout.Size:0} m in {chunks.Length / 1048576.0:0.0} MB, in {clock.ElapsedMilliseconds} ms"));
+            if (result.Detail is { } d)
+            {
+                Console.WriteLine(string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"detail: {d.Platforms} platforms, {d.Buildings} station buildings, {d.Posts} lamp posts, {d.Roads} roads, {d.Crossings} crossing decks, {d.Houses} houses, {d.Triangles} triangles ({d.Dropped} faces left out of track gauges), in {d.Milliseconds} ms"));
+            }
+
             if (result.Props is { } placed)
             {
                 Console.WriteLine(string.Create(

@@ -22,6 +22,12 @@ public static class ChunkFile
     public const byte GridKind = 0;
     public const byte TrianglesKind = 1;
 
+    /// <summary>A triangle list in sub-meshes: the chunk's detail first, then its water.</summary>
+    public const byte LayersKind = 2;
+
+    /// <summary>Most sub-meshes one layered blob may have.</summary>
+    public const int MaxLayers = 8;
+
     /// <summary>Largest side of a chunk grid and of a terrain grid the reader accepts.</summary>
     public const int MaxSide = 4096;
 
@@ -137,7 +143,8 @@ public static class ChunkFile
             return kind switch
             {
                 GridKind => DecodeGrid(r, name),
-                TrianglesKind => DecodeTriangles(r, name),
+                TrianglesKind => DecodeTriangles(r, name, layered: false),
+                LayersKind => DecodeTriangles(r, name, layered: true),
                 _ => throw new WorldFormatException($"mesh \"{name}\": unknown kind {kind}"),
             };
         }
@@ -173,11 +180,27 @@ public static class ChunkFile
     }
 
     /// <summary>Triangles with one colour (rgba) per vertex.</summary>
-    public static byte[] EncodeTriangles(IReadOnlyList<Vector3> positions, IReadOnlyList<Vector4> colours, IReadOnlyList<int> indices)
+    public static byte[] EncodeTriangles(IReadOnlyList<Vector3> positions, IReadOnlyList<Vector4> colours, IReadOnlyList<int> indices) =>
+        Encode(positions, colours, indices, null);
+
+    /// <summary>Triangles in sub-meshes of the given index counts, in order, covering every index.</summary>
+    public static byte[] EncodeLayers(IReadOnlyList<Vector3> positions, IReadOnlyList<Vector4> colours, IReadOnlyList<int> indices, IReadOnlyList<int> layerCounts) =>
+        Encode(positions, colours, indices, layerCounts);
+
+    private static byte[] Encode(IReadOnlyList<Vector3> positions, IReadOnlyList<Vector4> colours, IReadOnlyList<int> indices, IReadOnlyList<int>? layerCounts)
     {
         using var stream = new MemoryStream();
         using var w = new BinaryWriter(stream);
-        w.Write(TrianglesKind);
+        w.Write(layerCounts is null ? TrianglesKind : LayersKind);
+        if (layerCounts is not null)
+        {
+            w.Write(layerCounts.Count);
+            foreach (var count in layerCounts)
+            {
+                w.Write(count);
+            }
+        }
+
         w.Write(positions.Count);
         w.Write(indices.Count);
         for (var i = 0; i < positions.Count; i++)
@@ -248,8 +271,32 @@ public static class ChunkFile
         return mesh;
     }
 
-    private static Mesh DecodeTriangles(BinaryReader r, string name)
+    private static Mesh DecodeTriangles(BinaryReader r, string name, bool layered)
     {
+        SubMesh[] layers = [];
+        if (layered)
+        {
+            var layerCount = r.ReadInt32();
+            if (layerCount < 1 || layerCount > MaxLayers)
+            {
+                throw new WorldFormatException($"mesh \"{name}\": bad sub-mesh count {layerCount}");
+            }
+
+            layers = new SubMesh[layerCount];
+            var start = 0L;
+            for (var i = 0; i < layerCount; i++)
+            {
+                var count = r.ReadInt32();
+                if (count < 0 || count % 3 != 0 || start + count > MaxVertices * 6L)
+                {
+                    throw new WorldFormatException($"mesh \"{name}\": bad sub-mesh {i}");
+                }
+
+                layers[i] = new SubMesh((int)start, count);
+                start += count;
+            }
+        }
+
         var vertices = r.ReadInt32();
         var indexCount = r.ReadInt32();
         if (vertices < 0 || vertices > MaxVertices || indexCount < 0 || indexCount % 3 != 0
@@ -266,6 +313,11 @@ public static class ChunkFile
             colours[i] = new Vector4(r.ReadByte() / 255f, r.ReadByte() / 255f, r.ReadByte() / 255f, r.ReadByte() / 255f);
         }
 
+        if (layered && layers[^1].Start + layers[^1].Count != indexCount)
+        {
+            throw new WorldFormatException($"mesh \"{name}\": its sub-meshes do not cover its {indexCount} indices");
+        }
+
         var indices = new int[indexCount];
         for (var i = 0; i < indexCount; i++)
         {
@@ -277,7 +329,7 @@ public static class ChunkFile
         }
 
         var mesh = new Mesh(name);
-        mesh.Set(positions, indices, default, default, colours);
+        mesh.Set(positions, indices, default, default, colours, layers);
         mesh.RecalculateNormals();
         return mesh;
     }

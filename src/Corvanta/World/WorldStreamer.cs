@@ -33,6 +33,9 @@ public sealed partial class WorldStreamer : Component, IWorldStreamer
     public Vector2[] centers = [];
     public Material? detailMaterial;
     public Material? terrainMaterial;
+
+    /// <summary>Material of a detail mesh's second sub-mesh, its water; none draws it with the detail material.</summary>
+    public Material? waterMaterial;
     public float nearRadius = 400f;
     public float loadRadius = 900f;
     public float unloadRadius = 1150f;
@@ -71,13 +74,14 @@ public sealed partial class WorldStreamer : Component, IWorldStreamer
 
     public bool IsLoading(int chunk) => slots is { } s && chunk < s.Length && s[chunk].loading;
 
-    public void Configure(string[] chunkNames, Vector2[] chunkCenters, Material? detail, Material? terrain)
+    public void Configure(string[] chunkNames, Vector2[] chunkCenters, Material? detail, Material? terrain, Material? water = null)
     {
         ReleaseAll();
         names = chunkNames;
         centers = chunkCenters;
         detailMaterial = detail;
         terrainMaterial = terrain;
+        waterMaterial = water;
         slots = null;
     }
 
@@ -263,7 +267,11 @@ public sealed partial class WorldStreamer : Component, IWorldStreamer
         AddRenderer(node, terrain, terrainMaterial, ShadowMode.Off);
         if (detail is not null)
         {
-            AddRenderer(node, detail, detailMaterial, ShadowMode.On);
+            var renderer = AddRenderer(node, detail, detailMaterial, ShadowMode.On);
+            if (detail.SubMeshes.Count > 1 && detailMaterial is not null && waterMaterial is not null)
+            {
+                renderer.SetMaterials(detailMaterial, waterMaterial);
+            }
         }
 
         if (collider is not null)
@@ -277,13 +285,14 @@ public sealed partial class WorldStreamer : Component, IWorldStreamer
         Mark(i, true);
     }
 
-    private void AddRenderer(SceneObject node, Mesh mesh, Material? material, ShadowMode shadows)
+    private MeshRenderer AddRenderer(SceneObject node, Mesh mesh, Material? material, ShadowMode shadows)
     {
         var child = Engine.Scene.Create(mesh.Name, node);
         var renderer = child.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = material;
         renderer.ShadowMode = shadows;
+        return renderer;
     }
 
     private void Release(int i)

@@ -161,6 +161,30 @@ public sealed class WorldStreamerTests : IDisposable
         Assert.Single(capture.Entries, l => l.Level == LogLevel.Error);
     }
 
+    [Fact]
+    public void The_detail_mesh_draws_its_detail_with_the_detail_material_and_its_water_with_the_water_material()
+    {
+        var layout = new ChunkLayout(256f, 1, new Vector2(-128f));
+        var name = layout.Names()[0];
+        Vector3[] positions = [new(0, 1, 0), new(0, 1, 5), new(5, 1, 0), new(0, 0, 0), new(0, 0, 5), new(5, 0, 0)];
+        var detail = ChunkFile.EncodeLayers(positions, Enumerable.Repeat(Vector4.One, 6).ToArray(), [0, 1, 2, 3, 4, 5], [3, 3]);
+        var terrain = ChunkFile.EncodeGrid(2, Vector2.Zero, 256f, [0f, 0f, 0f, 0f], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], [Vector3.One, Vector3.One, Vector3.One, Vector3.One]);
+        var path = Path.Combine(folder, "layers.bin");
+        using (var stream = File.Create(path))
+        {
+            ChunkFile.Write(stream, layout, [(name + WorldStreamer.TerrainSuffix, terrain), (name, detail)]);
+        }
+
+        var (lit, ground, water) = (new Material(Material.Lit, "detail"), new Material(Material.Lit, "ground"), new Material(Material.Lit, "water"));
+        var streamer = engine.Scene.Create("streamer").AddComponent(new WorldStreamer(path, tasks.Factory));
+        streamer.Configure(layout.Names(), layout.Centers(), lit, ground, water);
+        tasks.RunAll();
+        streamer.Prewarm(Vector3.Zero, 100f);
+
+        var renderer = streamer.Node(0)!.Children.Select(c => c.GetComponent<MeshRenderer>()).Single(r => r?.Mesh?.Name == name)!;
+        Assert.Equal([lit, water], renderer.Materials);
+    }
+
     private WorldStreamer Streamer(string path)
     {
         var streamer = engine.Scene.Create("streamer").AddComponent(new WorldStreamer(path, tasks.Factory));

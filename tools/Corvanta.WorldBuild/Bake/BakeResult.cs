@@ -37,6 +37,9 @@ public sealed class BakeResult
 
     public TerrainColours? Colours { get; init; }
 
+    /// <summary>What the chunks' detail holds, once the chunk file is written.</summary>
+    public Detail.DetailCounts? Detail { get; set; }
+
     /// <summary>Total length of every edge, metres.</summary>
     public double TrackMeters => Edges.Sum(e => (double)e.length);
 }

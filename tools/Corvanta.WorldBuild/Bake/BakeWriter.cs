@@ -1,6 +1,7 @@
 using Corvanta.Life;
 using Corvanta.Rail;
 using Corvanta.World;
+using Corvanta.WorldBuild.Detail;
 using Corvanta.WorldBuild.Terrain;
 
 namespace Corvanta.WorldBuild.Bake;
@@ -26,7 +27,9 @@ public static class BakeWriter
 
         if (result.Terrain is { } terrain && result.Colours is { } colours)
         {
-            var meshes = ChunkBaker.Bake(terrain, colours);
+            var (detail, counts) = DetailBaker.Bake(result, terrain);
+            result.Detail = counts;
+            var meshes = ChunkBaker.Bake(terrain, colours, detail);
             Atomic(Path.Combine(directory, ChunkFile.FileName), s => ChunkFile.Write(s, ChunkBaker.Layout(terrain.Size), meshes));
         }
 

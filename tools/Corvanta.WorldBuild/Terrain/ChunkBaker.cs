@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvanta.World;
+using Corvanta.WorldBuild.Detail;
 
 namespace Corvanta.WorldBuild.Terrain;
 
@@ -18,7 +19,11 @@ public static class ChunkBaker
         return new ChunkLayout(ChunkSizeM, side, new Vector2(-side * ChunkSizeM / 2f));
     }
 
-    public static List<(string Name, byte[] Blob)> Bake(TerrainField field, TerrainColours colours)
+    /// <summary>
+    /// The chunk meshes; a chunk's detail mesh holds its detail (one per chunk, in chunk order, when given) as
+    /// sub-mesh 0 and its water as sub-mesh 1.
+    /// </summary>
+    public static List<(string Name, byte[] Blob)> Bake(TerrainField field, TerrainColours colours, DetailMesh[]? detail = null)
     {
         var layout = Layout(field.Size);
         var names = layout.Names();
@@ -26,7 +31,7 @@ public static class ChunkBaker
         Parallel.For(0, names.Length, i =>
         {
             var start = layout.Origin + new Vector2(i % layout.Side * layout.Size, i / layout.Side * layout.Size);
-            results[i] = BakeChunk(field, colours, start);
+            results[i] = BakeChunk(field, colours, start, detail?[i] ?? new DetailMesh());
         });
 
         var meshes = new List<(string, byte[])>();
@@ -42,7 +47,7 @@ public static class ChunkBaker
         return meshes;
     }
 
-    private static (byte[] Terrain, byte[]? Water) BakeChunk(TerrainField field, TerrainColours colours, Vector2 start)
+    private static (byte[] Terrain, byte[]? Water) BakeChunk(TerrainField field, TerrainColours colours, Vector2 start, DetailMesh detail)
     {
         var n = (int)(ChunkSizeM / SpacingM) + 1;
 
@@ -82,7 +87,7 @@ public static class ChunkBaker
         }
 
         var terrain = ChunkFile.EncodeGrid(n, start, SpacingM, heights, normals, tints);
-        return (terrain, Water(n, start, heights, waterOf));
+        return (terrain, Water(n, start, heights, waterOf, detail));
     }
 
     private static WaterBody? NearWater(TerrainField field, double x, double z)
@@ -98,12 +103,12 @@ public static class ChunkBaker
         return null;
     }
 
-    // Flat quads over the cells with a corner under a water body's surface, one per run of such cells along a row.
-    private static byte[]? Water(int n, Vector2 start, float[] heights, WaterBody?[] waterOf)
+    // The detail, then flat quads over the cells with a corner under a water body's surface, one per run of such cells along a row.
+    private static byte[]? Water(int n, Vector2 start, float[] heights, WaterBody?[] waterOf, DetailMesh detail)
     {
-        var positions = new List<Vector3>();
-        var tints = new List<Vector4>();
-        var indices = new List<int>();
+        var positions = new List<Vector3>(detail.Positions);
+        var tints = new List<Vector4>(detail.Colours);
+        var indices = new List<int>(detail.Indices);
         for (var j = 0; j < n - 1; j++)
         {
             var i = 0;
@@ -141,7 +146,7 @@ public static class ChunkBaker
             }
         }
 
-        return positions.Count == 0 ? null : ChunkFile.EncodeTriangles(positions, tints, indices);
+        return positions.Count == 0 ? null : ChunkFile.EncodeLayers(positions, tints, indices, [detail.Indices.Count, indices.Count - detail.Indices.Count]);
     }
 
     private static WaterBody? CellWater(WaterBody?[] waterOf, int n, int i, int j)
