@@ -68,7 +68,7 @@ internal static class TracksideScene
         private const int StageFrame = 5;
 
         /// <summary>How far short of the first detonator the detonators demo stops the train (m).</summary>
-        private const float DetonatorApproach = 10f;
+        private const float DetonatorApproach = 3f;
 
         /// <summary>How far before the works the detonators demo places the train: just far enough to lay them (m).</summary>
         private const float DetonatorLead = Detonators.LayMin + 15f;
