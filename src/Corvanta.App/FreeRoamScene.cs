@@ -73,6 +73,7 @@ internal static class FreeRoamScene
         audio.ApplySettings(profile.settings);
         mixer.Listener.Volume = profile.settings.masterVolume;
 
+        var crossings = LevelCrossingFile.Load(engine.Resources, world.Network);
         var context = new DriveContext
         {
             trains = new TrainSystemSlot(Trains(engine, root, world.Network, stock)),
@@ -88,12 +89,12 @@ internal static class FreeRoamScene
             collectibles = new CollectibleSystem(
                 [.. world.Definition.collectibles.Select(c => (ICollectiblePlacement)c)], profile, GemMesh.Build(), GemMesh.CreateMaterial(), engine.Scene.Create("collectibles", root)),
             cabWeather = () => new CabWeatherSlot(new CabWeather()),
-            worldLights = new WorldLightsSlot(NightLightsScene.Add(engine, root, world)),
+            worldLights = new WorldLightsSlot(NightLightsScene.Add(engine, root, world, crossings)),
             engine = engine,
             deviceClock = () => DateTime.Now.TimeOfDay,
             streamer = terrain,
         };
-        TracksideScene.Build(engine, root, camera, world, context, options.Trackside);
+        TracksideScene.Build(engine, root, camera, world, crossings, context, options.Trackside);
         var empty = context.Slots().Where(slot => !slot.Filled).Select(slot => slot.Name).ToArray();
         if (empty.Length > 0)
         {

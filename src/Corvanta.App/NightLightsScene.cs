@@ -9,11 +9,10 @@ namespace Corvanta.App;
 /// </summary>
 internal static class NightLightsScene
 {
-    public static WorldLights Add(GameEngine engine, SceneObject root, LoadedWorld world)
+    public static WorldLights Add(GameEngine engine, SceneObject root, LoadedWorld world, LevelCrossingPlacement[] crossings)
     {
         var lights = new WorldLights();
         lights.Configure([], NightLightAssets.Halo(), NightLightAssets.HaloMaterial(), NightLightAssets.BeamMaterial());
-        var crossings = LevelCrossingFile.Load(engine.Resources, world.Network);
         lights.SetPlaced([.. PlatformLamps.Build(world.Definition.stations, world.Network), .. CrossingLamps.Build(crossings)]);
         return engine.Scene.Create("night-lights", root).AddComponent(lights);
     }

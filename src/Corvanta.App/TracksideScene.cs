@@ -1,9 +1,9 @@
+using System.Numerics;
 using Corvanta.Drive;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Rendering;
+using Corvanta.Environment;
 using Corvanta.Life;
-using Corvanta.Presentation;
-using Corvanta.Rail;
 using Corvanta.Trains;
 using Corvanta.Trains.Models;
 using Corvanta.World;
@@ -12,8 +12,8 @@ namespace Corvanta.App;
 
 /// <summary>
 /// The trackside of the temporary scene until the game flow exists: builds the systems once, fills the drive's slots,
-/// places the level crossings and ticks the signals every frame with the camera, as the game flow will. With
-/// --trackside it stages one feature in front of the train a few frames into the drive.
+/// places the level crossings and ticks the trackside, sky life and grass every frame with the camera, as the game flow
+/// will. With --trackside it stages one feature in front of the train a few frames into the drive.
 /// </summary>
 internal static class TracksideScene
 {
@@ -40,11 +40,12 @@ internal static class TracksideScene
         return doors;
     }
 
-    public static void Build(GameEngine engine, SceneObject root, SceneObject camera, LoadedWorld world, DriveContext context, TracksideDemo demo)
+    public static void Build(
+        GameEngine engine, SceneObject root, SceneObject camera, LoadedWorld world, LevelCrossingPlacement[] crossingPlacements, DriveContext context, TracksideDemo demo)
     {
         var catalog = LifeCatalogLoader.Load(engine.Resources);
         var view = new ViewFrustum();
-        var crossings = LevelCrossingBuilder.Build(engine, new ModelLibrary(engine.Resources), LevelCrossingFile.Load(engine.Resources, world.Network), root);
+        var crossings = LevelCrossingBuilder.Build(engine, new ModelLibrary(engine.Resources), crossingPlacements, root);
         var trackside = new TracksideSystems(
             engine,
             world.Network,
@@ -57,283 +58,51 @@ internal static class TracksideScene
             root,
             crossings);
         trackside.Fill(context);
-        var shot = root.AddComponent(new DemoShot(context.cameraRig));
-        root.AddComponent(new Ticker(trackside, view, camera, context, demo, shot));
-        root.AddComponent(new SkyTicker(new SkyLife(engine.RenderQueue, world.Definition, catalog), camera, context.environment));
-        GrassScene.Build(engine, root, camera, catalog, world.Definition.size);
+        var sky = new SkyLife(engine.RenderQueue, world.Definition, catalog);
+        var grass = GrassScene.Build(engine, catalog, world.Definition.size);
+        root.AddComponent(new CameraTicker(view, camera, trackside, sky, grass, context.environment));
+        if (demo != TracksideDemo.None)
+        {
+            TracksideStage.Add(root, trackside, context, demo, crossingPlacements);
+        }
     }
 
-    private sealed class Ticker(TracksideSystems trackside, ViewFrustum view, SceneObject camera, DriveContext context, TracksideDemo demo, DemoShot shot) : Component
+    /// <summary>
+    /// Ticks what follows the camera every frame: the view's frustum, the trackside, the sky life with the
+    /// environment's night and rain (passed each lightning strike), and the meadow grass.
+    /// </summary>
+    private sealed class CameraTicker : Component
     {
-        private const int StageFrame = 5;
+        private readonly ViewFrustum view;
+        private readonly SceneObject camera;
+        private readonly TracksideSystems trackside;
+        private readonly SkyLife sky;
+        private readonly MeadowGrass grass;
+        private readonly EnvironmentSystem environment;
+        private readonly Action<Vector3, float> strike;
 
-        /// <summary>How far short of the first detonator the detonators demo stops the train (m).</summary>
-        private const float DetonatorApproach = 3f;
-
-        /// <summary>How far before the works the detonators demo places the train: just far enough to lay them (m).</summary>
-        private const float DetonatorLead = Detonators.LayMin + 15f;
-
-        /// <summary>Frame on which the detonators demo runs the waiting train over them; late enough for a fast
-        /// window to have reached them, and a shot some frames later sees them fire.</summary>
-        private const int DetonatorFireFrame = 500;
-
-        /// <summary>Speed at which the detonators demo runs over them (m/s).</summary>
-        private const float DetonatorRunSpeed = 40f;
-
-        /// <summary>How long after a drift bursts the drift demo stops time (s).</summary>
-        private const float DriftFreeze = 0.1f;
-        private int frame;
-        private TrainWash? wash;
-        private PlatformDoors? platforms;
-        private System.Numerics.Vector3? drift;
-        private float burstAge = -1f;
-        private bool detonated;
+        public CameraTicker(ViewFrustum view, SceneObject camera, TracksideSystems trackside, SkyLife sky, MeadowGrass grass, EnvironmentSystem environment)
+        {
+            this.view = view;
+            this.camera = camera;
+            this.trackside = trackside;
+            this.sky = sky;
+            this.grass = grass;
+            this.environment = environment;
+            strike = (ground, _) => sky.Strike(ground);
+            environment.LightningStruck += strike;
+        }
 
         protected override void Update()
         {
+            var deltaTime = Engine.Time.DeltaTime;
             view.Update(camera.GetComponent<Camera>());
-            trackside.Tick(camera.Position, Engine.Time.DeltaTime);
-            var train = context.trains.Trains.Count > 0 ? context.trains.Trains[0] : null;
-            if (train is null || demo == TracksideDemo.None)
-            {
-                return;
-            }
-
-            frame++;
-            if (frame == StageFrame)
-            {
-                Stage(train);
-            }
-            else if (frame > StageFrame)
-            {
-                Hold(train);
-            }
+            trackside.Tick(camera.Position, deltaTime);
+            sky.Tick(camera.Position, environment.NightAmount, environment.Precipitation, deltaTime);
+            grass.Tick(camera.Position);
         }
 
-        private void Stage(Train train)
-        {
-            var network = trackside.Network;
-            switch (demo)
-            {
-                case TracksideDemo.Works:
-                case TracksideDemo.Detonators:
-                    for (var i = 0; i < 40 && !trackside.Works.Active; i++)
-                    {
-                        trackside.Works.Open(train, context.banner);
-                    }
-
-                    if (demo == TracksideDemo.Detonators)
-                    {
-                        // Stops the scene as the train fires them, the banner still opening on unscaled time.
-                        trackside.Detonators.Fired += () =>
-                        {
-                            detonated = true;
-                            Engine.Time.TimeScale = 0f;
-                        };
-                    }
-
-                    if (trackside.Works.Active && ZoneAhead(train) is { } near)
-                    {
-                        var head = near;
-                        network.Move(ref head, demo == TracksideDemo.Works ? -25f : -DetonatorLead, new RouteMemory(), false);
-                        Place(train, head);
-                        Log.Info($"Trackside demo: works on edge {trackside.Works.Edge}, train placed at {head}.");
-                    }
-                    else
-                    {
-                        Log.Warning($"Trackside demo: no works site ahead (open: {trackside.Works.Active}).");
-                    }
-
-                    break;
-                case TracksideDemo.Crossing when trackside.Crossings is { Count: > 0 } crossings:
-                    var at = LevelCrossingFile.Load(Engine.Resources, network)[0];
-                    Place(train, new RailCursor(at.edge, Math.Max(at.distance - 30f, 30f), 1));
-                    break;
-                case TracksideDemo.Wash:
-                    wash = new TrainWash(context.trains);
-                    wash.Start(train, System.Numerics.Vector4.One);
-                    break;
-                case TracksideDemo.Drift:
-                    context.environment.Season = Season.Winter;
-                    trackside.Drifts.Bursting += _ => burstAge = 0f;
-                    break;
-            }
-        }
-
-        private void Hold(Train train)
-        {
-            switch (demo)
-            {
-                case TracksideDemo.Sparks:
-                    train.EmergencyBrake = true;
-                    train.Speed = 25f;
-                    break;
-                case TracksideDemo.Drift:
-                    train.Speed = 30f;
-                    AimAtDrift(train);
-                    break;
-                case TracksideDemo.Doors:
-                    train.Speed = 0f;
-                    AimAtDoors(train);
-                    break;
-                case TracksideDemo.Detonators:
-                    // Runs up until the laid detonators lie just ahead of the cab and waits there, so a slow window
-                    // frame cannot run through them early; on a set frame it runs over them.
-                    var detonators = trackside.Detonators;
-                    var waiting = detonators.Laid && train.Travelled >= detonators.FireAt - DetonatorApproach;
-                    if (detonated)
-                    {
-                        break;
-                    }
-
-                    train.Speed = !waiting ? 30f : frame >= DetonatorFireFrame ? DetonatorRunSpeed : 0f;
-                    if (waiting)
-                    {
-                        // Low beside the rail past the last detonator, looking back over them at the waiting train.
-                        var laid = detonators.Positions;
-                        var along = System.Numerics.Vector3.Normalize(laid[Detonators.Count - 1] - laid[0]);
-                        var side = Corvanta.Engine.Mathematics.LeftHanded.Right(along);
-                        var eye = laid[Detonators.Count - 1] + (along * 9f) - (side * 2.2f) + (System.Numerics.Vector3.UnitY * 1.4f);
-                        shot.Aim(eye, laid[0] - (along * 8f) + (System.Numerics.Vector3.UnitY * 0.6f), 45f);
-                    }
-
-                    break;
-                case TracksideDemo.Wash:
-                    wash?.Tick(trackside.Effects, context.audio, Engine.Time.DeltaTime);
-                    AimAtWash(train);
-                    break;
-            }
-        }
-
-        // Beside the next drift, ahead of it, looking back at the train coming; holds the scene still a moment after the
-        // burst so that a shot taken any frame later still shows the spray.
-        private void AimAtDrift(Train train)
-        {
-            if (burstAge >= 0f)
-            {
-                burstAge += Engine.Time.UnscaledDeltaTime;
-                if (burstAge >= DriftFreeze)
-                {
-                    Engine.Time.TimeScale = 0f;
-                }
-
-                return;
-            }
-
-            var drifts = trackside.Drifts;
-            if (drift is null && drifts.Active > 0)
-            {
-                var next = 0;
-                for (var i = 1; i < drifts.Active; i++)
-                {
-                    next = drifts.FireAt[i] < drifts.FireAt[next] ? i : next;
-                }
-
-                drift = drifts.Positions[next];
-            }
-
-            if (drift is { } at)
-            {
-                var lead = train.Lead.View;
-                var eye = at + (lead.Right * 12f) + (lead.Forward * 26f) + (System.Numerics.Vector3.UnitY * 3f);
-                shot.Aim(eye, at - (lead.Forward * 6f) + (System.Numerics.Vector3.UnitY * 0.5f), 50f);
-            }
-        }
-
-        // Beside the locomotive under the spray, a little ahead of it.
-        private void AimAtWash(Train train)
-        {
-            var lead = train.Lead.View;
-            var eye = lead.Position + (lead.Right * 9f) + (lead.Forward * 10f) + (System.Numerics.Vector3.UnitY * 3f);
-            shot.Aim(eye, lead.Position + (System.Numerics.Vector3.UnitY * 1.5f), 55f);
-        }
-
-        // From the platform a little ahead of the middle coach, looking back along its doors.
-        private void AimAtDoors(Train train)
-        {
-            platforms ??= new PlatformDoors(context.world, trackside.Network, null);
-            var platform = platforms.PlatformUnder(train);
-            if (platform is null)
-            {
-                return;
-            }
-
-            var coach = train.Cars[train.Cars.Count / 2].View;
-            var p = PlatformDoors.PlatformPoint(trackside.Network, platform);
-            var side = System.Numerics.Vector3.Dot(p - coach.Position, coach.Right) > 0f ? 1f : -1f;
-            var eye = coach.Position + (coach.Right * (side * 14f)) + (coach.Forward * 16f) + (System.Numerics.Vector3.UnitY * 3f);
-            shot.Aim(eye, coach.Position + (coach.Right * (side * 1.5f)) - (System.Numerics.Vector3.UnitY * 1.5f), 50f);
-        }
-
-        // The near end of the open works for the train's direction: walks ahead of the leader as the site was chosen.
-        private RailCursor? ZoneAhead(Train train)
-        {
-            var network = trackside.Network;
-            var zone = network.GetEdge(trackside.Works.Edge).workZone;
-            var cursor = train.Leader;
-            var memory = new RouteMemory();
-            for (var travelled = 0f; travelled < TrackWorks.AheadMax + 400f; travelled += 5f)
-            {
-                if (cursor.edge == trackside.Works.Edge && cursor.distance >= zone.X && cursor.distance <= zone.Y)
-                {
-                    return cursor;
-                }
-
-                if (network.Move(ref cursor, 5f, memory, false) > 0f)
-                {
-                    break;
-                }
-            }
-
-            return null;
-        }
-
-        // Puts the train with its head at the cursor, the cars behind it as the train system places them.
-        private void Place(Train train, RailCursor head)
-        {
-            var network = trackside.Network;
-            var memory = new RouteMemory();
-            var cursor = head;
-            foreach (var car in train.Cars)
-            {
-                var a = (car.Definition.length / 2f) - car.Definition.bogieOffset;
-                network.Move(ref cursor, -a, memory, false);
-                car.Front = cursor;
-                network.Move(ref cursor, -2f * car.Definition.bogieOffset, memory, false);
-                car.Rear = cursor;
-                network.Move(ref cursor, -(a + 0.4f), memory, false);
-                car.UpdateView(network, 0f, 0f, 0f);
-            }
-
-            train.Speed = 0f;
-        }
-    }
-
-    // Holds a demo's own camera shot: runs after the drive, which releases the scripted camera every frame outside
-    // its trackside view, and before the rig and brain read it.
-    private sealed class DemoShot(CameraRig rig) : Component
-    {
-        private bool active;
-        private System.Numerics.Vector3 eye;
-        private System.Numerics.Vector3 target;
-        private float fov;
-
-        public override int Order => ExecutionOrder.CameraRig - 1;
-
-        public void Aim(System.Numerics.Vector3 position, System.Numerics.Vector3 lookAt, float fieldOfView)
-        {
-            active = true;
-            eye = position;
-            target = lookAt;
-            fov = fieldOfView;
-        }
-
-        protected override void Update()
-        {
-            if (active)
-            {
-                rig.SetScripted(true, eye, target, fov);
-            }
-        }
+        protected override void OnDestroy() => environment.LightningStruck -= strike;
     }
 }
+

@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Corvanta.Engine.Assets;
 using Corvanta.Engine.Core;
 using Corvanta.Rail;
-using Corvanta.Tests.Rail;
 using Corvanta.Trains;
 using Corvanta.Trains.Models;
 
@@ -32,12 +31,9 @@ public class TrainSystemBenchmark
     public void Setup()
     {
         engine = GameEngine.CreateHeadless();
-        var track = new TestTrack().Line(100).Node("s").Line(700).Arc(150, 180).Line(800).Arc(150, 180).Join("s");
-        var network = track.Build();
-        network.SetSwitch(track.TrailingKey("s"), 1);
-
-        var content = Path.Combine(AppContext.BaseDirectory, Resources.FolderName);
-        var stock = StockLoader.LoadDirectory(Path.Combine(content, "stock"));
+        var network = BenchConsist.Oval();
+        var content = BenchConsist.Content;
+        var stock = BenchConsist.LoadStock();
         consist = [.. BenchConsist.Names.Select(n => stock.Vehicle(n)!)];
         livery = stock.Livery("Forest Green");
         look = new LocomotiveLook { catalog = stock.Workshop, cabName = "Valley Star", roadNumber = "4417" };

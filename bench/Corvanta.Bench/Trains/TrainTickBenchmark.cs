@@ -3,7 +3,6 @@ using Corvanta.Engine.Assets;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Mathematics;
 using Corvanta.Rail;
-using Corvanta.Tests.Rail;
 using Corvanta.Trains;
 using Corvanta.Trains.Models;
 
@@ -30,13 +29,9 @@ public class TrainTickBenchmark
     public void Setup()
     {
         engine = GameEngine.CreateHeadless();
-        var track = new TestTrack().Line(100).Node("s").Line(700).Arc(150, 180).Line(800).Arc(150, 180).Join("s");
-        network = track.Build();
-        network.SetSwitch(track.TrailingKey("s"), 1);
-
-        var content = Path.Combine(AppContext.BaseDirectory, Resources.FolderName);
-        var stock = StockLoader.LoadDirectory(Path.Combine(content, "stock"));
-        var models = new ModelLibrary(new Resources(content));
+        network = BenchConsist.Oval();
+        var stock = BenchConsist.LoadStock();
+        var models = new ModelLibrary(new Resources(BenchConsist.Content));
         var cars = new List<TrainCar>();
         var cursor = new RailCursor(1, 650f, 1);
         var placing = new RouteMemory();

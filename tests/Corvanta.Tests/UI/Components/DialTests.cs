@@ -8,6 +8,20 @@ public class DialTests
 {
     private static float Rotation(Element hand) => hand.Style.Rotate;
 
+    /// <summary>A 200 px gauge with its face filling it, attached to a fresh clock so it lays out and paints.</summary>
+    private static (UiClock Clock, Gauge Gauge) AttachedGauge(float sweep)
+    {
+        var clock = new UiClock();
+        var gauge = new Gauge(sweep);
+        gauge.Style.Width = 200;
+        gauge.Style.Height = 200;
+        gauge.FaceElement.Style.Position = Position.Absolute;
+        gauge.FaceElement.Style.Width = 200;
+        gauge.FaceElement.Style.Height = 200;
+        clock.Attach(gauge);
+        return (clock, gauge);
+    }
+
     [Fact]
     public void ABrakeScaleGetsItsTicksAndNumbersAtTheirAngles()
     {
@@ -74,14 +88,7 @@ public class DialTests
     [Fact]
     public void TheFaceRepaintsOnlyWhenItsSectorReallyChanges()
     {
-        var clock = new UiClock();
-        var gauge = new Gauge(270);
-        gauge.Style.Width = 200;
-        gauge.Style.Height = 200;
-        gauge.FaceElement.Style.Position = Position.Absolute;
-        gauge.FaceElement.Style.Width = 200;
-        gauge.FaceElement.Style.Height = 200;
-        clock.Attach(gauge);
+        var (clock, gauge) = AttachedGauge(270);
         gauge.SetScale(0, 140, 20, 5);
         clock.System.Advance(16);
         clock.System.BuildDrawList();
@@ -120,14 +127,7 @@ public class DialTests
     [Fact]
     public void AZoneStartingBelowTheMinimumIsLeftOutAndOneEndingAboveTheMaximumStopsAtTheScalesEnd()
     {
-        var clock = new UiClock();
-        var gauge = new Gauge(240);
-        gauge.Style.Width = 200;
-        gauge.Style.Height = 200;
-        gauge.FaceElement.Style.Position = Position.Absolute;
-        gauge.FaceElement.Style.Width = 200;
-        gauge.FaceElement.Style.Height = 200;
-        clock.Attach(gauge);
+        var (clock, gauge) = AttachedGauge(240);
         gauge.SetScale(0, 1, 0.5f, 0.1f);
         gauge.SetZones([new DialBand(-0.1f, 0.5f, DialPainter.Safe), new DialBand(0.5f, 2, DialPainter.Caution)]);
         clock.System.Advance(16);
