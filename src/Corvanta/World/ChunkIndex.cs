@@ -59,8 +59,6 @@ public sealed class ChunkIndex
 
     public ChunkLayout Layout { get; }
 
-    public int Count => entries.Count;
-
     public bool TryGet(string name, out ChunkEntry entry) => entries.TryGetValue(name, out entry);
 
     /// <summary>Reads the index of the file at path; throws <see cref="WorldFormatException"/> when it is missing or malformed.</summary>

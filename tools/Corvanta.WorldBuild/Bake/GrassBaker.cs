@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvanta.Life;
 using Corvanta.Rail;
 using Corvanta.World;
+using Corvanta.WorldBuild.Terrain;
 
 namespace Corvanta.WorldBuild.Bake;
 
@@ -16,8 +17,8 @@ public static class GrassBaker
     public const float TexelMetres = 4f;
 
     /// <summary>Half width and drop below the rails of the drawn verge, as the free-roam scene builds it (m).</summary>
-    public const float VergeHalfWidth = 30f;
-    public const float VergeDrop = 0.62f;
+    public const float VergeHalfWidth = (float)TerrainField.VergeHalfWidthM;
+    public const float VergeDrop = (float)TerrainField.VergeDropM;
 
     /// <summary>Nothing grows this close to a track axis (the ballast shoulder is 2.3 m out); full growth from BallastFull.</summary>
     public const float BallastClear = 3f;

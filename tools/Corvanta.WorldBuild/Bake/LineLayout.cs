@@ -37,6 +37,14 @@ internal sealed class LineLayout
         var p = Curve.At(s).Point;
         return new System.Numerics.Vector3((float)p.X, (float)Profile.Height(s), (float)p.Z);
     }
+
+    /// <summary>The rail point offset metres to the right of the line at a chainage.</summary>
+    public System.Numerics.Vector3 Beside(double s, double offset)
+    {
+        var (p, t) = Curve.At(s);
+        var q = p + (t.Right * offset);
+        return new System.Numerics.Vector3((float)q.X, (float)Profile.Height(s), (float)q.Z);
+    }
 }
 
 /// <summary>A node's place on a line, and what put it there (for messages).</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvanta.Engine.Mathematics;
 using Corvanta.Rail;
 using Corvanta.World;
+using Corvanta.WorldBuild.Terrain;
 
 namespace Corvanta.WorldBuild.Bake;
 
@@ -22,7 +23,7 @@ public static class PropPlacer
     public const float ChunkM = 256f;
 
     /// <summary>The verge top lies this far below the track points.</summary>
-    public const float VergeDrop = 0.62f;
+    public const float VergeDrop = (float)TerrainField.VergeDropM;
 
     public const float MinOffsetM = 4.5f;
     public const float MaxOffsetM = 28f;

@@ -172,15 +172,7 @@ public static partial class WorldBaker
         var s2 = station.Exit!.Chainage;
         var sign = -station.Source.side;
         var span = s2 - s1;
-        Vector3 At(double u)
-        {
-            var s = s1 + u;
-            var ramp = Math.Min(Math.Min(u, span - u) / LoopRampM, 1.0);
-            var offset = LoopSpacingM * (1 - Math.Cos(Math.PI * ramp)) / 2 * sign;
-            var (p, t) = line.Curve.At(s);
-            var q = p + (t.Right * offset);
-            return new Vector3((float)q.X, (float)line.Profile.Height(s), (float)q.Z);
-        }
+        Vector3 At(double u) => line.Beside(s1 + u, Swing(LoopSpacingM, Math.Min(u, span - u) / LoopRampM) * sign);
 
         // Sampled by the line's own chainage, so that a distance on the loop stands beside the same distance on the line.
         var index = AddEdge(EdgeSampler.Sample(At, span, nodes[station.Entry.Node].Position, nodes[station.Exit.Node].Position), span, station.Entry.Node, station.Exit.Node, edges, LoopLimitKmh);
@@ -192,15 +184,7 @@ public static partial class WorldBaker
     private static void MakeSiding(LineLayout line, Split split, SidingSource siding, List<NodeDraft> nodes, List<RailEdge> edges)
     {
         var s0 = split.Chainage;
-        Vector3 At(double u)
-        {
-            var s = s0 + (siding.direction * u);
-            var ramp = Math.Min(u / SidingRampM, 1.0);
-            var offset = SidingSpacingM * (1 - Math.Cos(Math.PI * ramp)) / 2 * siding.side;
-            var (p, t) = line.Curve.At(s);
-            var q = p + (t.Right * offset);
-            return new Vector3((float)q.X, (float)line.Profile.Height(s), (float)q.Z);
-        }
+        Vector3 At(double u) => line.Beside(s0 + (siding.direction * u), Swing(SidingSpacingM, u / SidingRampM) * siding.side);
 
         var farChainage = s0 + (siding.direction * siding.length);
         var leaving = line.Curve.At(s0).Tangent * siding.direction;
@@ -210,6 +194,9 @@ public static partial class WorldBaker
         nodes[split.Node].Ends.Add((RailNetwork.EncodeEnd(index, false), leaving, false));
         nodes[buffer].Ends.Add((RailNetwork.EncodeEnd(index, true), leaving * -1, false));
     }
+
+    /// <summary>The offset beside the line a ramp's share of the way out (a share of 1 or more is the whole spacing), easing in and out.</summary>
+    private static double Swing(double spacing, double share) => spacing * (1 - Math.Cos(Math.PI * Math.Min(share, 1.0))) / 2;
 
     /// <summary>An edge along a path given by a parameter: sampled densely, then resampled by its own length.</summary>
     private static int AddDenseEdge(Func<double, Vector3> path, double span, int from, int to, List<NodeDraft> nodes, List<RailEdge> edges, float limitKmh)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvanta.World;
+using Corvanta.WorldBuild.Bake;
 using Corvanta.WorldBuild.Terrain;
 
 namespace Corvanta.WorldBuild.Detail;
@@ -25,7 +26,7 @@ public sealed class DetailSink
 
     private readonly ChunkLayout layout;
     private readonly TrackAxes axes;
-    private readonly Dictionary<long, List<(Vector3 A, Vector3 B)>> gauge = [];
+    private readonly SegmentGrid gauge = new(GaugeCellM, 0f);
 
     public DetailSink(ChunkLayout layout, TrackAxes axes, IEnumerable<Corvanta.Rail.RailEdge> edges)
     {
@@ -35,24 +36,7 @@ public sealed class DetailSink
         {
             for (var i = 0; i + 1 < edge.points.Length; i++)
             {
-                var (a, b) = (edge.points[i], edge.points[i + 1]);
-                var x0 = GaugeCell(MathF.Min(a.X, b.X) - GaugeHalfWidthM);
-                var x1 = GaugeCell(MathF.Max(a.X, b.X) + GaugeHalfWidthM);
-                var z0 = GaugeCell(MathF.Min(a.Z, b.Z) - GaugeHalfWidthM);
-                var z1 = GaugeCell(MathF.Max(a.Z, b.Z) + GaugeHalfWidthM);
-                for (var cz = z0; cz <= z1; cz++)
-                {
-                    for (var cx = x0; cx <= x1; cx++)
-                    {
-                        var key = ((long)cx << 32) | (uint)cz;
-                        if (!gauge.TryGetValue(key, out var list))
-                        {
-                            gauge[key] = list = [];
-                        }
-
-                        list.Add((a, b));
-                    }
-                }
+                gauge.Add(edge.points[i], edge.points[i + 1], GaugeHalfWidthM, 0);
             }
         }
 
@@ -119,12 +103,7 @@ public sealed class DetailSink
     /// <summary>Whether a point lies inside some track's gauge.</summary>
     public bool InGauge(Vector3 point)
     {
-        if (!gauge.TryGetValue(((long)GaugeCell(point.X) << 32) | (uint)GaugeCell(point.Z), out var list))
-        {
-            return false;
-        }
-
-        foreach (var (a, b) in list)
+        foreach (var (a, b, _, _) in gauge.At(new Vector2(point.X, point.Z)))
         {
             var ab = new Vector2(b.X - a.X, b.Z - a.Z);
             var t = Math.Clamp(Vector2.Dot(new Vector2(point.X - a.X, point.Z - a.Z), ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
@@ -138,8 +117,6 @@ public sealed class DetailSink
 
         return false;
     }
-
-    private static int GaugeCell(float v) => (int)MathF.Floor(v / GaugeCellM);
 
     private static bool IsQuad(List<int> idx, int face)
     {

@@ -33,8 +33,6 @@ public sealed class CenterLine
 
     public double Length { get; }
 
-    public IReadOnlyList<Piece> Pieces => pieces;
-
     /// <summary>Point and unit tangent at a chainage, clamped to the line.</summary>
     public (P2 Point, P2 Tangent) At(double s)
     {
@@ -94,8 +92,6 @@ public sealed class CenterLine
         i = Math.Clamp(i < 0 ? ~i - 1 : i, 0, pieces.Length - 1);
         return pieces[i].IsArc ? pieces[i].Radius : double.PositiveInfinity;
     }
-
-    public double DistanceTo(P2 p) => (At(Project(p)).Point - p).Length;
 
     /// <summary>
     /// Builds the path through the control points. startDirection, when given, is the direction the path must

@@ -27,5 +27,4 @@ public readonly record struct P2(double X, double Z)
 
     public static P2 From(Vector3 v) => new(v.X, v.Z);
 
-    public Vector2 ToVector2() => new((float)X, (float)Z);
 }

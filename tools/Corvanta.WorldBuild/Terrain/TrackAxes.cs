@@ -47,8 +47,6 @@ public sealed class TrackAxes
         }
     }
 
-    public int SegmentCount => segments.Count;
-
     /// <summary>The nearest axis within reach, or null.</summary>
     public AxisHit? Nearest(double x, double z)
     {
