@@ -45,6 +45,23 @@ public static class FrustumPlanes
         return true;
     }
 
+    /// <summary>True unless the box lies wholly outside one of the planes.</summary>
+    public static bool Sees(ReadOnlySpan<Plane> planes, Bounds box)
+    {
+        for (var i = 0; i < planes.Length; i++)
+        {
+            // The box's reach along the normal, from its centre to the corner farthest that way.
+            var n = planes[i].Normal;
+            var reach = (MathF.Abs(n.X) * box.Extents.X) + (MathF.Abs(n.Y) * box.Extents.Y) + (MathF.Abs(n.Z) * box.Extents.Z);
+            if (Vector3.Dot(n, box.Center) + planes[i].D + reach < 0f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>The sphere around a mesh's bounds after a row-vector transform (scale included).</summary>
     public static (Vector3 Centre, float Radius) BoundingSphere(Bounds bounds, Matrix4x4 model)
     {

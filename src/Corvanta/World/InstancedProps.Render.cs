@@ -11,7 +11,7 @@ public sealed partial class InstancedProps
     /// <summary>As <see cref="Render(Camera)"/>, from an eye and a row-vector world-to-clip matrix.</summary>
     public void Render(Vector3 eye, Matrix4x4 viewProjection)
     {
-        FrustumPlanes.Extract(viewProjection, planes);
+        view.Update(viewProjection);
         Fill(eye);
         Draw(Engine.RenderQueue);
     }
@@ -25,7 +25,7 @@ public sealed partial class InstancedProps
         foreach (ref readonly var chunk in chunks.AsSpan())
         {
             var box = chunk.bounds;
-            if (!Inside(box))
+            if (!view.Sees(box))
             {
                 continue;
             }
@@ -146,22 +146,6 @@ public sealed partial class InstancedProps
                 queue.DrawMeshInstanced(meshes[v], materials[v], shadowBuffers[v], shadowCounts[v], shadowSeeds[v]);
             }
         }
-    }
-
-    // False when the box lies wholly outside one of the planes.
-    private bool Inside(Bounds box)
-    {
-        foreach (var plane in planes)
-        {
-            var n = plane.Normal;
-            var reach = (MathF.Abs(n.X) * box.Extents.X) + (MathF.Abs(n.Y) * box.Extents.Y) + (MathF.Abs(n.Z) * box.Extents.Z);
-            if (Vector3.Dot(n, box.Center) + plane.D + reach < 0f)
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 
     private static float Distance(Vector3 eye, Bounds box)

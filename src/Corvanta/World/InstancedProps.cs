@@ -54,7 +54,7 @@ public sealed partial class InstancedProps : Component, IPropsDistance
     private Matrix4x4[][] shadowBuffers = [];
     private float[][] shadowSeeds = [];
     private int[] shadowCounts = [];
-    private readonly Plane[] planes = new Plane[FrustumPlanes.Count];
+    private readonly ViewFrustum view = new();
     private bool collidersBuilt;
     private bool loaded;
     private bool failed;

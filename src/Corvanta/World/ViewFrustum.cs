@@ -33,4 +33,7 @@ public sealed class ViewFrustum
 
     /// <summary>True unless the sphere lies wholly outside one plane; a sphere touching a plane from outside is seen.</summary>
     public bool Sees(Vector3 centre, float radius) => FrustumPlanes.Sees(planes, centre, radius);
+
+    /// <summary>True unless the box lies wholly outside one plane.</summary>
+    public bool Sees(Bounds box) => FrustumPlanes.Sees(planes, box);
 }

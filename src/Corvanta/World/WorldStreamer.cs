@@ -40,7 +40,7 @@ public sealed partial class WorldStreamer : Component, IWorldStreamer
     public float loadRadius = 900f;
     public float unloadRadius = 1150f;
 
-    private readonly Plane[] frustum = new Plane[FrustumPlanes.Count];
+    private readonly ViewFrustum view = new();
     private readonly string? bundlePath;
     private readonly TaskFactory? loads;
     private Slot[]? slots;
@@ -177,7 +177,7 @@ public sealed partial class WorldStreamer : Component, IWorldStreamer
         }
 
         BuildSlots();
-        FrustumPlanes.Extract(camera.ViewProjectionMatrix, frustum);
+        view.Update(camera.ViewProjectionMatrix);
         var position = camera.SceneObject.Position;
         var ground = new Vector2(position.X, position.Z);
         var now = Now();
@@ -187,7 +187,7 @@ public sealed partial class WorldStreamer : Component, IWorldStreamer
             Complete(i);
             var slot = slotArray[i];
             var d = Vector2.Distance(centers[i], ground);
-            if (d < nearRadius || (d < loadRadius && Intersects(slot.bounds)))
+            if (d < nearRadius || (d < loadRadius && view.Sees(slot.bounds)))
             {
                 slot.wantedAt = now;
             }
@@ -329,25 +329,6 @@ public sealed partial class WorldStreamer : Component, IWorldStreamer
         loadedMask.SetPixels(loadedPixels);
         Engine.ShaderGlobals.SetTexture(LoadedChunksId, loadedMask);
         maskChanged = false;
-    }
-
-    private bool Intersects(Bounds box)
-    {
-        // The box corner farthest along each plane's normal must lie inside it.
-        foreach (var plane in frustum)
-        {
-            var n = plane.Normal;
-            var far = new Vector3(
-                n.X >= 0f ? box.Max.X : box.Min.X,
-                n.Y >= 0f ? box.Max.Y : box.Min.Y,
-                n.Z >= 0f ? box.Max.Z : box.Min.Z);
-            if (Vector3.Dot(n, far) + plane.D < 0f)
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 
     private void BuildSlots()
