@@ -253,8 +253,7 @@ public sealed partial class HudView
 
     private static Element Stop(string? name, int index, int count, int target)
     {
-        var stop = new Element { PickingMode = PickingMode.Ignore };
-        stop.ClassList.Add("route-stop");
+        var stop = Decor.Box("route-stop");
         if (index < target)
         {
             stop.ClassList.Add("route-stop--passed");
@@ -266,12 +265,8 @@ public sealed partial class HudView
         }
 
         stop.Style.Left = Length.Percent(Position(index, count));
-        var dot = new Element { PickingMode = PickingMode.Ignore };
-        dot.ClassList.Add("route-stop__dot");
-        stop.Add(dot);
-        var label = new Label(name ?? string.Empty) { PickingMode = PickingMode.Ignore };
-        label.ClassList.Add("route-stop__name");
-        stop.Add(label);
+        stop.Add(Decor.Box("route-stop__dot"));
+        stop.Add(Decor.Text("route-stop__name", name));
         return stop;
     }
 }
