@@ -101,7 +101,7 @@ public sealed class Detonators : IDetonators
     /// <summary>Lays the three detonators 200, 195 and 190 m before the train's next limit.</summary>
     public void Lay(Train train)
     {
-        var cursor = train.Reverser < 0 ? train.Leader.Reversed : train.Leader;
+        var cursor = train.LeaderAhead;
         var toFirst = train.NextLimitDistance - LeadIn;
         network.Move(ref cursor, toFirst, route, false);
         for (var i = 0; i < Count; i++)

@@ -192,7 +192,7 @@ public sealed partial class DriveSession
 
     private void PlaceTrackside()
     {
-        var cursor = train.Reverser < 0 ? train.Leader.Reversed : train.Leader;
+        var cursor = train.LeaderAhead;
         tracksideRoute.choices.Clear();
         network.Move(ref cursor, TracksideLead, tracksideRoute, false);
         network.Sample(cursor, out var point, out var tangent);

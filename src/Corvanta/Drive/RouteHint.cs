@@ -67,7 +67,7 @@ public sealed class RouteHint : IRouteHint
     }
 
     /// <summary>Recomputes the marks from the train's leading end, reversed in reverse.</summary>
-    public void Trace(Train train) => Trace(train.Reverser < 0 ? train.Leader.Reversed : train.Leader);
+    public void Trace(Train train) => Trace(train.LeaderAhead);
 
     public void Trace(RailCursor from)
     {

@@ -92,7 +92,7 @@ public sealed class SnowDrifts : ISnowDrifts
 
         if (active == 0)
         {
-            tip = sign < 0 ? train.Leader.Reversed : train.Leader;
+            tip = train.LeaderAhead;
             tipTravel = train.Travelled;
             Advance(FirstAhead);
         }

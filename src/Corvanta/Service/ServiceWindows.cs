@@ -169,16 +169,11 @@ public sealed partial class ServiceWindows : Component
     }
 
     /// <summary>
-    /// Opens or closes a window when its source changed. A window that could not open is tried again next frame
-    /// while its source stays open, so the consent gate cannot silently vanish.
+    /// Opens or closes a window whose source changed (the caller checks open against shown). A window that could
+    /// not open is tried again next frame while its source stays open, so the consent gate cannot silently vanish.
     /// </summary>
     private static void Follow(bool open, ref bool shown, Func<bool> show, Action hide)
     {
-        if (open == shown)
-        {
-            return;
-        }
-
         if (open)
         {
             shown = show();

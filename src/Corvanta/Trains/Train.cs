@@ -223,6 +223,9 @@ public sealed partial class Train
     /// </summary>
     public RailCursor Leader => Reverser >= 0 ? cars[0].Front : cars[^1].Rear;
 
+    /// <summary><see cref="Leader"/> turned to face the way the reverser sends the train.</summary>
+    public RailCursor LeaderAhead => Reverser < 0 ? Leader.Reversed : Leader;
+
     /// <summary>Lowest top speed of the locomotives (m/s); 0 without a locomotive.</summary>
     public float MaxSpeed => maxSpeed;
 

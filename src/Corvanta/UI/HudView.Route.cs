@@ -190,20 +190,7 @@ public sealed partial class HudView
     }
 
     /// <summary>The text of a distance key: empty below 0, " · 1.2 KM" from 1000, else " · 40 M".</summary>
-    public static string FormatSpan(int key)
-    {
-        if (key < 0)
-        {
-            return string.Empty;
-        }
-
-        if (key >= KilometreKey)
-        {
-            return Separator + ((key - KilometreKey) / 10f).ToString("0.0", CultureInfo.CurrentCulture) + " KM";
-        }
-
-        return Separator + (key * 10).ToString(CultureInfo.InvariantCulture) + " M";
-    }
+    public static string FormatSpan(int key) => key < 0 ? string.Empty : AppendSpan(new StringBuilder(Separator), key).ToString();
 
     /// <summary>-1 none; 0 .. 99 tens of metres below 995 m; from 1000 tenths of a kilometre plus 1000.</summary>
     internal static int DistanceKey(float meters)
@@ -253,8 +240,7 @@ public sealed partial class HudView
 
     private static Element Stop(string? name, int index, int count, int target)
     {
-        var stop = new Element { PickingMode = PickingMode.Ignore };
-        stop.ClassList.Add("route-stop");
+        var stop = Decor.Box("route-stop");
         if (index < target)
         {
             stop.ClassList.Add("route-stop--passed");
@@ -266,12 +252,8 @@ public sealed partial class HudView
         }
 
         stop.Style.Left = Length.Percent(Position(index, count));
-        var dot = new Element { PickingMode = PickingMode.Ignore };
-        dot.ClassList.Add("route-stop__dot");
-        stop.Add(dot);
-        var label = new Label(name ?? string.Empty) { PickingMode = PickingMode.Ignore };
-        label.ClassList.Add("route-stop__name");
-        stop.Add(label);
+        stop.Add(Decor.Box("route-stop__dot"));
+        stop.Add(Decor.Text("route-stop__name", name));
         return stop;
     }
 }

@@ -140,12 +140,12 @@ public sealed partial class HudView : ScreenView
         speed = new Gauge(SpeedSweep) { Name = "speedometer" };
         speed.ClassList.Add("hud-gauges__speed");
         gauges.Add(speed);
-        var small = Part("hud-gauges__small");
+        var small = Decor.Box("hud-gauges__small");
         gauges.Add(small);
         slip = new Label("WHEEL SLIP") { Name = "wheel-slip", PickingMode = PickingMode.Ignore };
         slip.ClassList.Add("hud-lamp");
         small.Add(slip);
-        var dials = Part("hud-gauges__dials");
+        var dials = Decor.Box("hud-gauges__dials");
         small.Add(dials);
         brake = new Gauge(SmallSweep, "BAR", small: true) { Name = "brake-gauge" };
         brake.SetScale(0, BrakeFull, BrakeMajor, BrakeMinor);
@@ -271,13 +271,6 @@ public sealed partial class HudView : ScreenView
 
         missing.Add(name);
         return new Label { Name = name };
-    }
-
-    private static Element Part(string className)
-    {
-        var e = new Element { PickingMode = PickingMode.Ignore };
-        e.ClassList.Add(className);
-        return e;
     }
 
     private static Gauge HeatGauge(string name, string caption)

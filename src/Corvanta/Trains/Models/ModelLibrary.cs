@@ -76,16 +76,8 @@ public sealed class ModelLibrary
     /// <summary>Reads and checks a template document without building it.</summary>
     public static ModelDocument Read(Stream stream, string source)
     {
-        ModelDocument document;
-        try
-        {
-            document = JsonSerializer.Deserialize<ModelDocument>(stream, options) ?? throw new ModelFormatException($"{source}: empty");
-        }
-        catch (JsonException e)
-        {
-            var where = e.LineNumber is { } line ? $" (line {line + 1})" : string.Empty;
-            throw new ModelFormatException($"{source}: cannot be read{where}: {e.Message}", e);
-        }
+        var document = RecordFile.Deserialize<ModelDocument>(
+            stream, source, options, static (message, inner) => inner is null ? new ModelFormatException(message) : new ModelFormatException(message, inner));
 
         document.materials ??= [];
         document.nodes ??= [];

@@ -80,8 +80,7 @@ public static class DialPainter
     /// <summary>A needle turning about its bottom centre, which the style sheet puts on the dial's centre.</summary>
     public static Element Hand(Element face, string classes)
     {
-        var hand = new Element { PickingMode = PickingMode.Ignore };
-        hand.ClassList.Add("gauge__hand");
+        var hand = Decor.Box("gauge__hand");
         hand.ClassList.AddMany(classes);
         hand.Style.SetTransformOrigin(Length.Percent(50), Length.Percent(100));
         face.Add(hand);
@@ -108,17 +107,11 @@ public static class DialPainter
         return face;
     }
 
-    public static void Hub(Element face)
-    {
-        var hub = new Element { PickingMode = PickingMode.Ignore };
-        hub.ClassList.Add("gauge__hub");
-        face.Add(hub);
-    }
+    public static void Hub(Element face) => face.Add(Decor.Box("gauge__hub"));
 
     public static Label Text(Element parent, string className, string? text)
     {
-        var label = new Label(text ?? string.Empty) { PickingMode = PickingMode.Ignore };
-        label.ClassList.AddMany(className);
+        var label = Decor.Text(className, text);
         parent.Add(label);
         return label;
     }

@@ -114,8 +114,7 @@ public sealed class Ticket : Element
         routeLine.Clear();
         for (var i = 1; i <= stops; i++)
         {
-            var dot = new Element { PickingMode = PickingMode.Ignore };
-            dot.ClassList.Add("ticket__route-stop");
+            var dot = Decor.Box("ticket__route-stop");
             dot.Style.Left = Length.Percent(i * 100f / (stops + 1));
             routeLine.Add(dot);
         }
