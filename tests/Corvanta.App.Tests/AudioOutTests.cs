@@ -14,14 +14,15 @@ public sealed class AudioOutTests
     }
 
     [Fact]
-    public void AHeadlessRunWritesTheDemoDriveToAWavFile()
+    public void AHeadlessRunWritesWhatTheGamePlaysToAWavFile()
     {
         var folder = Directory.CreateTempSubdirectory("corvanta-audio-").FullName;
         try
         {
             var wav = Path.Combine(folder, "out", "run.wav");
 
-            Assert.Equal(0, Program.Main(["--headless", "--data-dir", folder, "--audio-out", wav]));
+            // Half a minute of frames: the boot, then the menu with its music.
+            Assert.Equal(0, Program.Main(["--headless", "--frames", "1800", "--data-dir", folder, "--audio-out", wav]));
 
             var bytes = File.ReadAllBytes(wav);
             var dataBytes = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(40));

@@ -2,7 +2,7 @@ using Corvanta.Engine.Core;
 
 namespace Corvanta.App.Tests;
 
-/// <summary>The whole headless game frame, free-roam drive and all, allocates nothing once warm.</summary>
+/// <summary>The whole headless game frame through the game flow, menu or drive, allocates nothing once warm.</summary>
 public sealed class FreeRoamAllocationTests
 {
     private const int WarmUpFrames = 300;
@@ -11,8 +11,9 @@ public sealed class FreeRoamAllocationTests
     [Fact]
     public void AStandingTrainsFramesAllocateNothing()
     {
-        using var rig = new FreeRoamRig(route: false);
-        rig.WarmUp(WarmUpFrames);
+        using var rig = new GameRig(new Corvanta.Flow.FlowLaunch { Start = Corvanta.Flow.LaunchStart.FreeRoam });
+        rig.Run(WarmUpFrames);
+        Assert.NotNull(rig.Flow!.Session);
 
         var allocated = AllocationMeter.SteadyBytes(() =>
         {
@@ -26,9 +27,27 @@ public sealed class FreeRoamAllocationTests
     }
 
     [Fact]
+    public void AMenuFrameAllocatesNothing()
+    {
+        using var rig = new GameRig();
+        rig.Run(WarmUpFrames);
+
+        var allocated = AllocationMeter.SteadyBytes(() =>
+        {
+            for (var i = 0; i < MeasuredFrames; i++)
+            {
+                rig.Engine.Step();
+            }
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(Corvanta.Flow.GameFlow.State.Menu, rig.Flow!.CurrentState);
+    }
+
+    [Fact]
     public void ADrivingTrainsFramesAllocateNothingButChangedTexts()
     {
-        using var rig = new FreeRoamRig();
+        using var rig = GameRig.Driving();
         rig.WarmUp(WarmUpFrames);
 
         // A readout that steps makes its one new string on that frame; the least of a few single frames is one

@@ -15,12 +15,12 @@ public class FreeRoamFrameBenchmark
     private const int Frames = 240;
     private const int WarmUpFrames = 600;
 
-    private FreeRoamRig rig = null!;
+    private GameRig rig = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        rig = new FreeRoamRig();
+        rig = GameRig.Driving();
         rig.WarmUp(WarmUpFrames);
     }
 
