@@ -1,3 +1,4 @@
+using Corvanta.Tests.Flow;
 using Corvanta.Engine.Core;
 
 namespace Corvanta.App.Tests;

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Corvanta.App.Tests;
+using Corvanta.Tests.Flow;
 
 namespace Corvanta.Bench.App;
 

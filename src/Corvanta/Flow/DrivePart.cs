@@ -247,7 +247,7 @@ public sealed class DrivePart(GameFlow flow)
         {
             var profile = flow.Profile;
             profile.lastFreeRoamStart = start.Name;
-            var destination = flow.PendingFreeRoamStops is { Count: > 0 } stops ? stops[^1]?.station : flow.PendingFreeRoamRoute;
+            var destination = flow.PendingFreeRoamStops is { Count: > 0 } stops ? stops.LastOrDefault(s => s?.station is not null)?.station : flow.PendingFreeRoamRoute;
             profile.lastFreeRoamRoute = destination?.name ?? string.Empty;
         }
 

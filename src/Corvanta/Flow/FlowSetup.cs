@@ -20,6 +20,9 @@ public sealed record FlowSetup
 
     public FlowLaunch Launch { get; init; } = new();
 
+    /// <summary>Fills slots after the empty ones are made and before start-up uses them (a test's recorders, a build's extras).</summary>
+    public Action<FlowSlots>? ConfigureSlots { get; init; }
+
     /// <summary>The device's local time of day, for the free-roam time "DEVICE CLOCK".</summary>
     public Func<TimeSpan> DeviceClock { get; init; } = () => TimeSpan.FromHours(12);
 }

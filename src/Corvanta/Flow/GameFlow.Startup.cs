@@ -46,6 +46,7 @@ public sealed partial class GameFlow
         Fader = new FaderView(Require(tree, FaderElement));
         Transitions = new TransitionQueue(Fader, scene.cameraRig.Cut);
         Slots = FlowSlots.Create(Unavailable);
+        Setup.ConfigureSlots?.Invoke(Slots);
         Record("screens");
 
         // 5. Career and routing.

@@ -5,13 +5,15 @@ namespace Corvanta.Flow;
 
 /// <summary>
 /// Every change of scene-level state runs here, under the fader: cover with a tip, and when the cover is complete run
-/// the change, cut the camera and reveal. A transition asked for while one is in flight (from its own change, as a
-/// quit followed by a new drive, or from elsewhere during the cover) runs after it under the same cover: the fader
-/// never uncovers between the two changes and never stacks a second cover.
+/// the change, cut the camera and reveal. A transition asked for while one is in flight runs after it under the same
+/// cover: the fader never uncovers between the two changes and never stacks a second cover. One asked for by a change
+/// itself (a quit followed by a new drive) runs straight after that change, before any asked for earlier from outside.
 /// </summary>
 public sealed class TransitionQueue(FaderView fader, Action cut)
 {
-    private readonly Queue<Action> pending = new();
+    private readonly List<Action> pending = [];
+    private int running = -1;
+    private int nested;
 
     /// <summary>True from the cover's start until its changes have run; state-changing input is ignored meanwhile.</summary>
     public bool InFlight { get; private set; }
@@ -21,7 +23,14 @@ public sealed class TransitionQueue(FaderView fader, Action cut)
 
     public void Run(string? tip, Action change)
     {
-        pending.Enqueue(change);
+        if (running >= 0)
+        {
+            // From inside a change: next in line, after the change's earlier follow-ups.
+            pending.Insert(running + 1 + nested++, change);
+            return;
+        }
+
+        pending.Add(change);
         if (InFlight)
         {
             return;
@@ -34,11 +43,12 @@ public sealed class TransitionQueue(FaderView fader, Action cut)
 
     private void Covered()
     {
-        while (pending.TryDequeue(out var change))
+        for (running = 0; running < pending.Count; running++)
         {
+            nested = 0;
             try
             {
-                change();
+                pending[running]();
             }
             catch (Exception exception)
             {
@@ -46,6 +56,8 @@ public sealed class TransitionQueue(FaderView fader, Action cut)
             }
         }
 
+        running = -1;
+        pending.Clear();
         cut();
         InFlight = false;
         fader.Reveal();

@@ -5,7 +5,7 @@ using Corvanta.Engine.Backends;
 using Corvanta.Engine.Core;
 using Corvanta.Flow;
 
-namespace Corvanta.App.Tests;
+namespace Corvanta.Tests.Flow;
 
 /// <summary>
 /// The whole game as the program builds it, on the headless backend: the boot loads the main scene, the game flow
@@ -13,7 +13,7 @@ namespace Corvanta.App.Tests;
 /// free roam. The profile lives in memory and every save is counted. The service kit is left out: it would reach
 /// for the network.
 /// </summary>
-internal sealed class GameRig : IDisposable
+public sealed class GameRig : IDisposable
 {
     // Far from the start, so the autopilot is still under way long after the warm-up.
     public static readonly string[] LongRoute = ["kingsbridge", "port-haven", "stonegate", "mirage-flats"];
@@ -23,7 +23,7 @@ internal sealed class GameRig : IDisposable
 
     private readonly AudioSystem audio;
 
-    public GameRig(FlowLaunch? launch = null, bool development = false, Profile? profile = null)
+    public GameRig(FlowLaunch? launch = null, bool development = false, Profile? profile = null, Action<FlowSlots>? slots = null, bool boot = true)
     {
         Engine = new GameEngine(new HeadlessBackend(), new EngineOptions { DevelopmentBuild = development });
         audio = new AudioSystem(new NullAudioOutput());
@@ -35,14 +35,15 @@ internal sealed class GameRig : IDisposable
             Listener = audio.Mixer.Listener,
             Development = development,
             Launch = launch ?? new FlowLaunch(),
+            ConfigureSlots = slots,
         });
         Engine.MainThread.Install();
-        for (var i = 0; i < BootFrames && Flow is not { ProfileLoaded: true }; i++)
+        for (var i = 0; i < BootFrames && boot && Flow is not { ProfileLoaded: true }; i++)
         {
             Engine.Step();
         }
 
-        if (Flow is null)
+        if (boot && Flow is null)
         {
             throw new InvalidOperationException("The game did not boot.");
         }
@@ -53,13 +54,34 @@ internal sealed class GameRig : IDisposable
 
     public GameEngine Engine { get; }
 
-    public Presentation.BootLoader Boot { get; }
+    public Corvanta.Presentation.BootLoader Boot { get; }
 
     public MemoryStore Store { get; }
 
     public GameFlow? Flow => Engine.Scene.FindComponent<GameFlow>();
 
     public DriveSession Session => Flow?.Session ?? throw new InvalidOperationException("No drive has started.");
+
+    /// <summary>Runs the frames of at least ms milliseconds at the headless 60 frames a second.</summary>
+    public void RunMs(double ms) => Run((int)Math.Ceiling(ms * 60.0 / 1000.0) + 1);
+
+    /// <summary>Holds the key down for one frame, then lets it go in the next.</summary>
+    public void Press(Corvanta.Engine.Input.Key key)
+    {
+        var backend = (HeadlessBackend)Engine.Backend;
+        backend.Script = input => input.SetKey(key, true);
+        Engine.Step();
+        backend.Script = input => input.SetKey(key, false);
+        Engine.Step();
+        backend.Script = null;
+    }
+
+    /// <summary>Starts the menu's free roam and waits until the drive is under the revealed cover.</summary>
+    public void StartFreeRoam()
+    {
+        Flow!.Menus.FreeRoam();
+        RunMs(Corvanta.UI.FaderView.FadeMs + 50);
+    }
 
     public void Run(int frames)
     {
