@@ -52,6 +52,20 @@ public class SoundBankContentTests
         Assert.True(MathF.Abs(data[0] - data[^1]) <= largest, $"{name} jumps at its seam");
     }
 
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void EveryClipHasNoMeanAndNothingBelowTwentyHertz(string name)
+    {
+        var loop = bank.Value.Book.Recipes.Single(r => r.Name == name).Loop;
+        var data = bank.Value.Library.Get(name)!.Samples;
+
+        var mean = TestSignals.Mean(data);
+        var subsonic = TestSignals.EnergyShareBelow(data, 20.0, loop);
+
+        Assert.True(Math.Abs(mean) < 0.001, $"{name}: mean {mean:F5}");
+        Assert.True(subsonic < 0.05, $"{name}: {subsonic:P1} of its energy lies below 20 Hz");
+    }
+
     [Fact]
     public void SynthesisIsDeterministicAcrossTheBank()
     {

@@ -4,7 +4,8 @@ using Corvanta.Engine.Mathematics;
 namespace Corvanta.Engine.Audio.Synthesis;
 
 /// <summary>
-/// Renders a <see cref="SoundRecipe"/> into a clip. Deterministic: the same recipe gives the same samples.
+/// Renders a <see cref="SoundRecipe"/> into a clip. Deterministic: the same recipe gives the same samples. Every
+/// clip leaves with zero mean and nothing below about 25 Hz, taken out before the peak is set.
 /// Loops are seamless: event layers wrap round the period, continuous layers are rendered past the period and
 /// crossfaded into the start, and tone frequencies are nudged to whole cycles per period.
 /// </summary>
@@ -392,8 +393,31 @@ public static class Synthesizer
         }
     }
 
+    // What the high-pass leaves of the mean (a one-shot cut off mid-ring, a loop's rounding) goes too.
+    private static void RemoveMean(float[] output)
+    {
+        if (output.Length == 0)
+        {
+            return;
+        }
+
+        var sum = 0.0;
+        foreach (var s in output)
+        {
+            sum += s;
+        }
+
+        var mean = (float)(sum / output.Length);
+        for (var i = 0; i < output.Length; i++)
+        {
+            output[i] -= mean;
+        }
+    }
+
     private static void Finish(SoundRecipe recipe, float[] output)
     {
+        SubsonicFilter.Apply(output, recipe.Loop);
+        RemoveMean(output);
         if (recipe.Peak > 0f)
         {
             var peak = 0f;
