@@ -4,7 +4,12 @@ namespace Corvanta.Engine.Tests.Audio;
 
 internal static class TestSignals
 {
-    public static AudioClip Constant(float value, int frames) => new("constant", Enumerable.Repeat(value, frames).ToArray());
+    /// <summary>
+    /// A steady level with no DC, so the master's DC blocker passes it whole: +v, +v, −v, −v over and over (12 kHz);
+    /// the magnitude of any sample reads the gain it went through.
+    /// </summary>
+    public static AudioClip Steady(float value, int frames) =>
+        new("steady", Enumerable.Range(0, frames).Select(i => (i & 2) == 0 ? value : -value).ToArray());
 
     public static AudioClip Sine(float hertz, double seconds, float amplitude = 0.5f)
     {

@@ -393,31 +393,9 @@ public static class Synthesizer
         }
     }
 
-    // What the high-pass leaves of the mean (a one-shot cut off mid-ring, a loop's rounding) goes too.
-    private static void RemoveMean(float[] output)
-    {
-        if (output.Length == 0)
-        {
-            return;
-        }
-
-        var sum = 0.0;
-        foreach (var s in output)
-        {
-            sum += s;
-        }
-
-        var mean = (float)(sum / output.Length);
-        for (var i = 0; i < output.Length; i++)
-        {
-            output[i] -= mean;
-        }
-    }
-
     private static void Finish(SoundRecipe recipe, float[] output)
     {
         SubsonicFilter.Apply(output, recipe.Loop);
-        RemoveMean(output);
         if (recipe.Peak > 0f)
         {
             var peak = 0f;
