@@ -133,6 +133,7 @@ public sealed class SceneLoad : ISceneLoading
     private void RunSlice()
     {
         var slice = slices[current];
+        var began = clockMs();
         float share;
         try
         {
@@ -144,6 +145,7 @@ public sealed class SceneLoad : ISceneLoading
             share = 1f;
         }
 
+        slice.Ms += clockMs() - began;
         share = float.IsFinite(share) ? Math.Clamp(share, 0f, 1f) : 1f;
         if (share >= 1f)
         {
@@ -163,6 +165,7 @@ public sealed class SceneLoad : ISceneLoading
         IsDone = true;
         engine?.Unhook(FramePhase.EndOfFrame, Advance);
         Progress = 1f;
+        Log.Info($"Scene \"{Name}\" built: " + string.Join(", ", slices.Select(s => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{s.Name} {s.Ms / 1000.0:F2} s"))) + ".");
         try
         {
             activate();
@@ -173,5 +176,17 @@ public sealed class SceneLoad : ISceneLoading
         }
     }
 
-    private sealed record SceneSlice(string Name, float Weight, Func<float> Step);
+    /// <summary>Real milliseconds each slice has taken so far, in slice order.</summary>
+    public IEnumerable<(string Name, double Ms)> Timings => slices.Select(s => (s.Name, s.Ms));
+
+    private sealed class SceneSlice(string name, float weight, Func<float> step)
+    {
+        public string Name { get; } = name;
+
+        public float Weight { get; } = weight;
+
+        public Func<float> Step { get; } = step;
+
+        public double Ms { get; set; }
+    }
 }

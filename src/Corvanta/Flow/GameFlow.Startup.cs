@@ -151,6 +151,8 @@ public sealed partial class GameFlow
         Life = new LifeTick(this);
         EnterMenu();
         Record("menu");
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Game flow: the menu is up at frame {Engine.Time.FrameCount}, {Engine.Time.RealtimeSinceStartup:F1} s after the engine started."));
         var empty = Slots.Empty().ToArray();
         if (empty.Length > 0)
         {

@@ -19,7 +19,7 @@ using Corvanta.World;
 namespace Corvanta.Flow;
 
 /// <summary>
-/// Builds the main scene in slices while the boot screen draws: the sound bank a clip at a time, the stock, the world
+/// Builds the main scene in slices while the boot screen draws: the sound bank on loader threads, the stock, the world
 /// with its track graph, the career definitions, the interface, the scene objects, the track a few edges at a time,
 /// the props, the terrain's first ring round the menu home and the first upload of the meshes the menu camera sees.
 /// The scene's camera stays off until activation, so nothing of it is drawn under the boot screen.
@@ -44,7 +44,7 @@ public sealed class MainSceneLoad
     private readonly MainScene scene = new();
     private readonly List<MeshRenderer> uploads = [];
     private readonly List<string> failures = [];
-    private ClipLibrary? clips;
+    private ClipBake? clips;
     private Material[]? trackMaterials;
     private int nextEdge;
     private int nextUpload = -1;
@@ -66,7 +66,7 @@ public sealed class MainSceneLoad
     {
         var load = new MainSceneLoad(engine, mixer);
         var scene = new SceneLoad(BootLoader.MainScene, () => activated(load.failures.Count == 0 ? load.Activate() : null, load.failures), budgetMs);
-        scene.Add("sound bank", 3f, load.SoundBank)
+        scene.Add("sound recipes", 0.1f, load.StartSoundBank)
             .Add("stock", 1f, load.Required("stock", load.LoadStock))
             .Add("world and track graph", 2f, load.Required("world", load.LoadWorld))
             .Add("career definitions", 1f, load.Required("career", load.LoadCareer))
@@ -75,6 +75,7 @@ public sealed class MainSceneLoad
             .Add("track", 3f, load.Track)
             .Add("props", 2f, Optional(() => load.scene.props = load.Ready ? PropsSetup.Add(engine, load.scene.root) : null))
             .Add("terrain first ring", 2f, Optional(load.FirstRing))
+            .Add("sound bank", 3f, load.SoundBank)
             .Add("meshes in view", 1f, load.UploadMeshes);
         return scene;
     }
@@ -111,11 +112,24 @@ public sealed class MainSceneLoad
         }
     };
 
+    // The clips are synthesised on loader threads while the slices after this one run.
+    private void StartSoundBank() => clips = new ClipBake(SoundRecipeBook.Load(engine.Resources.Root), ClipBake.DefaultWorkers);
+
+    // Waits, a frame at a time, for the bake; then the audio director takes the clips on the main thread.
     private float SoundBank()
     {
-        clips ??= new ClipLibrary(SoundRecipeBook.Load(engine.Resources.Root));
-        clips.SynthesizeNext();
-        return clips.Progress;
+        if (clips is null || !clips.IsComplete)
+        {
+            return clips?.Progress * 0.99f ?? 1f;
+        }
+
+        if (Ready)
+        {
+            var bank = Presentation.SoundBank.From(clips.Get);
+            scene.audioDirector = engine.Scene.Create("audio", scene.root).AddComponent(new AudioDirector(mixer, bank, new SeededRandom(engine.Random.I(1 << 30))));
+        }
+
+        return 1f;
     }
 
     private void LoadStock() => scene.stock = StockLoader.LoadDirectory(engine.Resources.PathOf("stock"));
@@ -177,9 +191,6 @@ public sealed class MainSceneLoad
             World = world.Definition,
             MiniatureLens = true,
         });
-
-        var bank = Presentation.SoundBank.From(clips!);
-        scene.audioDirector = engine.Scene.Create("audio", root).AddComponent(new AudioDirector(mixer, bank, new SeededRandom(engine.Random.I(1 << 30))));
 
         var assets = new TrainAssets(new ModelLibrary(engine.Resources), engine.Resources);
         if (scene.stock.Workshop.stickerAtlas is { } atlas)
