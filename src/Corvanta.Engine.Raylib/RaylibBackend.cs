@@ -106,11 +106,11 @@ public sealed class RaylibBackend : IBackend, IGpuWarmup
         });
     }
 
-    /// <summary>Reads the input, and reports a minimised window as the application going to the background.</summary>
+    /// <summary>Reads the input, and reports a minimised or unfocused window as the application going to the background.</summary>
     public void PollInput(InputState input)
     {
         RaylibInput.Poll(input);
-        attached?.SetPaused(Raylib_cs.Raylib.IsWindowMinimized());
+        attached?.SetPaused(Raylib_cs.Raylib.IsWindowMinimized() || !Raylib_cs.Raylib.IsWindowFocused());
     }
 
     public void WarmUpShader(string variant) => renderer.WarmUpShader(variant);

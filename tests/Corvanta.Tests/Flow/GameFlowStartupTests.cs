@@ -63,6 +63,25 @@ public sealed class GameFlowStartupTests
     }
 
     [Fact]
+    public void AClickOnAnyButtonPlaysTheClickCueAndOnAnythingElseNothing()
+    {
+        using var rig = new GameRig();
+        var flow = rig.Flow!;
+        var cues = flow.Scene.audioDirector.interfaceCues;
+        var ui = rig.Engine.Ui;
+
+        var label = flow.Scene.tree.Q("menu")!.QClass("menu__brand")!.WorldBound.Center;
+        ui.PointerDown(1, label);
+        ui.PointerUp(1, label);
+        Assert.Null(cues.LastOneShot);
+
+        var tile = flow.Menu.Items[6].WorldBound.Center;
+        ui.PointerDown(1, tile);
+        ui.PointerUp(1, tile);
+        Assert.Same(flow.Scene.audioDirector.bank.click, cues.LastOneShot);
+    }
+
+    [Fact]
     public void QuittingBeforeTheBootHasLoadedTheProfileSavesNothing()
     {
         var rig = new GameRig(boot: false);
