@@ -7,15 +7,12 @@ namespace Corvanta.UI;
 /// The settings screen: tabbed pages of rows bound to the player's settings. It reports every change and the close
 /// button; the game flow applies, saves and hides it.
 /// </summary>
-public sealed class SettingsView : ScreenView
+public sealed class SettingsView : PagedScreen
 {
-    private readonly ControlPages pages;
-
     public SettingsView(Element root)
-        : base(root)
+        : base(root, "settings-tabs", "settings-rows")
     {
-        pages = new ControlPages(root.Q("settings-tabs"), root.Q<ScrollView>("settings-rows"), "form-grid");
-        pages.Changed += () => Changed?.Invoke();
+        Pages.Changed += () => Changed?.Invoke();
         var close = new IconButton("close", null, "small");
         close.Clicked += () => Closed?.Invoke();
         root.Q("settings-close")?.Add(close);
@@ -26,22 +23,11 @@ public sealed class SettingsView : ScreenView
 
     public event Action? Changed;
 
-    public ControlPages Pages => pages;
-
     public IconButton CloseButton { get; }
-
-    public Stepper AddSelector(string page, string label, string? hint, IReadOnlyList<string> options, Func<int> get, Action<int> set) =>
-        pages.AddSelector(page, label, hint, options, get, set);
-
-    public RailSlider AddSlider(string page, string label, string? hint, float min, float max, Func<float> get, Action<float> set, Func<float, string> format) =>
-        pages.AddSlider(page, label, hint, min, max, get, set, format);
-
-    public SwitchToggle AddToggle(string page, string label, string? hint, Func<bool> get, Action<bool> set) =>
-        pages.AddToggle(page, label, hint, get, set);
 
     public override void Show()
     {
-        pages.ShowCurrent();
+        Pages.ShowCurrent();
         base.Show();
     }
 }
