@@ -70,6 +70,16 @@ internal sealed class CareerStage
         }
     }
 
+    /// <summary>Presses an element with the pointer at its centre, through the document's picking.</summary>
+    public void Press(Element element)
+    {
+        System.RefreshStylesAndLayout();
+        var box = element.WorldBound;
+        var at = new Vector2(box.X + (box.Width / 2), box.Y + (box.Height / 2));
+        System.PointerDown(0, at);
+        System.PointerUp(0, at);
+    }
+
     /// <summary>Presses the ticket's primary button.</summary>
     public void Accept()
     {
