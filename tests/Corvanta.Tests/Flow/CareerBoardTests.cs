@@ -18,7 +18,8 @@ public class CareerBoardTests
         var f = BoardFixture.Shipped;
         var stage = new CareerStage();
         profile ??= new Profile { xp = 40000 };
-        var board = new CareerBoard(stage.View, f.NewBoard(), f.World.Definition, f.World.Network, f.Index, f.Router, profile, () => f.Vehicle("Prairie Hauler"), [], null, () => Day, () => BoardFixture.Now);
+        var router = f.NewRouter();
+        var board = new CareerBoard(stage.View, f.NewBoard(router), f.World.Definition, f.World.Network, f.Index, router, profile, () => f.Vehicle("Prairie Hauler"), [], null, () => Day, () => BoardFixture.Now);
         var requested = new List<MissionDefinition>();
         board.DriveRequested += requested.Add;
         board.OpenBoard(mode, Season.Summer);

@@ -21,7 +21,6 @@ internal sealed class BoardFixture
         Stock = BakeFixtures.Stock();
         World = WorldLoader.LoadDirectory(Path.Combine(BakeFixtures.Content, "world", "baked"), Stock.Cargo);
         Index = new StationIndex(World.Definition.stations);
-        Router = new RailRouter(World.Network);
     }
 
     public static BoardFixture Shipped => shipped.Value;
@@ -32,7 +31,8 @@ internal sealed class BoardFixture
 
     public StationIndex Index { get; }
 
-    public RailRouter Router { get; }
+    /// <summary>A router of its own: the route search is not re-entrant and test classes run side by side.</summary>
+    public RailRouter NewRouter() => new(World.Network);
 
     public RollingStockDefinition Vehicle(string name) => Stock.Vehicle(name) ?? throw new InvalidOperationException(name);
 
@@ -40,7 +40,7 @@ internal sealed class BoardFixture
         World.Definition.stations.Select(p => p.station!).First(s => s.displayName == displayName);
 
     /// <summary>A new board, so that its distance cache starts cold.</summary>
-    public ContractBoard NewBoard() => new(World.Definition, World.Network, Index, Router, Stock.Vehicles);
+    public ContractBoard NewBoard(RailRouter? router = null) => new(World.Definition, World.Network, Index, router ?? NewRouter(), Stock.Vehicles);
 
     /// <summary>Every field the board writes, one line per contract; urgent expiry relative to <see cref="Now"/>.</summary>
     public static string Text(IEnumerable<MissionDefinition> contracts)

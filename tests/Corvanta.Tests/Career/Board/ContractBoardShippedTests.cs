@@ -29,6 +29,7 @@ public class ContractBoardShippedTests
         var board = F.NewBoard();
         var stations = F.World.Definition.stations.Select(p => p.station!).ToArray();
         var route = new Corvanta.Rail.Route();
+        var router = F.NewRouter();
         foreach (var pass in new[] { 1, 2 })
         {
             foreach (var a in stations)
@@ -37,7 +38,7 @@ public class ContractBoardShippedTests
                 {
                     var cursor = F.Index.StartCursor(a, facingBack: false);
                     var target = F.Index.Target(b);
-                    var fresh = F.Router.Find(cursor, 1, target, route) || F.Router.Find(cursor, -1, target, route);
+                    var fresh = router.Find(cursor, 1, target, route) || router.Find(cursor, -1, target, route);
                     Assert.Equal(fresh, board.Distance(a, b, out var meters));
                     Assert.Equal(fresh ? route.distance : 0f, meters);
                 }
