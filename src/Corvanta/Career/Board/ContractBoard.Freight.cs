@@ -28,15 +28,9 @@ public sealed partial class ContractBoard
         }
 
         var km = meters / 1000f;
-        var m = MissionDefinition.Create($"{cargo.displayName}: {origin.displayName} to {to.displayName}", MissionKind.Cargo);
+        var m = Haul($"{cargo.displayName}: {origin.displayName} to {to.displayName}", origin, to, meters, cargo, wagon, wagons, 12f, locomotive);
         m.briefing = $"Load {wagons} wagons of {Lower(cargo)} at {origin.displayName} and deliver them to {to.displayName}. Stop with the whole train at the platform to load and unload.";
-        m.start = origin;
-        m.cargo = cargo;
-        m.cargoUnits = wagons * wagon.capacity;
-        m.consist = Consist(locomotive, Enumerable.Repeat(wagon, wagons));
-        m.steps = [Step(origin, StepAction.Load, 12f), Step(to, StepAction.Unload, 12f)];
         m.parTime = (km / AverageCargoKmh * 3600f) + 60f;
-        m.distanceMeters = meters;
         m.rewardMoney = Round((wagons * 60f) + (km * ((cargo.payPerUnit * 2f) + 40f)) + 250f);
         m.rewardXp = Nearest((km * 12f) + 50f + (wagons * 5f));
         return m;
@@ -64,16 +58,10 @@ public sealed partial class ContractBoard
         }
 
         var km = meters / 1000f;
-        var m = MissionDefinition.Create($"Mountain drag: {cargo.displayName} to {to.displayName}", MissionKind.Cargo);
+        var m = Haul($"Mountain drag: {cargo.displayName} to {to.displayName}", origin, to, meters, cargo, wagon, wagons, 14f, locomotive);
         m.briefing = $"Heavy {Lower(cargo)} over the hills from {origin.displayName} to {to.displayName}. {wagons} wagons, long grades: keep the throttle and the brake heat under control.";
-        m.start = origin;
-        m.cargo = cargo;
-        m.cargoUnits = wagons * wagon.capacity;
-        m.consist = Consist(locomotive, Enumerable.Repeat(wagon, wagons));
-        m.steps = [Step(origin, StepAction.Load, 14f), Step(to, StepAction.Unload, 14f)];
         m.requiredLevel = 4;
         m.parTime = (km / 38.25f * 3600f) + 80f;
-        m.distanceMeters = meters;
         m.rewardMoney = Round((wagons * 80f) + (km * ((cargo.payPerUnit * 2.5f) + 55f)) + 400f);
         m.rewardXp = Nearest((km * 16f) + 80f + (wagons * 8f));
         return m;
@@ -183,6 +171,19 @@ public sealed partial class ContractBoard
         m.distanceMeters = meters;
         m.rewardMoney = Round((km * 70f) + 500f + (wagons * 90f));
         m.rewardXp = Nearest((km * 14f) + 90f + (wagons * 10f));
+        return m;
+    }
+
+    /// <summary>A load taken at the origin and set down at the destination, with its wagons behind the locomotive.</summary>
+    private static MissionDefinition Haul(string title, StationDefinition origin, StationDefinition to, float meters, CargoDefinition cargo, RollingStockDefinition wagon, int wagons, float dwell, RollingStockDefinition locomotive)
+    {
+        var m = MissionDefinition.Create(title, MissionKind.Cargo);
+        m.start = origin;
+        m.cargo = cargo;
+        m.cargoUnits = wagons * wagon.capacity;
+        m.consist = Consist(locomotive, Enumerable.Repeat(wagon, wagons));
+        m.steps = [Step(origin, StepAction.Load, dwell), Step(to, StepAction.Unload, dwell)];
+        m.distanceMeters = meters;
         return m;
     }
 
