@@ -18,10 +18,21 @@ public sealed class GameFlowStateTests
 
         flow.Menu.Items[1].Click();
         Assert.True(flow.Transitions.InFlight);
+        Assert.True(flow.Fader.IsOpen);
         rig.RunMs(FaderView.FadeMs - 100);
         Assert.Equal(GameFlow.State.Menu, flow.CurrentState);
         Assert.Null(flow.Session);
-        rig.RunMs(150);
+        for (var i = 0; i < 20 && flow.Session is null; i++)
+        {
+            rig.Run(1);
+        }
+
+        // Changed under the cover, the camera cut, then the reveal.
+        Assert.True(flow.Scene.cameraRig.cutFrames > 0);
+        Assert.True(flow.Fader.IsOpen);
+        rig.RunMs(100);
+        rig.RunMs(FaderView.RevealDelayMs + 50);
+        Assert.False(flow.Fader.IsOpen);
 
         Assert.Equal(GameFlow.State.Driving, flow.CurrentState);
         Assert.False(flow.Transitions.InFlight);

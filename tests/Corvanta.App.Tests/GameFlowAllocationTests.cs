@@ -4,7 +4,7 @@ using Corvanta.Engine.Core;
 namespace Corvanta.App.Tests;
 
 /// <summary>The whole headless game frame through the game flow, menu or drive, allocates nothing once warm.</summary>
-public sealed class FreeRoamAllocationTests
+public sealed class GameFlowAllocationTests
 {
     private const int WarmUpFrames = 300;
     private const int MeasuredFrames = 120;
