@@ -23,7 +23,7 @@ public sealed class GameRig : IDisposable
 
     private readonly AudioSystem audio;
 
-    public GameRig(FlowLaunch? launch = null, bool development = false, Profile? profile = null, Action<FlowSlots>? slots = null, bool boot = true)
+    public GameRig(FlowLaunch? launch = null, bool development = false, Profile? profile = null, Action<FlowSlots>? slots = null, bool boot = true, IProfileStore? store = null)
     {
         Engine = new GameEngine(new HeadlessBackend(), new EngineOptions { DevelopmentBuild = development });
         audio = new AudioSystem(new NullAudioOutput());
@@ -31,7 +31,7 @@ public sealed class GameRig : IDisposable
         Store = new MemoryStore(profile ?? new Profile());
         Boot = GameBoot.Start(Engine, audio.Mixer, new FlowSetup
         {
-            Store = Store,
+            Store = store ?? Store,
             Listener = audio.Mixer.Listener,
             Development = development,
             Launch = launch ?? new FlowLaunch(),
@@ -108,7 +108,7 @@ public sealed class GameRig : IDisposable
         Engine.Dispose();
     }
 
-    /// <summary>The profile in memory; counts the saves.</summary>
+    /// <summary>The profile in memory (unless the rig was given a store of its own); counts the saves.</summary>
     public sealed class MemoryStore(Profile profile) : IProfileStore
     {
         public Profile Profile { get; } = profile;

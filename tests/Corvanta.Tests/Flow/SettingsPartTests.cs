@@ -55,6 +55,31 @@ public sealed class SettingsPartTests
     }
 
     [Fact]
+    public void SettingsSavedWhenTheScreenClosesSurviveARestart()
+    {
+        var folder = Directory.CreateTempSubdirectory("corvanta-flow-").FullName;
+        try
+        {
+            var store = new SaveSystemStore(new SaveSystem(folder, () => new DateTime(2026, 1, 1)));
+            using (var first = new GameRig(store: store))
+            {
+                first.Flow!.OpenSettings(fromPause: false);
+                first.Flow.Profile.settings.musicVolume = 0.2f;
+                first.Flow.Profile.settings.quality = 3;
+                first.Flow.SettingsView.CloseButton.Click();
+            }
+
+            using var second = new GameRig(store: store);
+            Assert.Equal((0.2f, 3), (second.Flow!.Profile.settings.musicVolume, second.Flow.Profile.settings.quality));
+            Assert.Equal(Corvanta.Presentation.SettingsApplier.FogEnds[3], second.Flow.Scene.environment.ViewDistance);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void DerailmentsOffApplyAtOnceInFreeRoam()
     {
         using var rig = new GameRig();
