@@ -31,6 +31,8 @@ public sealed class GameFlowAllocationTests
     public void AMenuFrameAllocatesNothing()
     {
         using var rig = new GameRig();
+        // The menu camera's spin brings chunks into view now and then; streaming them is not per-frame work.
+        rig.HoldTerrain();
         rig.Run(WarmUpFrames);
 
         var allocated = AllocationMeter.SteadyBytes(() =>

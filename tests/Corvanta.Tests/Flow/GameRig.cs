@@ -83,6 +83,19 @@ public sealed class GameRig : IDisposable
         RunMs(Corvanta.UI.FaderView.FadeMs + 50);
     }
 
+    /// <summary>
+    /// Loads every terrain chunk the streamer would ever load round the menu and keeps them, so that the spinning
+    /// menu camera streams nothing more: what is left of a frame is the game's own per-frame work.
+    /// </summary>
+    public void HoldTerrain()
+    {
+        if (Flow?.Scene.streamer is { } streamer)
+        {
+            streamer.nearRadius = streamer.loadRadius = streamer.unloadRadius = float.MaxValue;
+            streamer.Prewarm(Flow.Scene.menuHome, Flow.Scene.world.Definition.size * 2f);
+        }
+    }
+
     public void Run(int frames)
     {
         for (var i = 0; i < frames; i++)

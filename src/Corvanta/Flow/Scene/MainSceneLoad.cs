@@ -71,7 +71,9 @@ public sealed class MainSceneLoad
             .Add("world and track graph", 2f, load.Required("world", load.LoadWorld))
             .Add("career definitions", 1f, load.Required("career", load.LoadCareer))
             .Add("interface", 1f, load.Required("interface", load.LoadInterface))
-            .Add("scene objects", 2f, load.Required("scene", load.CreateObjects))
+            .Add("camera and environment", 1f, load.Required("scene", load.CreateObjects))
+            .Add("trains", 1f, load.Required("trains", load.CreateTrains))
+            .Add("crossings and lights", 1f, load.Required("crossings", load.CreateCrossings))
             .Add("track", 3f, load.Track)
             .Add("props", 2f, Optional(() => load.scene.props = load.Ready ? PropsSetup.Add(engine, load.scene.root) : null))
             .Add("terrain first ring", 2f, Optional(load.FirstRing))
@@ -191,14 +193,17 @@ public sealed class MainSceneLoad
             World = world.Definition,
             MiniatureLens = true,
         });
+    }
 
+    private void CreateTrains()
+    {
         var assets = new TrainAssets(new ModelLibrary(engine.Resources), engine.Resources);
         if (scene.stock.Workshop.stickerAtlas is { } atlas)
         {
             assets.AddTexture(atlas, StickerAtlas.Create());
         }
 
-        scene.trainSystem = engine.Scene.Create("trains", root).AddComponent(new TrainSystem(world.Network, assets));
+        scene.trainSystem = engine.Scene.Create("trains", scene.root).AddComponent(new TrainSystem(scene.world.Network, assets));
         scene.collectibleMesh = GemMesh.Build();
         scene.collectibleMaterial = GemMesh.CreateMaterial();
         scene.smokeMaterial = new Material("particle", "smoke");
@@ -206,6 +211,12 @@ public sealed class MainSceneLoad
         scene.life = LifeCatalogLoader.Load(engine.Resources);
         scene.signalKit = SignalKits.Load(engine.Resources);
         scene.grassMap = GrassMapFile.Load(engine.Resources);
+    }
+
+    private void CreateCrossings()
+    {
+        var root = scene.root;
+        var world = scene.world;
         scene.crossingPlacements = LevelCrossingFile.Load(engine.Resources, world.Network);
         scene.crossings = LevelCrossingBuilder.Build(engine, new ModelLibrary(engine.Resources), scene.crossingPlacements, root);
         var lights = new WorldLights();
