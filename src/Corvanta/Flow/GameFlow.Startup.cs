@@ -33,6 +33,12 @@ public sealed partial class GameFlow
         // 2. The profile, mended before use.
         Profile = Setup.Store.Load();
         ProfileLoaded = true;
+        var lost = MapPart.ForgetLostFavorites(Profile, scene.world.Definition);
+        if (lost > 0)
+        {
+            Log.Info($"Profile: {lost} favourite stations this world no longer has were dropped.");
+        }
+
         Record("profile");
 
         // 3. Icons (registered when the interface loaded), 4. the screens.
@@ -45,7 +51,7 @@ public sealed partial class GameFlow
         Banner = new BannerView(Require(tree, BannerElement));
         Fader = new FaderView(Require(tree, FaderElement));
         Transitions = new TransitionQueue(Fader, scene.cameraRig.Cut);
-        Slots = FlowSlots.Create(Unavailable);
+        Slots = FlowSlots.Create(this, Unavailable);
         Setup.ConfigureSlots?.Invoke(Slots);
         Record("screens");
 
@@ -54,6 +60,7 @@ public sealed partial class GameFlow
         Router = new RailRouter(world.Network);
         Record("route search");
         Stations = new StationIndex(world.Definition.stations);
+        Planner = new RoutePlanner(Router, Stations);
         Record("station index");
         Record("contract board");
         Progression = new Progression(Profile, scene.career.Achievements);
@@ -159,8 +166,8 @@ public sealed partial class GameFlow
             Log.Info("Game flow: not built yet: " + string.Join(", ", empty) + ".");
         }
 
-        // 22. The intro tour on the first launch.
-        if (!Profile.tourDone && Slots.tour.Ready)
+        // 22. The intro tour on the first launch; a command line that asks for something goes there instead.
+        if (!Profile.tourDone && Slots.tour.Ready && !Setup.Launch.AsksForSomething)
         {
             StartTour();
         }
@@ -180,18 +187,7 @@ public sealed partial class GameFlow
         Slots.tour.Finished += TourFinished;
         Slots.tutorial.Finished += () => Drive.QuitTo(ShowMainMenu);
         Hud.PausePressed += Guarded(Pause);
-        Hud.MapPressed += Guarded(() =>
-        {
-            if (CurrentState != State.Driving)
-            {
-                return;
-            }
-
-            MapFromCab = true;
-            Pause();
-            PauseScreen.Hide();
-            Slots.map.Open(fromPause: true);
-        });
+        Hud.MapPressed += Guarded(OpenMapFromCab);
         Hud.RetryPressed += Guarded(Drive.Restart);
         SettingsView.Changed += Settings.Apply;
         SettingsView.Closed += CloseSettings;

@@ -28,7 +28,8 @@ public sealed class GameRig : IDisposable
         Engine = new GameEngine(new HeadlessBackend(), new EngineOptions { DevelopmentBuild = development });
         audio = new AudioSystem(new NullAudioOutput());
         audio.Attach(Engine);
-        Store = new MemoryStore(profile ?? new Profile());
+        // A returning player unless the test hands in a profile of its own: a fresh one would start with the intro tour.
+        Store = new MemoryStore(profile ?? new Profile { tourDone = true });
         Boot = GameBoot.Start(Engine, audio.Mixer, new FlowSetup
         {
             Store = store ?? Store,

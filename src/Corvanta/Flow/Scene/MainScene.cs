@@ -53,6 +53,9 @@ public sealed class MainScene
     public WorldLights? lights;
     public GrassMap? grassMap;
 
+    /// <summary>The land picture of the maps, painted for a season on use; null when the baked terrain is missing.</summary>
+    public MapPicture? mapPicture;
+
     /// <summary>Where the menu camera circles: above the first station's platform.</summary>
     public Vector3 menuHome;
 }

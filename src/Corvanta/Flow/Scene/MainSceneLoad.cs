@@ -77,6 +77,7 @@ public sealed class MainSceneLoad
             .Add("track", 3f, load.Track)
             .Add("props", 2f, Optional(() => load.scene.props = load.Ready ? PropsSetup.Add(engine, load.scene.root) : null))
             .Add("terrain first ring", 2f, Optional(load.FirstRing))
+            .Add("map picture", 0.5f, Optional(() => load.scene.mapPicture = MapPicture.From(MapTerrainFile.Load(engine.Resources))))
             .Add("sound bank", 3f, load.SoundBank)
             .Add("meshes in view", 1f, load.UploadMeshes);
         return scene;

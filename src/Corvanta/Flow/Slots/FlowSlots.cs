@@ -80,18 +80,20 @@ public sealed class FlowSlots
     /// <summary>The driving school's lesson overlay.</summary>
     public ITutorialSlot tutorial = new EmptyGuide("driving school");
 
-    /// <summary>The slots with their empty systems; unavailable shows the player a screen is not there yet.</summary>
-    public static FlowSlots Create(Action<string> unavailable)
+    /// <summary>The slots with the systems built so far, empty ones elsewhere; unavailable shows the player a screen is not there yet.</summary>
+    public static FlowSlots Create(GameFlow flow, Action<string> unavailable)
     {
         var photo = new EmptyPhotoMode(unavailable);
         return new FlowSlots
         {
             board = new EmptyScreen("contract board", unavailable),
-            map = new EmptyScreen("network map", unavailable),
+            map = GuideSlots.Map(flow) ?? new EmptyScreen("network map", unavailable),
             progress = new EmptyScreen("records and ranks", unavailable),
             depot = new EmptyScreen("depot", unavailable),
             photo = photo,
             photoScene = photo,
+            tour = GuideSlots.Tour(flow) ?? new EmptyGuide("map tour"),
+            tutorial = GuideSlots.Tutorial(flow) ?? new EmptyGuide("driving school"),
         };
     }
 
