@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Ui;
 
@@ -145,6 +146,29 @@ public class FlexLayoutTests
         Assert.Equal(new UiRect(0, 0, 42, 36), col.Layout);
         Assert.Equal(20, b.Layout.Y);
         Assert.Equal(0, hidden.Layout.Width);
+    }
+
+    [Fact]
+    public void ASubtreeLaidOutThenHiddenAndShownAgainGetsItsSizesBack()
+    {
+        var (system, doc) = UiTestKit.Create(".bar { height: 40px; flex-direction: row; } .item { height: 10px; width: 30px; }");
+        var screen = UiTestKit.Box();
+        var bar = UiTestKit.Box(null, "bar");
+        var item = UiTestKit.Box(null, "item");
+        bar.Add(item);
+        screen.Add(bar);
+        doc.Root.Add(screen);
+        system.RefreshStylesAndLayout();
+        Assert.Equal(new Vector2(30, 10), item.Layout.Size);
+
+        screen.Style.Display = DisplayStyle.None;
+        system.RefreshStylesAndLayout();
+        Assert.Equal(Vector2.Zero, item.Layout.Size);
+
+        screen.Style.Display = DisplayStyle.Flex;
+        system.RefreshStylesAndLayout();
+        Assert.Equal(new Vector2(30, 10), item.Layout.Size);
+        Assert.Equal(new Vector2(1000, 40), bar.Layout.Size);
     }
 
     [Fact]

@@ -542,6 +542,9 @@ internal sealed class FlexLayout
         e.hiddenZeroed = true;
         SetRect(e, new UiRect(e.layoutRect.X, e.layoutRect.Y, 0, 0));
         e.layoutDirty = false;
+
+        // The zeroed rectangle is not the arrangement the cache remembers: shown again, the subtree is arranged anew.
+        e.cache.hasArranged = false;
         foreach (var c in e.ChildList)
         {
             ZeroHidden(c);

@@ -7,7 +7,8 @@ namespace Corvanta.Flow;
 /// <summary>
 /// Staging for screenshots and checks, chosen on the command line with --bench NAME[:ARG] in development builds:
 /// the debug panel, the pause menu over a drive, the settings, the world from above, the HUD by day, by night, at a
-/// junction or after an incident, and one trackside feature in front of the train.
+/// junction or after an incident, one trackside feature in front of the train, the network map with a planned route
+/// (or opened from the cab), the intro tour and a driving-school step.
 /// </summary>
 public sealed class BenchActions(GameFlow flow)
 {
@@ -20,7 +21,13 @@ public sealed class BenchActions(GameFlow flow)
     /// <summary>Height of the overview camera over the world, as a share of its size.</summary>
     public const float OverviewHeight = 0.78f;
 
-    public static IReadOnlyList<string> Names { get; } = ["panel", "pause", "settings", "world", "hud", "trackside"];
+    /// <summary>The route the map staging plans: three stops that run on from one another.</summary>
+    public static IReadOnlyList<string> MapRoute { get; } = ["millbrook", "central-city", "kingsbridge"];
+
+    /// <summary>The driving-school step the school staging shows when none is given (POWER AND BRAKE).</summary>
+    public const int SchoolStep = 2;
+
+    public static IReadOnlyList<string> Names { get; } = ["panel", "pause", "settings", "world", "hud", "trackside", "map", "tour", "school"];
 
     /// <summary>Runs the named action; an unknown one is logged.</summary>
     public void Run(string action)
@@ -51,10 +58,52 @@ public sealed class BenchActions(GameFlow flow)
                 EnsureDrive();
                 flow.AfterDrive(() => TracksideStage.Add(flow.Scene.root, flow.Trackside, flow.Context, demo, flow.Scene.crossingPlacements));
                 break;
+            case "map" when argument == "cab":
+                EnsureDrive();
+                flow.AfterDrive(flow.OpenMapFromCab);
+                break;
+            case "map":
+                PlannedMap();
+                break;
+            case "tour":
+                flow.StartTour();
+                break;
+            case "school":
+                School(int.TryParse(argument, out var step) ? step : SchoolStep);
+                break;
             default:
                 Log.Warning($"Debug bench: no action \"{action}\".");
                 break;
         }
+    }
+
+    // The map over the menu with the route planned, plotting on and the middle stop's card open.
+    private void PlannedMap()
+    {
+        flow.Profile.routeDraft = [.. MapRoute];
+        flow.Menu.Hide();
+        flow.Slots.map.Open(fromPause: false);
+        if (flow.Slots.map is MapPart part)
+        {
+            part.View.Root.Q<Engine.Ui.Button>("map-plot")?.Click();
+            part.View.Select(Array.FindIndex(flow.Scene.world.Definition.stations, p => p.station?.name == MapRoute[1]));
+        }
+    }
+
+    // A lesson moved on to the step (from 1), its coach mark over the HUD.
+    private void School(int step)
+    {
+        flow.Drive.StartTutorial();
+        flow.AfterDrive(() =>
+        {
+            if (flow.Slots.tutorial is Presentation.Tutorial lesson)
+            {
+                for (var i = 1; i < step && lesson.Running; i++)
+                {
+                    lesson.Advance();
+                }
+            }
+        });
     }
 
     private void Hud(string variant)
