@@ -17,6 +17,8 @@ public sealed class DrivePart(GameFlow flow)
     public const string ReturnTip = "Returning to the depot...";
     public const float SchoolHour = 11f;
 
+    private readonly Route forward = new();
+    private readonly Route backward = new();
     private FlowLaunch? launch;
 
     /// <summary>True while the drive is a driving-school lesson (set at its start, kept over restarts).</summary>
@@ -172,7 +174,20 @@ public sealed class DrivePart(GameFlow flow)
     }
 
     /// <summary>Whether the train starts facing back: only when the way to the destination is shorter backwards.</summary>
-    public bool FirstStopBehind(IStation start) => Destination(start) is { } destination && flow.Planner.FacesBack(start, destination);
+    public bool FirstStopBehind(IStation start)
+    {
+        var destination = Destination(start);
+        if (destination is null || ReferenceEquals(destination, start))
+        {
+            return false;
+        }
+
+        var cursor = flow.Stations.StartCursor(start, false);
+        var target = flow.Stations.Target(destination);
+        var ahead = flow.Router.Find(cursor, 1, target, forward);
+        var behind = flow.Router.Find(cursor, -1, target, backward);
+        return ahead && behind ? backward.distance < forward.distance : behind;
+    }
 
     private IStation? Destination(IStation start)
     {

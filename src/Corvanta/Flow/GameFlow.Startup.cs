@@ -60,7 +60,7 @@ public sealed partial class GameFlow
         Router = new RailRouter(world.Network);
         Record("route search");
         Stations = new StationIndex(world.Definition.stations);
-        Planner = new RoutePlanner(Router, Stations);
+        Planner = new RoutePlanner(Router, Stations, new DriveStart(world.Network, Stations, Router));
         Record("station index");
         Record("contract board");
         Progression = new Progression(Profile, scene.career.Achievements);

@@ -5,14 +5,13 @@ namespace Corvanta.Flow;
 
 /// <summary>
 /// Plans a free-roam route of stations the way the drive will run it: the train starts at the first stop facing
-/// the shorter way to the second, and from each stop it carries on in the direction it arrived, because the
+/// the way the drive start picks for the second, and from each stop it carries on in the direction it arrived, because the
 /// drive searches every later leg from the train as it stands. A stop that cannot be reached that way has no
 /// route from the previous one. Shares the flow's router; main thread only.
 /// </summary>
-public sealed class RoutePlanner(RailRouter router, StationIndex stations)
+public sealed class RoutePlanner(RailRouter router, StationIndex stations, DriveStart start)
 {
     private readonly Route ahead = new();
-    private readonly Route behind = new();
     private readonly RouteMemory follow = new();
 
     /// <summary>
@@ -33,7 +32,7 @@ public sealed class RoutePlanner(RailRouter router, StationIndex stations)
             return new RoutePlan(legs, 0);
         }
 
-        var cursor = stations.StartCursor(stops[0], FacesBack(stops[0], stops[1]));
+        var cursor = stations.StartCursor(stops[0], start.FirstStopBehind(stops[0], stops[1]));
         for (var i = 1; i < stops.Count; i++)
         {
             if (stations.Get(stops[i]) is null || !router.Find(cursor, 1, stations.Target(stops[i]), ahead))
@@ -47,21 +46,6 @@ public sealed class RoutePlanner(RailRouter router, StationIndex stations)
         }
 
         return new RoutePlan(legs, -1);
-    }
-
-    /// <summary>Whether the drive would start at from facing back: only when the way to next is shorter backwards.</summary>
-    public bool FacesBack(IStation from, IStation next)
-    {
-        if (stations.Get(next) is null || ReferenceEquals(from, next))
-        {
-            return false;
-        }
-
-        var cursor = stations.StartCursor(from, false);
-        var target = stations.Target(next);
-        var forward = router.Find(cursor, 1, target, ahead);
-        var backward = router.Find(cursor, -1, target, behind);
-        return forward && backward ? behind.distance < ahead.distance : backward;
     }
 }
 
