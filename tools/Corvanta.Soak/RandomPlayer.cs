@@ -1,0 +1,108 @@
+using System.Numerics;
+using Corvanta.Engine.Backends;
+using Corvanta.Engine.Core;
+using Corvanta.Engine.Input;
+using Corvanta.Engine.Mathematics;
+
+namespace Corvanta.Soak;
+
+/// <summary>
+/// A player who presses the driving keys, clicks and scrolls at random: power and brake held for seconds at a
+/// time, the reverser, emergency brake, horn, autopilot, views and zoom tapped, a pause now and then that is
+/// always resumed. Keeps game time at the soak's scale whenever the game is not paused.
+/// </summary>
+internal sealed class RandomPlayer
+{
+    // Chance per frame of starting each kind of action.
+    private const float HoldChance = 1f / 90f;
+    private const float TapChance = 1f / 40f;
+    private const float ClickChance = 1f / 120f;
+    private const float PauseChance = 1f / 6000f;
+    private const int PauseFrames = 120;
+
+    private static readonly Key[] held = [Key.W, Key.S];
+    private static readonly Key[] tapped = [Key.R, Key.Space, Key.H, Key.A, Key.C, Key.Equals, Key.Minus, Key.Up, Key.Down, Key.Left, Key.Right];
+
+    private readonly GameEngine engine;
+    private readonly SeededRandom random;
+    private readonly int[] framesLeft = new int[(int)Key.Count];
+    private bool clicking;
+    private Vector2 pointer;
+    private float wheel;
+    private int pausedFor;
+
+    public RandomPlayer(GameEngine engine, int seed)
+    {
+        this.engine = engine;
+        random = new SeededRandom(seed);
+        ((HeadlessBackend)engine.Backend).Script = Apply;
+    }
+
+    public long Actions { get; private set; }
+
+    /// <summary>Chooses this frame's input; the backend applies it at the next poll.</summary>
+    public void BeforeFrame()
+    {
+        if (random.U() < HoldChance)
+        {
+            Press(held[random.I(held.Length)], random.I(30, 600));
+        }
+
+        if (random.U() < TapChance)
+        {
+            Press(tapped[random.I(tapped.Length)], random.I(1, 4));
+        }
+
+        clicking = random.U() < ClickChance;
+        if (clicking)
+        {
+            pointer = new Vector2(random.Range(0f, engine.Backend.Width), random.Range(0f, engine.Backend.Height));
+            Actions++;
+        }
+
+        wheel = random.U() < TapChance * 0.25f ? random.Range(-2f, 2f) : 0f;
+        if (pausedFor > 0 && --pausedFor == 0)
+        {
+            Press(Key.Escape, 1);
+        }
+        else if (pausedFor == 0 && random.U() < PauseChance)
+        {
+            Press(Key.Escape, 1);
+            pausedFor = PauseFrames;
+        }
+    }
+
+    /// <summary>Holds game time at the soak's scale unless the game has paused itself.</summary>
+    public void AfterFrame(float timeScale)
+    {
+        if (engine.Time.TimeScale > 0f && engine.Time.TimeScale != timeScale)
+        {
+            engine.Time.TimeScale = timeScale;
+        }
+    }
+
+    private void Press(Key key, int frames)
+    {
+        framesLeft[(int)key] = frames;
+        Actions++;
+    }
+
+    private void Apply(InputState input)
+    {
+        for (var k = 1; k < framesLeft.Length; k++)
+        {
+            input.SetKey((Key)k, framesLeft[k] > 0);
+            if (framesLeft[k] > 0)
+            {
+                framesLeft[k]--;
+            }
+        }
+
+        input.SetPointer(pointer);
+        input.SetButton(PointerButton.Left, clicking);
+        if (wheel != 0f)
+        {
+            input.AddWheel(new Vector2(0f, wheel));
+        }
+    }
+}
