@@ -58,6 +58,7 @@ public static class Program
             player.AfterFrame(options.TimeScale);
             var session = rig.Engine.Scene.FindComponent<Corvanta.App.FreeRoamDrive>()?.Session;
             watch.Check(rig.Engine, session, report);
+            player.RetryWhen(session?.Train.Derailed == true);
             if (session is not null)
             {
                 travelled += session.Train.Travelled - lastTravelled < 0f ? session.Train.Travelled : session.Train.Travelled - lastTravelled;
@@ -66,15 +67,19 @@ public static class Program
 
             if (clock.Elapsed >= nextReport)
             {
-                report.Minute(clock.Elapsed, rig.Engine, travelled / 1000f, exceptions, errors.Count, watch, player);
+                report.Minute(clock.Elapsed, rig.Engine, travelled / 1000f, State(session), exceptions, errors.Count, watch, player);
                 nextReport += TimeSpan.FromMinutes(1);
             }
         }
 
-        report.Minute(clock.Elapsed, rig.Engine, travelled / 1000f, exceptions, errors.Count, watch, player);
+        report.Minute(clock.Elapsed, rig.Engine, travelled / 1000f, State(rig.Engine.Scene.FindComponent<Corvanta.App.FreeRoamDrive>()?.Session), exceptions, errors.Count, watch, player);
         var clean = exceptions == 0 && watch.Frames == 0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"soak {(clean ? "clean" : "FAILED")}: {rig.Engine.Time.FrameCount} frames, exceptions {exceptions}, errors logged {errors.Count}, NaN frames {watch.Frames}"));
         return clean ? 0 : 1;
     }
+
+    private static string State(Corvanta.Drive.DriveSession? session) => session?.Train is not { } train
+        ? "(no drive)"
+        : FormattableString.Invariant($"({train.Speed * 3.6f:F0} km/h, throttle {train.Throttle:F2}, reverser {train.Reverser}{(train.Derailed ? ", derailed" : string.Empty)}{(session.AutopilotOn ? ", autopilot" : string.Empty)})");
 }

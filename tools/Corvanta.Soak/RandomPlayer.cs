@@ -3,6 +3,7 @@ using Corvanta.Engine.Backends;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Input;
 using Corvanta.Engine.Mathematics;
+using Corvanta.Engine.Ui;
 
 namespace Corvanta.Soak;
 
@@ -20,6 +21,8 @@ internal sealed class RandomPlayer
     private const float PauseChance = 1f / 6000f;
     private const int PauseFrames = 120;
 
+    private const int RetryAfterFrames = 300;
+
     private static readonly Key[] held = [Key.W, Key.S];
     private static readonly Key[] tapped = [Key.R, Key.Space, Key.H, Key.A, Key.C, Key.Equals, Key.Minus, Key.Up, Key.Down, Key.Left, Key.Right];
 
@@ -30,6 +33,8 @@ internal sealed class RandomPlayer
     private Vector2 pointer;
     private float wheel;
     private int pausedFor;
+    private int derailedFor;
+    private int retryFrames;
 
     public RandomPlayer(GameEngine engine, int seed)
     {
@@ -53,8 +58,12 @@ internal sealed class RandomPlayer
             Press(tapped[random.I(tapped.Length)], random.I(1, 4));
         }
 
-        clicking = random.U() < ClickChance;
-        if (clicking)
+        if (retryFrames > 0)
+        {
+            // Down on RETRY for a frame, then up: a click.
+            clicking = retryFrames-- == 2;
+        }
+        else if (clicking = random.U() < ClickChance)
         {
             pointer = new Vector2(random.Range(0f, engine.Backend.Width), random.Range(0f, engine.Backend.Height));
             Actions++;
@@ -72,6 +81,29 @@ internal sealed class RandomPlayer
         }
     }
 
+    /// <summary>After a derailment has stood for a while, presses the incident report's RETRY like a player would.</summary>
+    public void RetryWhen(bool derailed)
+    {
+        derailedFor = derailed ? derailedFor + 1 : 0;
+        if (derailedFor < RetryAfterFrames)
+        {
+            return;
+        }
+
+        derailedFor = 0;
+        foreach (var document in engine.Ui.Documents)
+        {
+            if (Find(document.Root, "RETRY") is { } button)
+            {
+                var bound = button.WorldBound;
+                pointer = new Vector2(bound.X + (bound.Width / 2f), bound.Y + (bound.Height / 2f)) * document.Scale;
+                retryFrames = 2;
+                Actions++;
+                return;
+            }
+        }
+    }
+
     /// <summary>Holds game time at the soak's scale unless the game has paused itself.</summary>
     public void AfterFrame(float timeScale)
     {
@@ -79,6 +111,24 @@ internal sealed class RandomPlayer
         {
             engine.Time.TimeScale = timeScale;
         }
+    }
+
+    private static Button? Find(Element element, string text)
+    {
+        if (element is Button button && button.Text == text && button.WorldBound.Width > 0f)
+        {
+            return button;
+        }
+
+        foreach (var child in element.Children)
+        {
+            if (Find(child, text) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     private void Press(Key key, int frames)

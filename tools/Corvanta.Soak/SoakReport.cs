@@ -12,8 +12,8 @@ internal sealed class SoakReport(TextWriter output)
 
     public void Header(SoakOptions options) => Line($"soak: {options.Minutes} min, time x{options.TimeScale}, seed {options.Seed}");
 
-    public void Minute(TimeSpan elapsed, GameEngine engine, float trainKm, int exceptions, int errors, NanWatch nan, RandomPlayer player) =>
-        Line($"{elapsed:hh\\:mm\\:ss} frames {engine.Time.FrameCount} game {engine.Time.ElapsedTime / 60.0:F1} min, train {trainKm:F1} km"
+    public void Minute(TimeSpan elapsed, GameEngine engine, float trainKm, string trainState, int exceptions, int errors, NanWatch nan, RandomPlayer player) =>
+        Line($"{elapsed:hh\\:mm\\:ss} frames {engine.Time.FrameCount} game {engine.Time.ElapsedTime / 60.0:F1} min, train {trainKm:F1} km {trainState}"
             + $" | live {GC.GetTotalMemory(forceFullCollection: true) / Mib:F1} MiB, working set {System.Environment.WorkingSet / Mib:F1} MiB, gen2 {GC.CollectionCount(2)}"
             + $" | exceptions {exceptions}, errors {errors}, NaN frames {nan.Frames}, inputs {player.Actions}");
 
