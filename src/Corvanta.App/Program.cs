@@ -29,7 +29,15 @@ public static class Program
             return 0;
         }
 
-        return Run(options);
+        try
+        {
+            return Run(options);
+        }
+        catch (DisplayUnavailableException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return DisplayUnavailableException.ExitCode;
+        }
     }
 
     private static int Run(AppOptions options)

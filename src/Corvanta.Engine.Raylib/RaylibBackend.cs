@@ -36,9 +36,22 @@ public sealed class RaylibBackend : IBackend
             flags |= ConfigFlags.Msaa4xHint;
         }
 
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (DesktopProbe.Missing(System.Environment.GetEnvironmentVariable) is { } reason)
+        {
+            throw new DisplayUnavailableException(reason);
+        }
+
+        // Without a window raylib's own warnings say nothing the exception does not.
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(width, height, Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            // Nothing of the graphics library may be touched now: every call would use a context that is not there.
+            throw new DisplayUnavailableException("the window or its OpenGL context could not be created");
+        }
+
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // InitWindow resets the exit key; Escape pauses the game instead of closing it.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(640, 360);
