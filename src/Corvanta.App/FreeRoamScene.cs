@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvanta.Career;
 using Corvanta.Drive;
 using Corvanta.Engine.Audio;
+using Corvanta.Engine.Assets;
 using Corvanta.Engine.Audio.Synthesis;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Mathematics;
@@ -30,29 +31,16 @@ internal static class FreeRoamScene
 
     private static readonly Vector4 sky = new(0.62f, 0.75f, 0.9f, 1f);
 
-    /// <summary>Builds the drive; false, with the reason logged, when the world, the stock or the HUD cannot be had.</summary>
-    public static bool Build(GameEngine engine, AppOptions options, Mixer mixer)
+    /// <summary>
+    /// Builds the drive for the profile (a new one when none is given); false, with the reason logged, when the
+    /// profile's train cannot be had. A missing or damaged world, stock or interface file throws <see cref="AssetException"/>.
+    /// </summary>
+    public static bool Build(GameEngine engine, AppOptions options, Mixer mixer, Profile? profile = null)
     {
-        StockLibrary stock;
-        LoadedWorld world;
-        try
-        {
-            stock = StockLoader.LoadDirectory(engine.Resources.PathOf("stock"));
-            world = WorldLoader.LoadDirectory(engine.Resources.PathOf(WorldLoader.BakedFolder), stock.Cargo);
-        }
-        catch (Exception e) when (e is WorldFormatException or StockFormatException)
-        {
-            Log.Error($"Free roam: {e.Message}");
-            return false;
-        }
-
+        var stock = StockLoader.LoadDirectory(engine.Resources.PathOf("stock"));
+        var world = WorldLoader.LoadDirectory(engine.Resources.PathOf(WorldLoader.BakedFolder), stock.Cargo);
         var (hud, banner) = BuildInterface(engine);
-        if (hud is null || banner is null)
-        {
-            return false;
-        }
-
-        var profile = new Profile();
+        profile ??= new Profile();
         var stations = new StationIndex(world.Definition.stations);
         var start = world.Station(StartStation) ?? world.Stations[0];
         var consist = TracksideScene.Consist(options.Trackside, stock, Consist(stock, profile));
@@ -130,18 +118,18 @@ internal static class FreeRoamScene
         return true;
     }
 
-    private static (HudView? Hud, BannerView? Banner) BuildInterface(GameEngine engine)
+    private static (HudView Hud, BannerView Banner) BuildInterface(GameEngine engine)
     {
+        var tree = engine.UiContent.RequireDocument("Main");
+        if (tree.Q("hud") is not { } hudRoot || tree.Q("banner") is not { } bannerRoot)
+        {
+            throw new AssetException("content/ui/Main.xml: it has no \"hud\" or no \"banner\" element");
+        }
+
         var doc = engine.Ui.CreateDocument("main");
         _ = new UiScale(doc);
         _ = new SafeAreaPad(doc);
         IconLibrary.Register(engine.UiContent.LoadAllIcons());
-        var tree = engine.UiContent.LoadDocument("Main");
-        if (tree?.Q("hud") is not { } hudRoot || tree.Q("banner") is not { } bannerRoot)
-        {
-            Log.Error("Free roam: the Main document lacks \"hud\" or \"banner\".");
-            return (null, null);
-        }
 
         doc.Root.Add(tree);
         if (tree.Q("fader") is { } faderRoot)

@@ -11,9 +11,9 @@ internal static class GameScene
 {
     private static readonly Vector4 sky = new(0.55f, 0.72f, 0.9f, 1f);
 
-    public static void Build(GameEngine engine, AppOptions options, Mixer mixer)
+    public static void Build(GameEngine engine, AppOptions options, Mixer mixer, Career.Profile? profile = null)
     {
-        if ((options.WorldPreview && WorldPreview.Build(engine)) || (!options.Showcase && FreeRoamScene.Build(engine, options, mixer)))
+        if ((options.WorldPreview && WorldPreview.Build(engine)) || (!options.Showcase && FreeRoamScene.Build(engine, options, mixer, profile)))
         {
             return;
         }

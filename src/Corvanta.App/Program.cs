@@ -1,9 +1,12 @@
 using System.Globalization;
+using Corvanta.Career;
+using Corvanta.Engine.Assets;
 using Corvanta.Engine.Audio;
 using Corvanta.Engine.Backends;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Raylib;
 using Corvanta.Engine.Raylib.Audio;
+using Corvanta.Presentation;
 
 namespace Corvanta.App;
 
@@ -57,11 +60,36 @@ public static class Program
             ? new HeadlessBackend(width: options.Width, height: options.Height)
             : new RaylibBackend(options.Width, options.Height);
         using var engine = new GameEngine(backend, new EngineOptions { DataDirectory = options.DataDirectory });
+        if (engine.Ui.Font is null)
+        {
+            // Without its font the window cannot say anything; the reason goes to the terminal.
+            Console.Error.WriteLine(FontProblem(engine));
+            return StartupNotices.ContentExitCode;
+        }
+
         engine.Platform.ConnectivityUrlOverride = connectivityUrl;
         Tessaline.TessalineKit.Create(engine);
         using var audio = new AudioSystem(options.Headless ? new NullAudioOutput() : new RaylibAudioOutput());
         audio.Attach(engine);
-        GameScene.Build(engine, options, audio.Mixer);
+        var saves = new SaveSystem(engine.Application.PersistentDataPath, () => DateTime.Now);
+        var profile = saves.Load();
+        var damaged = false;
+        try
+        {
+            GameScene.Build(engine, options, audio.Mixer, profile);
+        }
+        catch (AssetException exception)
+        {
+            // A damaged game file is said once, in the window, and the run ends failed when the window closes.
+            StartupNotices.ShowContentError(engine, exception);
+            damaged = true;
+            if (options.Headless)
+            {
+                return StartupNotices.ContentExitCode;
+            }
+        }
+
+        StartupNotices.ShowProfile(engine, saves.LastLoad);
         Corvanta.Service.ServiceWindows.Register(engine);
         if (options.AudioOutPath is not null)
         {
@@ -109,6 +137,19 @@ public static class Program
             return 1;
         }
 
-        return 0;
+        return damaged ? StartupNotices.ContentExitCode : 0;
+    }
+
+    private static string FontProblem(GameEngine engine)
+    {
+        try
+        {
+            engine.UiContent.RequireFont();
+            return "The interface font could not be loaded.";
+        }
+        catch (AssetException exception)
+        {
+            return $"{StartupNotices.ContentTitle}: {exception.Message} {StartupNotices.ContentAdvice}";
+        }
     }
 }
