@@ -31,28 +31,21 @@ internal static unsafe class DesktopProbe
             return $"the X11 library {X11} is not installed";
         }
 
-        try
+        // The libraries stay loaded: the window opens through them a moment later, and unloading an X11 that
+        // has held a connection is not safe.
+        var open = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+        var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+        var connection = open(0);
+        if (connection == 0)
         {
-            var open = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-            var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
-            var connection = open(0);
-            if (connection == 0)
-            {
-                return $"the display \"{display}\" cannot be opened";
-            }
-
-            _ = close(connection);
-        }
-        finally
-        {
-            NativeLibrary.Free(x11);
+            return $"the display \"{display}\" cannot be opened";
         }
 
+        _ = close(connection);
         foreach (var name in openGl)
         {
-            if (NativeLibrary.TryLoad(name, out var gl))
+            if (NativeLibrary.TryLoad(name, out _))
             {
-                NativeLibrary.Free(gl);
                 return null;
             }
         }

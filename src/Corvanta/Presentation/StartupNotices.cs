@@ -17,7 +17,8 @@ public static class StartupNotices
     public const int SortingOrder = 200;
     public const string ContentKicker = "CANNOT START";
     public const string ContentTitle = "A GAME FILE IS MISSING OR DAMAGED";
-    public const string ContentAdvice = "Reinstall the game, or put the file back as it was, and start again. Close the window to quit.";
+    public const string ContentAdvice = "Reinstall the game, or put the file back as it was, and start again.";
+    public const string CloseAdvice = "Close the window to quit.";
     public const string ContinueText = "CONTINUE";
 
     /// <summary>Exit code of a run that stopped at a damaged game file.</summary>
@@ -41,7 +42,7 @@ public static class StartupNotices
     {
         Log.Error(error.Message);
         var notice = new NoticeView(Document(engine).Root);
-        notice.Show(ContentKicker, ContentTitle, error.Message + "\n\n" + ContentAdvice, null);
+        notice.Show(ContentKicker, ContentTitle, error.Message + "\n\n" + ContentAdvice + " " + CloseAdvice, null);
         return notice;
     }
 

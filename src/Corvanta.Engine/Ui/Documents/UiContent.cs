@@ -51,6 +51,10 @@ public sealed class UiContent
         {
             throw new Assets.AssetException($"content/fonts: cannot be read: {ex.Message}", ex);
         }
+        catch (Assets.AssetException ex)
+        {
+            throw new Assets.AssetException("content/fonts/" + ex.Message, ex);
+        }
     }
 
     /// <summary>The style sheet content/ui/{name}.uss, cached; null (logged) when missing.</summary>
