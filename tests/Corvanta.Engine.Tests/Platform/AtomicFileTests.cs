@@ -78,6 +78,17 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
+    public void The_folder_flush_reaches_the_system_and_a_missing_folder_is_an_error()
+    {
+        FolderSync.Flush(folder);
+        var missing = Path.Combine(folder, "gone");
+        if (OperatingSystem.IsLinux())
+        {
+            Assert.Contains(missing, Assert.Throws<IOException>(() => FolderSync.Flush(missing)).Message, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
     public void A_missing_folder_is_created()
     {
         var nested = Path.Combine(folder, "a", "b", "c.txt");
