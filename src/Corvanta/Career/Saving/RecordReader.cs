@@ -33,6 +33,13 @@ internal static class RecordReader
             }
 
             var where = path.Length == 0 ? field.Name : path + "." + field.Name;
+            if (node is null && Nullable.GetUnderlyingType(field.FieldType) is not null)
+            {
+                // Null is a value of its own here ("none"), not damage.
+                field.SetValue(record, null);
+                continue;
+            }
+
             if (Value(field.FieldType, node, where, mended, field.GetCustomAttribute<JsonConverterAttribute>()) is { } value)
             {
                 field.SetValue(record, value);

@@ -286,10 +286,13 @@ public sealed class SaveSystemTests : IDisposable
         Assert.True(saves.Save(loaded));
     }
 
-    [Fact]
-    public void A_whole_file_loads_with_no_copy_and_no_notice()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_whole_file_loads_with_no_copy_and_no_notice(bool changed)
     {
-        saves.Save(ProfileFixtures.EveryFieldChanged());
+        // A fresh profile holds nulls of its own ("chainSeed"): they are values, not damage.
+        saves.Save(changed ? ProfileFixtures.EveryFieldChanged() : new Profile());
         saves.Load();
         Assert.Equal(ProfileLoadOutcome.Loaded, saves.LastLoad.Outcome);
         Assert.False(saves.LastLoad.NeedsNotice);
