@@ -108,6 +108,23 @@ public sealed class ContentDamageTests : IDisposable
         Assert.Contains(Path.GetFileName(file), error.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("world/baked/world.json")]
+    [InlineData("world/baked/track.json")]
+    [InlineData("world/baked/crossings.json")]
+    [InlineData("stock/rolling-stock.json")]
+    [InlineData("career/ranks.json")]
+    [InlineData("ui/Main.xml")]
+    [InlineData("fonts/DejaVuSans.ttf")]
+    public void A_missing_essential_file_fails_with_the_content_error_naming_it(string file)
+    {
+        Mirror(file, []);
+        File.Delete(Path.Combine(root, file));
+        var load = Array.Find(loaders, l => l.File == file).Load;
+        var error = Assert.ThrowsAny<AssetException>(() => load(new Resources(root)));
+        Assert.Contains(Path.GetFileName(file), error.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Optional_files_that_are_damaged_are_skipped_with_a_warning()
     {
