@@ -6,6 +6,7 @@ using Corvanta.Engine.Backends;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Raylib;
 using Corvanta.Engine.Raylib.Audio;
+using Corvanta.Flow;
 using Corvanta.Presentation;
 
 namespace Corvanta.App;
@@ -56,10 +57,15 @@ public static class Program
             return 2;
         }
 
-        IBackend backend = options.Headless
-            ? new HeadlessBackend(width: options.Width, height: options.Height)
-            : new RaylibBackend(options.Width, options.Height);
-        using var engine = new GameEngine(backend, new EngineOptions { DataDirectory = options.DataDirectory });
+        var window = options.Headless ? null : new RaylibBackend(options.Width, options.Height);
+        IBackend backend = window is null ? new HeadlessBackend(width: options.Width, height: options.Height) : window;
+        using var engine = new GameEngine(backend, new EngineOptions { DataDirectory = options.DataDirectory, DevelopmentBuild = options.Development ? true : null });
+        if (options.Bench is not null && !engine.Application.IsDevelopmentBuild)
+        {
+            Console.Error.WriteLine("--bench needs a development build: add --dev.");
+            return 2;
+        }
+
         if (engine.Ui.Font is null)
         {
             // Without its font the window cannot say anything; the reason goes to the terminal.
@@ -71,26 +77,6 @@ public static class Program
         Tessaline.TessalineKit.Create(engine);
         using var audio = new AudioSystem(options.Headless ? new NullAudioOutput() : new RaylibAudioOutput());
         audio.Attach(engine);
-        var saves = new SaveSystem(engine.Application.PersistentDataPath, () => DateTime.Now);
-        var profile = saves.Load();
-        var damaged = false;
-        try
-        {
-            GameScene.Build(engine, options, audio.Mixer, profile);
-        }
-        catch (AssetException exception)
-        {
-            // A damaged game file is said once, in the window, and the run ends failed when the window closes.
-            StartupNotices.ShowContentError(engine, exception);
-            damaged = true;
-            if (options.Headless)
-            {
-                return StartupNotices.ContentExitCode;
-            }
-        }
-
-        StartupNotices.ShowProfile(engine, saves.LastLoad);
-        Corvanta.Service.ServiceWindows.Register(engine);
         if (options.AudioOutPath is not null)
         {
             try
@@ -102,6 +88,23 @@ public static class Program
                 Log.Error($"Cannot write {options.AudioOutPath}: {exception.Message}");
                 return 1;
             }
+        }
+
+        var boot = GameBoot.Start(engine, audio.Mixer, new FlowSetup
+        {
+            Store = new SaveSystemStore(new SaveSystem(engine.Application.PersistentDataPath, () => DateTime.Now)),
+            Render = new DesktopRenderSettings(window),
+            Listener = audio.Mixer.Listener,
+            Development = engine.Application.IsDevelopmentBuild,
+            Launch = options.Launch(),
+            DeviceClock = () => DateTime.Now.TimeOfDay,
+        });
+        Corvanta.Service.ServiceWindows.Register(engine);
+
+        // A damaged game file stops the boot with its screen; headless there is no one to read it.
+        if (options.Headless)
+        {
+            boot.Failed += engine.Application.Quit;
         }
 
         // With a screenshot, the last frame is the one captured.
@@ -137,7 +140,7 @@ public static class Program
             return 1;
         }
 
-        return damaged ? StartupNotices.ContentExitCode : 0;
+        return boot.Failures is null ? 0 : StartupNotices.ContentExitCode;
     }
 
     private static string FontProblem(GameEngine engine)

@@ -1,12 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
-using Corvanta.App.Tests;
+using Corvanta.Flow;
+using Corvanta.Tests.Flow;
 using Corvanta.Engine.Core;
 
 namespace Corvanta.Soak;
 
 /// <summary>
-/// A long headless run of the game at a raised time scale under random player input. Every minute of wall time
+/// A long headless run of the whole game (boot, menu, drives, pause menu) at a raised time scale under random
+/// player input. Every minute of wall time
 /// it prints the memory, the exceptions, the errors logged and the frames on which the train or the camera held
 /// a NaN, and at the end it exits non-zero when any of those were seen.
 /// </summary>
@@ -27,7 +29,7 @@ public static class Program
         }
 
         using var errors = new ErrorCounter();
-        using var rig = new FreeRoamRig(route: false);
+        using var rig = new GameRig();
         var player = new RandomPlayer(rig.Engine, options.Seed);
         var watch = new NanWatch();
         var report = new SoakReport(Console.Out);
@@ -56,9 +58,10 @@ public static class Program
             }
 
             player.AfterFrame(options.TimeScale);
-            var session = rig.Engine.Scene.FindComponent<Corvanta.App.FreeRoamDrive>()?.Session;
+            var session = rig.Flow?.Session;
             watch.Check(rig.Engine, session, report);
             player.RetryWhen(session?.Train.Derailed == true);
+            player.DriveFromTheMenu(rig.Flow);
             if (session is not null)
             {
                 travelled += session.Train.Travelled - lastTravelled < 0f ? session.Train.Travelled : session.Train.Travelled - lastTravelled;
@@ -72,7 +75,7 @@ public static class Program
             }
         }
 
-        report.Minute(clock.Elapsed, rig.Engine, travelled / 1000f, State(rig.Engine.Scene.FindComponent<Corvanta.App.FreeRoamDrive>()?.Session), exceptions, errors.Count, watch, player);
+        report.Minute(clock.Elapsed, rig.Engine, travelled / 1000f, State(rig.Flow?.Session), exceptions, errors.Count, watch, player);
         var clean = exceptions == 0 && watch.Frames == 0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"soak {(clean ? "clean" : "FAILED")}: {rig.Engine.Time.FrameCount} frames, exceptions {exceptions}, errors logged {errors.Count}, NaN frames {watch.Frames}"));

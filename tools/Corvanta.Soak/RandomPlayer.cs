@@ -10,7 +10,8 @@ namespace Corvanta.Soak;
 /// <summary>
 /// A player who presses the driving keys, clicks and scrolls at random: power and brake held for seconds at a
 /// time, the reverser, emergency brake, horn, autopilot, views and zoom tapped, a pause now and then that is
-/// always resumed. Keeps game time at the soak's scale whenever the game is not paused.
+/// always resumed, and FREE ROAM when left in the menu. Keeps game time at the soak's scale whenever the game is
+/// not paused.
 /// </summary>
 internal sealed class RandomPlayer
 {
@@ -22,6 +23,9 @@ internal sealed class RandomPlayer
     private const int PauseFrames = 120;
 
     private const int RetryAfterFrames = 300;
+
+    // A player left in the menu for this long presses FREE ROAM.
+    private const int MenuFrames = 600;
 
     private static readonly Key[] held = [Key.W, Key.S];
     private static readonly Key[] tapped = [Key.R, Key.Space, Key.H, Key.A, Key.C, Key.Equals, Key.Minus, Key.Up, Key.Down, Key.Left, Key.Right];
@@ -35,6 +39,7 @@ internal sealed class RandomPlayer
     private int pausedFor;
     private int derailedFor;
     private int retryFrames;
+    private int inMenuFor;
 
     public RandomPlayer(GameEngine engine, int seed)
     {
@@ -101,6 +106,18 @@ internal sealed class RandomPlayer
                 Actions++;
                 return;
             }
+        }
+    }
+
+    /// <summary>From the menu, a drive now and then, as a player picks FREE ROAM (random clicks find the rest).</summary>
+    public void DriveFromTheMenu(Corvanta.Flow.GameFlow? flow)
+    {
+        inMenuFor = flow is { CurrentState: Corvanta.Flow.GameFlow.State.Menu } ? inMenuFor + 1 : 0;
+        if (inMenuFor >= MenuFrames)
+        {
+            inMenuFor = 0;
+            flow!.Menus.FreeRoam();
+            Actions++;
         }
     }
 

@@ -1,5 +1,4 @@
 using Corvanta.Career;
-using Corvanta.Engine.Assets;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Ui;
 using Corvanta.UI;
@@ -37,12 +36,11 @@ public static class StartupNotices
         return notice;
     }
 
-    /// <summary>The screen that names the damaged file; it has no button and stays until the window closes.</summary>
-    public static NoticeView ShowContentError(GameEngine engine, AssetException error)
+    /// <summary>The screen that names the damaged files; it has no button and stays until the window closes.</summary>
+    public static NoticeView ShowContentError(GameEngine engine, IReadOnlyList<string> problems)
     {
-        Log.Error(error.Message);
         var notice = new NoticeView(Document(engine).Root);
-        notice.Show(ContentKicker, ContentTitle, error.Message + "\n\n" + ContentAdvice + " " + CloseAdvice, null);
+        notice.Show(ContentKicker, ContentTitle, string.Join("\n", problems) + "\n\n" + ContentAdvice + " " + CloseAdvice, null);
         return notice;
     }
 

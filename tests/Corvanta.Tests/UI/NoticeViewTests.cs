@@ -40,11 +40,11 @@ public sealed class NoticeViewTests
     {
         using var engine = Corvanta.Engine.Core.GameEngine.CreateHeadless();
         var game = engine.Ui.CreateDocument("main", new PanelSettings { SortingOrder = 100 });
-        var notice = StartupNotices.ShowContentError(engine, new Corvanta.Engine.Assets.AssetException("content/world/baked/crossings.json: cannot be read (line 137)"));
+        var notice = StartupNotices.ShowContentError(engine, ["crossings: content/world/baked/crossings.json: cannot be read (line 137)"]);
         engine.Step();
 
         Assert.True(notice.Shown);
-        Assert.Contains(Texts(notice.Root), t => t.StartsWith("content/world/baked/crossings.json: cannot be read", StringComparison.Ordinal));
+        Assert.Contains(Texts(notice.Root), t => t.StartsWith("crossings: content/world/baked/crossings.json: cannot be read", StringComparison.Ordinal));
         Assert.Equal(DisplayStyle.None, Button(notice.Root).Style.Display);
         Assert.True(engine.Ui.Documents.Single(d => d.Name == StartupNotices.DocumentName).SortingOrder > game.SortingOrder);
     }

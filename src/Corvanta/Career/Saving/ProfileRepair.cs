@@ -9,8 +9,6 @@ namespace Corvanta.Career;
 /// </summary>
 internal static class ProfileRepair
 {
-    private static readonly int[] frameRates = [30, 60, 120];
-
     public static void Clamp(Profile p, List<string> mended)
     {
         var fix = new Mender(mended);
@@ -59,7 +57,8 @@ internal static class ProfileRepair
         s.quality = fix.Within(s.quality, 0, GameSettings.QualityCount - 1, "settings.quality");
         s.renderScale = fix.Within(s.renderScale, 0.5f, 1f, "settings.renderScale");
         s.drawDistance = fix.Within(s.drawDistance, 0.5f, 1.5f, "settings.drawDistance");
-        s.frameRate = fix.OneOf(s.frameRate, frameRates, new GameSettings().frameRate, "settings.frameRate");
+        // Only the rates the settings offer: an edited 0 would otherwise run uncapped.
+        s.frameRate = fix.Kept(GameSettings.FrameRates[GameSettings.FrameRateIndex(s.frameRate)], s.frameRate, "settings.frameRate");
         s.masterVolume = fix.Within(s.masterVolume, 0f, 1f, "settings.masterVolume");
         s.engineVolume = fix.Within(s.engineVolume, 0f, 1f, "settings.engineVolume");
         s.environmentVolume = fix.Within(s.environmentVolume, 0f, 1f, "settings.environmentVolume");
@@ -88,10 +87,10 @@ internal static class ProfileRepair
 
         public float Within(float value, float min, float max, string name) => Note(Math.Clamp(value, min, max), value, name);
 
-        public int OneOf(int value, int[] allowed, int fallback, string name) => Note(Array.IndexOf(allowed, value) >= 0 ? value : fallback, value, name);
-
         public Season Season(Season value, string name) =>
             (Season)Within((int)value, (int)World.Season.Spring, (int)World.Season.Winter, name);
+
+        public int Kept(int kept, int read, string name) => Note(kept, read, name);
 
         private T Note<T>(T kept, T read, string name) where T : IEquatable<T>
         {

@@ -13,6 +13,7 @@ public static class ProfileFixtures
         var profile = new Profile();
         Change(profile);
         Change(profile.settings);
+        profile.settings.frameRate = 120;
         profile.missions.Add(new MissionRecord { id = "Express A - B", stars = 3, bestTime = 412.33337f });
         profile.stationStanding.Add(new StationStanding { station = "HARBOUR", late = 2, onTime = 9 });
         profile.savedRoutes.Add(new SavedRoute { name = "Route 1", stations = ["HARBOUR", "MILL"] });
