@@ -66,7 +66,7 @@ public sealed partial class DepotController
         view.ActionPressed += Act;
         view.Closed += () => CloseRequested?.Invoke();
         view.PaintChanged += PreviewPaint;
-        view.LookDragged += LookDragged;
+        view.LookDragged += LookDrag;
         view.Zoomed += services.cameraRig.MenuZoom;
     }
 
@@ -228,7 +228,8 @@ public sealed partial class DepotController
         }
     }
 
-    private void LookDragged(Vector2 delta)
+    /// <summary>A drag on the stage: on the cab tab it looks round the cab; otherwise it turns the turntable and tilts the camera.</summary>
+    public void LookDrag(Vector2 delta)
     {
         if (tab == TabCab)
         {
