@@ -23,6 +23,9 @@ public sealed partial class DepotView : ScreenView
 
     public const string InUse = "IN USE";
 
+    /// <summary>Ticks the list waits for a new row's layout before scrolling to it anyway.</summary>
+    private const int ScrollTries = 3;
+
     private static readonly (string Name, string Icon)[] tabEntries =
     [
         ("ENGINES", "train"), ("STOCK", "wagon"), ("LIVERY", "palette"), ("SHOP", "wrench"), ("CAB", "cab"),
@@ -156,16 +159,7 @@ public sealed partial class DepotView : ScreenView
         root.ClassList.Remove(EmptyClass);
         var row0 = Math.Clamp(focus, 0, items.Count - 1);
         Select(row0);
-        var focused = entries[row0];
-        list.Schedule(
-            () =>
-            {
-                if (focused.Parent is not null && focused.IsDescendantOf(list))
-                {
-                    list.ScrollTo(focused);
-                }
-            },
-            0);
+        ScrollWhenLaidOut(entries[row0], ScrollTries);
     }
 
     /// <summary>The balance with thousands separators.</summary>
@@ -216,6 +210,26 @@ public sealed partial class DepotView : ScreenView
         action.Text = item.action;
         action.SetEnabled(item.actionEnabled);
     }
+
+    // A new row has no place until the next layout, which runs after the scheduler in a frame: wait for it.
+    private void ScrollWhenLaidOut(ListRow row, int tries) =>
+        list.Schedule(
+            () =>
+            {
+                if (row.Parent is null || !row.IsDescendantOf(list))
+                {
+                    return;
+                }
+
+                if (row.Layout.Width > 0f || tries <= 0)
+                {
+                    list.ScrollTo(row);
+                    return;
+                }
+
+                ScrollWhenLaidOut(row, tries - 1);
+            },
+            0);
 
     private void ShowEmpty()
     {
