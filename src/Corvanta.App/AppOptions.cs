@@ -52,6 +52,9 @@ public sealed record AppOptions
     /// <summary>Show the countryside showcase (demo train, HUD demo, camera tour) instead of the free-roam drive.</summary>
     public bool Showcase { get; init; }
 
+    /// <summary>Open the depot on this page instead of starting the drive, or null.</summary>
+    public DepotPage? Depot { get; init; }
+
     public const string Usage = """
         Corvanta Railway
           --headless            run without a window
@@ -69,6 +72,7 @@ public sealed record AppOptions
           --world               show the baked world's track from above
           --route A[,B...]      drive a free-roam route through these stations (up to four)
           --view NAME           look from: train (round the train) or cab (the driver's seat)
+          --depot PAGE          open the depot instead of driving: engines, stock, livery, paint, shop or cab
         """;
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad option.</summary>
@@ -97,6 +101,7 @@ public sealed record AppOptions
                 "--demo" => options with { Showcase = true },
                 "--route" => options with { Route = RouteOf(arg, Value()) },
                 "--view" => options with { View = ViewOf(arg, Value()) },
+                "--depot" => options with { Depot = DepotPageOf(arg, Value()) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };
@@ -169,6 +174,11 @@ public sealed record AppOptions
         throw new ArgumentException($"{name} takes one of {string.Join(", ", Enum.GetNames<Weather>()).ToLowerInvariant()}, not '{text}'.");
     }
 
+    private static DepotPage DepotPageOf(string name, string text) =>
+        Enum.TryParse<DepotPage>(text, ignoreCase: true, out var page) && !int.TryParse(text, out _)
+            ? page
+            : throw new ArgumentException($"{name} takes engines, stock, livery, paint, shop or cab, not '{text}'.");
+
     private static AppView ViewOf(string name, string text) => text.ToLowerInvariant() switch
     {
         "train" => AppView.Train,
@@ -185,6 +195,17 @@ public sealed record AppOptions
 
         return value;
     }
+}
+
+/// <summary>Where the depot opens: a tab, or the workshop with a paint draft under way.</summary>
+public enum DepotPage
+{
+    Engines = 0,
+    Stock = 1,
+    Livery = 2,
+    Shop = 3,
+    Cab = 4,
+    Paint = 5,
 }
 
 /// <summary>The temporary scene's camera: round the train or from its cab.</summary>

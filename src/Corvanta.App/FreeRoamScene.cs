@@ -46,8 +46,8 @@ internal static class FreeRoamScene
             return false;
         }
 
-        var (hud, banner) = BuildInterface(engine);
-        if (hud is null || banner is null)
+        var (hud, banner, tree) = BuildInterface(engine);
+        if (hud is null || banner is null || tree is null)
         {
             return false;
         }
@@ -101,6 +101,11 @@ internal static class FreeRoamScene
             Log.Info("Free roam: not built yet: " + string.Join(", ", empty) + ".");
         }
 
+        if (options.Depot is { } page)
+        {
+            return DepotScene.Add(engine, root, tree, context, stock, page);
+        }
+
         var stops = RouteStops(world, options.Route);
         DriveSession Start()
         {
@@ -129,7 +134,7 @@ internal static class FreeRoamScene
         return true;
     }
 
-    private static (HudView? Hud, BannerView? Banner) BuildInterface(GameEngine engine)
+    private static (HudView? Hud, BannerView? Banner, Engine.Ui.Element? Tree) BuildInterface(GameEngine engine)
     {
         var doc = engine.Ui.CreateDocument("main");
         _ = new UiScale(doc);
@@ -139,7 +144,7 @@ internal static class FreeRoamScene
         if (tree?.Q("hud") is not { } hudRoot || tree.Q("banner") is not { } bannerRoot)
         {
             Log.Error("Free roam: the Main document lacks \"hud\" or \"banner\".");
-            return (null, null);
+            return (null, null, null);
         }
 
         doc.Root.Add(tree);
@@ -148,7 +153,7 @@ internal static class FreeRoamScene
             _ = new FaderView(faderRoot);
         }
 
-        return (new HudView(hudRoot), new BannerView(bannerRoot));
+        return (new HudView(hudRoot), new BannerView(bannerRoot), tree);
     }
 
     private static SceneObject AddCamera(GameEngine engine, SceneObject root)

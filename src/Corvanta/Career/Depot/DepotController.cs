@@ -73,6 +73,8 @@ public sealed partial class DepotController
     /// <summary>The player pressed the depot's close button; the game flow then closes the depot.</summary>
     public event Action? CloseRequested;
 
+    public DepotView View => view;
+
     public DepotCatalog Catalog => catalog;
 
     public DepotStage Stage => stage;
