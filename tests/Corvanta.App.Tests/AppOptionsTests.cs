@@ -42,6 +42,12 @@ public sealed class AppOptionsTests
     public void TheViewIsRead(string value, AppView view) => Assert.Equal(view, AppOptions.Parse(["--view", value]).View);
 
     [Theory]
+    [InlineData("engines", DepotPage.Engines)]
+    [InlineData("Paint", DepotPage.Paint)]
+    [InlineData("cab", DepotPage.Cab)]
+    public void TheDepotPageIsChosenByName(string name, DepotPage page) => Assert.Equal(page, AppOptions.Parse(["--depot", name]).Depot);
+
+    [Theory]
     [InlineData("day", HudDemo.Day)]
     [InlineData("night", HudDemo.Night)]
     [InlineData("junction", HudDemo.Junction)]
@@ -65,6 +71,8 @@ public sealed class AppOptionsTests
     [InlineData("--weather", "hail", "--weather")]
     [InlineData("--weather", "2", "--weather")]
     [InlineData("--view", "roof", "--view")]
+    [InlineData("--depot", "attic", "--depot")]
+    [InlineData("--depot", "3", "--depot")]
     public void BadOptionsAreNamed(string option, string? value, string named)
     {
         string[] args = value is null ? [option] : [option, value];
