@@ -25,6 +25,9 @@ internal sealed class ElementLookup(Element root)
 
     public Element Find(string name) => Find<Element>(name);
 
+    /// <summary>The names not found so far, in the order they were asked for.</summary>
+    public IReadOnlyList<string> Missing => missing;
+
     /// <summary>Logs the missing names once, naming the screen.</summary>
     public void Report(string screen)
     {
