@@ -17,8 +17,11 @@ internal static class DepotScene
 {
     public const string Template = "depot/stage";
 
-    /// <summary>Camera heading round the stage: three-quarters on to the train with the roundhouse behind.</summary>
+    /// <summary>Camera heading round the stage: the roundhouse behind the turntable.</summary>
     public const float Heading = 228f;
+
+    /// <summary>A drag that turns the bridge three-quarters on to the camera, as a player would to look the train over.</summary>
+    public const float TurnDrag = 150f;
 
     public static bool Add(GameEngine engine, SceneObject root, Element tree, DriveContext context, StockLibrary stock, DepotPage page)
     {
@@ -68,6 +71,7 @@ internal static class DepotScene
         {
             context.cameraRig.menuOrbit.HorizontalAxis.Value = Heading;
             depot.Open();
+            depot.LookDrag(new System.Numerics.Vector2(TurnDrag, 0f));
             switch (page)
             {
                 case DepotPage.Paint:

@@ -69,7 +69,6 @@ public sealed partial class DepotController
             return;
         }
 
-        LeaveCab();
         KeepPlateFields();
         customPaint.primary = DraftPrimary();
         customPaint.secondary = DraftSecondary();
