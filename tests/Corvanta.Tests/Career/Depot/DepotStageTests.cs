@@ -146,12 +146,42 @@ public sealed class DepotStageTests
     {
         using var rig = new DepotRig();
         rig.OpenAt(DepotController.TabCab);
+        Assert.True(rig.View.Root.ClassList.Contains(Corvanta.UI.DepotView.CabModeClass));
 
         rig.View.Tabs.Tabs[DepotController.TabLocomotives].Click();
 
+        Assert.False(rig.View.Root.ClassList.Contains(Corvanta.UI.DepotView.CabModeClass));
         Assert.Equal(CameraView.Orbit, rig.Camera.View);
         Assert.True(rig.Camera.menuCamera.Priority > 0);
         Assert.Equal(DepotController.LocationOrigin + new Vector3(0f, DepotController.PreviewHeight, 0f), rig.Camera.menuCamera.Follow!.Position);
+    }
+
+    [Fact]
+    public void ARowClickedTriesItOnTheStageAndTheProfileKeepsWhatItHad()
+    {
+        var profile = new Profile { livery = "Signal Red", ownedLiveries = ["Signal Red"], fittedOptions = ["stripe-red"] };
+        profile.dirt.film = 0.4f;
+        using var rig = new DepotRig(profile);
+
+        rig.OpenAt(DepotController.TabLocomotives);
+        rig.View.Rows[rig.Row("SILVER COMET")].Click();
+        Assert.Equal(["Silver Comet", "Silver Comet Tender"], rig.Last.Consist.Select(v => v.name));
+        Assert.Equal("Signal Red", rig.Last.Livery?.name);
+
+        rig.View.Tabs.Tabs[DepotController.TabLiveries].Click();
+        rig.View.Rows[rig.Row("MIDNIGHT BLUE")].Click();
+        Assert.Equal(("Prairie Hauler", "Midnight Blue"), (rig.Last.Consist[0].name, rig.Last.Livery?.name));
+        Assert.Equal(["stripe-red"], rig.Last.Look.fitted.Select(o => o.id));
+
+        rig.View.Tabs.Tabs[DepotController.TabStock].Click();
+        rig.View.Rows[rig.Row("OPEN WAGON")].Click();
+        Assert.Equal(["Open Wagon"], rig.Last.Consist.Select(v => v.name));
+        Assert.Null(rig.Last.Livery);
+        Assert.Empty(rig.Last.Look.fitted);
+        Assert.Equal(profile.dirt.Shader, rig.Last.Look.dirt);
+
+        Assert.Equal(("Prairie Hauler", "Signal Red"), (rig.Profile.locomotive, rig.Profile.livery));
+        Assert.Equal(new Profile().money, rig.Profile.money);
     }
 
     [Fact]
