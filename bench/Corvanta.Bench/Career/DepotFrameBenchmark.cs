@@ -1,15 +1,14 @@
 using BenchmarkDotNet.Attributes;
-using Corvanta.App;
-using Corvanta.Engine.Audio;
-using Corvanta.Engine.Backends;
-using Corvanta.Engine.Core;
+using Corvanta.Tests.Flow;
+using Corvanta.UI;
 
 namespace Corvanta.Bench.Career;
 
 /// <summary>
-/// One whole headless frame of the depot as the program opens it over the world: the stage with its turning
+/// One whole headless frame of the depot as the game flow shows it from the main menu: the stage with its turning
 /// turntable, smoking chimneys and parked vehicles, the locomotive on the bridge, the engines list and its card laid
-/// out, the environment, camera and mixer live. Expect no allocation in steady state.
+/// out, and the menu state's own work (the depot's tick, the life tick, the environment, camera and mixer). The
+/// terrain is held, as for the menu frame. Expect no allocation in steady state.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 3, iterationCount: 10, invocationCount: Frames)]
@@ -18,35 +17,21 @@ public class DepotFrameBenchmark
     private const int Frames = 240;
     private const int WarmUpFrames = 600;
 
-    private GameEngine engine = null!;
-    private AudioSystem audio = null!;
+    private GameRig rig = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        var options = AppOptions.Parse(["--headless", "--depot", "engines"]);
-        engine = new GameEngine(new HeadlessBackend(width: options.Width, height: options.Height));
-        audio = new AudioSystem(new NullAudioOutput());
-        audio.Attach(engine);
-        if (!FreeRoamScene.Build(engine, options, audio.Mixer))
-        {
-            throw new InvalidOperationException("The depot could not be built.");
-        }
-
-        engine.MainThread.Install();
-        for (var i = 0; i < WarmUpFrames; i++)
-        {
-            engine.Step();
-        }
+        rig = new GameRig();
+        rig.HoldTerrain();
+        rig.Flow!.Menus.OpenDepot();
+        rig.RunMs(FaderView.FadeMs + 50);
+        rig.Run(WarmUpFrames);
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        audio.Dispose();
-        engine.Dispose();
-    }
+    public void Cleanup() => rig.Dispose();
 
     [Benchmark]
-    public void DepotFrame() => engine.Step();
+    public void DepotFrame() => rig.Engine.Step();
 }

@@ -36,7 +36,7 @@ public sealed partial class DepotController
         }
 
         actedThisFrame = true;
-        services.save?.Save(profile);
+        services.save?.Invoke(profile);
         services.audio.Play(Cue.Confirm);
         Haptics.Play(HapticStyle.Success);
         Refresh(index);

@@ -21,8 +21,8 @@ public sealed class DepotServices
     public DepotView view = null!;
     public Profile profile = null!;
 
-    /// <summary>Where each completed action is saved; null saves nothing (a run without a data folder).</summary>
-    public SaveSystem? save;
+    /// <summary>Saves the profile after each completed action; null saves nothing.</summary>
+    public Action<Profile>? save;
 
     /// <summary>The rolling-stock catalogue, the liveries and the workshop catalog.</summary>
     public StockLibrary stock = null!;
