@@ -67,6 +67,26 @@ public sealed class DepotFlowTests
         Assert.Equal(GameFlow.State.Menu, flow.CurrentState);
     }
 
+    [Theory]
+    [InlineData("depot", true, DepotController.TabLocomotives)]
+    [InlineData("depot:cab", true, DepotController.TabCab)]
+    [InlineData("depot:paint", true, DepotController.TabWorkshop)]
+    [InlineData("depot:attic", false, DepotController.TabLocomotives)]
+    public void TheBenchStagesADepotPage(string action, bool opens, int tab)
+    {
+        using var rig = new GameRig(new FlowLaunch { Bench = action }, development: true);
+        rig.RunMs(FaderView.FadeMs + 50);
+        var depot = ((DepotSlot)rig.Flow!.Slots.depot).Depot;
+
+        Assert.Equal(opens, depot.IsOpen);
+        Assert.Equal(tab, depot.Tab);
+        if (action.EndsWith("paint", StringComparison.Ordinal))
+        {
+            Assert.Equal("Morning Star", depot.View.CabName);
+            Assert.Equal(depot.DraftPrimary(), depot.PreviewTrain!.Lead.View.GetComponentInChildren<CarPaint>()!.primary);
+        }
+    }
+
     private static int Row(DepotController depot, string title)
     {
         for (var i = 0; i < depot.Rows.Count; i++)
