@@ -251,25 +251,17 @@ public sealed class DepotViewTests
     /// <summary>The shipped document in a window-sized panel with only the depot open.</summary>
     private sealed class DepotStage
     {
-        private static readonly Lazy<UiFont?> font = new(() => new UiContent(UiContent.DefaultRoot).LoadFont());
+        private readonly ShippedInterface ui = new();
 
         public DepotStage()
         {
-            var content = new UiContent(UiContent.DefaultRoot);
-            IconLibrary.Register(content.LoadAllIcons());
-            System = new UiSystem(font.Value) { ImageResolver = content.ResolveImage };
-            System.SetWindowSize(1600, 760);
-            var document = System.CreateDocument("main");
-            var tree = content.LoadDocument("Main") ?? throw new InvalidOperationException("the Main document is missing");
-            document.Root.Add(tree);
-            _ = new HudView(tree.Q("hud")!);
-            _ = new FaderView(tree.Q("fader")!);
-            View = new DepotView(tree.Q("depot")!);
+            _ = new HudView(ui.Screen("hud"));
+            View = new DepotView(ui.Screen("depot"));
             View.Show();
             RunTo(100);
         }
 
-        public UiSystem System { get; }
+        public UiSystem System => ui.System;
 
         public DepotView View { get; }
 
@@ -282,13 +274,7 @@ public sealed class DepotViewTests
 
         public string[] RowValues() => [.. View.Rows.Select(r => All<Label>(r).Single(l => l.ClassList.Contains("list-row__value")).Text)];
 
-        public void RunTo(double ms)
-        {
-            while (System.NowMs < ms)
-            {
-                System.Advance(1);
-            }
-        }
+        public void RunTo(double ms) => ui.RunTo(ms);
 
         public void Click(Element e)
         {
