@@ -112,7 +112,14 @@ public sealed partial class GameFlow
         scene.environment.Midnight += Midnight;
         scene.environment.LightningStruck += LightningStruck;
 
-        // 14. Depot, 15. photo mode (slots).
+        // 14. The depot, whose train every drive takes (unless its slot was filled before); 15. photo mode (slot).
+        if (Slots.depot is IEmptySlot)
+        {
+            var depot = DepotSlot.Build(this, new DepotView(Require(tree, DepotSlot.Element)));
+            Slots.depot = depot;
+            Stock = depot;
+        }
+
         Record("depot");
         Record("photo mode");
 
