@@ -37,6 +37,9 @@ public sealed class BakeResult
 
     public TerrainColours? Colours { get; init; }
 
+    /// <summary>The rivers' baked courses, in the world's river order.</summary>
+    public RiverCourse[] Rivers { get; init; } = [];
+
     /// <summary>What the chunks' detail holds, once the chunk file is written.</summary>
     public Detail.DetailCounts? Detail { get; set; }
 

@@ -115,12 +115,18 @@ public static partial class WorldBaker
             throw new WorldBakeException($"the baked world fails its checks: {string.Join("; ", problems.Take(12))}");
         }
 
+        var terrain = new TerrainField(world.size, world.seed, world.terrainEdits, world.water, edgeArray);
+        var rivers = RiverCourseBuilder.Build(world.rivers, terrain, world.roads, world, world.seed);
+        terrain.UseRivers(new RiverBeds(rivers));
+        RoadBridges.OverRivers(world.roads, rivers);
+        RiverCourseBuilder.MarkOpen(rivers, terrain, world);
         return new BakeResult(world, definitions, edgeArray, railNodes)
         {
             Crossings = LevelCrossingFinder.Find(network, world.roads),
-            Grass = GrassBaker.Bake(world, edgeArray),
-            Terrain = new TerrainField(world.size, world.seed, world.terrainEdits, world.water, edgeArray),
+            Grass = GrassBaker.Bake(world, edgeArray, rivers),
+            Terrain = terrain,
             Colours = new TerrainColours(world.biomes, world.snowLine, world.seed),
+            Rivers = rivers,
         };
     }
 

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Corvanta.World;
+using Corvanta.WorldBuild.Detail;
+using Corvanta.WorldBuild.Terrain;
+
+namespace Corvanta.WorldBuild.Places;
+
+/// <summary>
+/// Per road its surface height every <see cref="WorldLife.HeightStep"/> metres and the junctions where it meets
+/// other roads: an end of one road on the other (the end's own arc, 0 or the length, exactly) or two centre lines
+/// crossing. Bridges and tunnels meet no road. A road of fewer than two points or no length gets neither.
+/// </summary>
+public static class RoadProfiles
+{
+    /// <summary>Beyond its carriageway a road still takes another road's end, metres (as the overlay's touch).</summary>
+    public const float EndReach = TownOverlay.TouchSlack;
+
+    /// <summary>Two meetings of the same roads closer than this along either road are one junction, metres.</summary>
+    public const float MergeM = 8f;
+
+    public static bool Usable(Road road) => road.points.Length >= 2 && road.Length > 0f;
+
+    /// <summary>Heights at arcs 0, step, 2 step, … up to the first sample at or past the road's end.</summary>
+    public static float[] Heights(Road road, GroundSurface ground)
+    {
+        if (!Usable(road))
+        {
+            return [];
+        }
+
+        var length = road.Length;
+        var count = (int)MathF.Ceiling(length / WorldLife.HeightStep) + 1;
+        var heights = new float[count];
+        for (var k = 0; k < count; k++)
+        {
+            heights[k] = RoadDeck.SurfaceAt(road, ground, MathF.Min(k * WorldLife.HeightStep, length));
+        }
+
+        return heights;
+    }
+
+    /// <summary>Every road's junctions, recorded on both roads, each list by arc.</summary>
+    public static RoadJunction[][] Junctions(IReadOnlyList<Road> roads)
+    {
+        var found = new List<RoadJunction>[roads.Count];
+        for (var i = 0; i < roads.Count; i++)
+        {
+            found[i] = [];
+        }
+
+        var lengths = roads.Select(r => r.Length).ToArray();
+        for (var i = 0; i < roads.Count; i++)
+        {
+            for (var j = i + 1; j < roads.Count; j++)
+            {
+                if (!Meets(roads[i]) || !Meets(roads[j]))
+                {
+                    continue;
+                }
+
+                var pair = new List<(float A, float B)>();
+                Ends(roads[j], roads[i], lengths[j], pair, swap: true);
+                Ends(roads[i], roads[j], lengths[i], pair, swap: false);
+                Crossings(roads[i], roads[j], pair);
+                foreach (var (a, b) in pair)
+                {
+                    found[i].Add(new RoadJunction(a, j, b));
+                    found[j].Add(new RoadJunction(b, i, a));
+                }
+            }
+        }
+
+        return [.. found.Select(list => list.OrderBy(j => j.arc).ThenBy(j => j.road).ToArray())];
+    }
+
+    private static bool Meets(Road road) => Usable(road) && !road.elevated;
+
+    // Each end of road "end" that lies on road "on": (arc on the first road of the pair, arc on the second).
+    private static void Ends(Road end, Road on, float endLength, List<(float A, float B)> pair, bool swap)
+    {
+        foreach (var (point, arc) in (ReadOnlySpan<(Vector2, float)>)[(end.points[0], 0f), (end.points[^1], endLength)])
+        {
+            if (on.Distance(point) >= on.HalfWidth + EndReach)
+            {
+                continue;
+            }
+
+            var onArc = on.ArcAt(point);
+            if (OffGround(on, onArc) || OffGround(end, arc))
+            {
+                continue;
+            }
+
+            Add(pair, swap ? (onArc, arc) : (arc, onArc));
+        }
+    }
+
+    private static void Crossings(Road a, Road b, List<(float A, float B)> pair)
+    {
+        for (var s = 0; s + 1 < a.points.Length; s++)
+        {
+            for (var t = 0; t + 1 < b.points.Length; t++)
+            {
+                if (TownOverlay.Crosses(a.points[s], a.points[s + 1], b.points[t], b.points[t + 1], out var at))
+                {
+                    var arcA = a.ArcAt(at);
+                    var arcB = b.ArcAt(at);
+                    if (!OffGround(a, arcA) && !OffGround(b, arcB))
+                    {
+                        Add(pair, (arcA, arcB));
+                    }
+                }
+            }
+        }
+    }
+
+    // A junction close to one already found for the pair is that one (end joins come first and keep their exact arcs).
+    private static void Add(List<(float A, float B)> pair, (float A, float B) junction)
+    {
+        if (!pair.Exists(p => MathF.Abs(p.A - junction.A) < MergeM && MathF.Abs(p.B - junction.B) < MergeM))
+        {
+            pair.Add(junction);
+        }
+    }
+
+    private static bool OffGround(Road road, float arc) => road.ForcedAt(arc) is SpanKind.Bridge or SpanKind.Tunnel;
+}
