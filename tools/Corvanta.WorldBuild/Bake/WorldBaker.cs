@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvanta.Rail;
 using Corvanta.World;
 using Corvanta.WorldBuild.Geometry;
+using Corvanta.WorldBuild.Places;
 using Corvanta.WorldBuild.Source;
 using Corvanta.WorldBuild.Terrain;
 
@@ -120,7 +121,7 @@ public static partial class WorldBaker
         terrain.UseRivers(new RiverBeds(rivers));
         RoadBridges.OverRivers(world.roads, rivers);
         RiverCourseBuilder.MarkOpen(rivers, terrain, world);
-        return new BakeResult(world, definitions, edgeArray, railNodes)
+        var result = new BakeResult(world, definitions, edgeArray, railNodes)
         {
             Crossings = LevelCrossingFinder.Find(network, world.roads),
             Grass = GrassBaker.Bake(world, edgeArray, rivers),
@@ -128,6 +129,8 @@ public static partial class WorldBaker
             Colours = new TerrainColours(world.biomes, world.snowLine, world.seed),
             Rivers = rivers,
         };
+        result.Places = PlacesBaker.Bake(result, source.landmarks ?? []);
+        return result;
     }
 
     private static List<LineLayout> LayOutLines(LineSource[] sources)

@@ -62,6 +62,7 @@ public static class RoadProfiles
                 Ends(roads[j], roads[i], lengths[j], pair, swap: true);
                 Ends(roads[i], roads[j], lengths[i], pair, swap: false);
                 Crossings(roads[i], roads[j], pair);
+                Merge(roads[i], pair);
                 foreach (var (a, b) in pair)
                 {
                     found[i].Add(new RoadJunction(a, j, b));
@@ -75,9 +76,15 @@ public static class RoadProfiles
 
     private static bool Meets(Road road) => Usable(road) && !road.elevated;
 
-    // Each end of road "end" that lies on road "on": (arc on the first road of the pair, arc on the second).
+    // Each end of road "end" that lies on road "on": (arc on the first road of the pair, arc on the second). A
+    // closed road has no ends.
     private static void Ends(Road end, Road on, float endLength, List<(float A, float B)> pair, bool swap)
     {
+        if (TownOverlay.Closed(end))
+        {
+            return;
+        }
+
         foreach (var (point, arc) in (ReadOnlySpan<(Vector2, float)>)[(end.points[0], 0f), (end.points[^1], endLength)])
         {
             if (on.Distance(point) >= on.HalfWidth + EndReach)
@@ -120,6 +127,23 @@ public static class RoadProfiles
         if (!pair.Exists(p => MathF.Abs(p.A - junction.A) < MergeM && MathF.Abs(p.B - junction.B) < MergeM))
         {
             pair.Add(junction);
+        }
+    }
+
+    // Meetings at the same place on the first road (a loop's arcs 0 and its length are one point) are one junction.
+    private static void Merge(Road a, List<(float A, float B)> pair)
+    {
+        for (var k = pair.Count - 1; k > 0; k--)
+        {
+            var p = a.PointAt(pair[k].A);
+            for (var e = 0; e < k; e++)
+            {
+                if (Vector2.Distance(p, a.PointAt(pair[e].A)) < MergeM)
+                {
+                    pair.RemoveAt(k);
+                    break;
+                }
+            }
         }
     }
 
