@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Globalization;
 using Corvanta.World;
 
@@ -46,6 +47,9 @@ public sealed record AppOptions
     /// <summary>A trackside feature the free-roam drive stages at once, or none.</summary>
     public TracksideDemo Trackside { get; init; }
 
+    /// <summary>A still camera for the free-roam drive: its position and the point it looks at, or null.</summary>
+    public (Vector3 Position, Vector3 Target)? Camera { get; init; }
+
     /// <summary>Show the baked world from above instead of the countryside demo.</summary>
     public bool WorldPreview { get; init; }
 
@@ -69,6 +73,7 @@ public sealed record AppOptions
           --world               show the baked world's track from above
           --route A[,B...]      drive a free-roam route through these stations (up to four)
           --view NAME           look from: train (round the train) or cab (the driver's seat)
+          --camera X,Y,Z,TX,TY,TZ  hold the camera still at X,Y,Z looking at TX,TY,TZ (world metres)
         """;
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad option.</summary>
@@ -97,6 +102,7 @@ public sealed record AppOptions
                 "--demo" => options with { Showcase = true },
                 "--route" => options with { Route = RouteOf(arg, Value()) },
                 "--view" => options with { View = ViewOf(arg, Value()) },
+                "--camera" => options with { Camera = CameraOf(arg, Value()) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };
@@ -167,6 +173,20 @@ public sealed record AppOptions
         }
 
         throw new ArgumentException($"{name} takes one of {string.Join(", ", Enum.GetNames<Weather>()).ToLowerInvariant()}, not '{text}'.");
+    }
+
+    private static (Vector3, Vector3) CameraOf(string name, string text)
+    {
+        var parts = text.Split(',', StringSplitOptions.TrimEntries);
+        var values = new float[6];
+        if (parts.Length != 6 || !parts.Select((p, i) => float.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]) && float.IsFinite(values[i])).All(ok => ok))
+        {
+            throw new ArgumentException($"{name} takes six numbers X,Y,Z,TX,TY,TZ, not '{text}'.");
+        }
+
+        var position = new Vector3(values[0], values[1], values[2]);
+        var target = new Vector3(values[3], values[4], values[5]);
+        return position == target ? throw new ArgumentException($"{name}: the camera cannot look at its own position.") : (position, target);
     }
 
     private static AppView ViewOf(string name, string text) => text.ToLowerInvariant() switch

@@ -64,6 +64,8 @@ internal static class FreeRoamScene
 
         var root = engine.Scene.Create("free-roam");
         var terrain = FreeRoamTerrain.Add(engine, root);
+        engine.Scene.Create("town-overlay", root).AddComponent(new TownOverlay()).Configure(world.Definition);
+        var life = WorldLife.Open(Path.Combine(engine.Resources.PathOf(WorldLoader.BakedFolder), WorldLife.FileName), world.Definition);
         FreeRoamTrack.Build(engine, root, world.Network, verge: terrain is null);
         PropsSetup.Add(engine, root);
         var environment = EnvironmentScene.Add(engine, root, options, world.Definition);
@@ -89,7 +91,7 @@ internal static class FreeRoamScene
             collectibles = new CollectibleSystem(
                 [.. world.Definition.collectibles.Select(c => (ICollectiblePlacement)c)], profile, GemMesh.Build(), GemMesh.CreateMaterial(), engine.Scene.Create("collectibles", root)),
             cabWeather = () => new CabWeatherSlot(new CabWeather()),
-            worldLights = new WorldLightsSlot(NightLightsScene.Add(engine, root, world, crossings)),
+            worldLights = new WorldLightsSlot(NightLightsScene.Add(engine, root, world, crossings, life)),
             engine = engine,
             deviceClock = () => DateTime.Now.TimeOfDay,
             streamer = terrain,
@@ -126,6 +128,11 @@ internal static class FreeRoamScene
         }
 
         root.AddComponent(new FreeRoamDrive(Start, hud, banner));
+        if (options.Camera is { } still)
+        {
+            root.AddComponent(new StillCamera(still.Position, still.Target));
+        }
+
         return true;
     }
 

@@ -5,7 +5,10 @@ using Corvanta.World;
 
 namespace Corvanta.App;
 
-/// <summary>The streamed ground of the free-roam drive: the baked chunks with the terrain, detail and water materials.</summary>
+/// <summary>
+/// The streamed ground of the free-roam drive: the baked chunks with the terrain, detail and water materials, and
+/// the rivers' courses with their water (the flows that drifting things ride).
+/// </summary>
 internal static class FreeRoamTerrain
 {
     public const string TerrainShader = "terrain";
@@ -15,6 +18,12 @@ internal static class FreeRoamTerrain
     public const float NearRadius = 1200f;
     public const float LoadRadius = 3200f;
     public const float UnloadRadius = 3600f;
+
+    /// <summary>River flow speeds, metres per second: the water's own, scaled by its character.</summary>
+    public const float FlowSpeed = 1f;
+    public const float ForestFlow = 0.9f;
+    public const float MountainFlow = 1.8f;
+    public const float PlainFlow = 0.55f;
 
     /// <summary>The streamer over the baked chunk file, or null (logged) when the file is missing or malformed.</summary>
     public static WorldStreamer? Add(GameEngine engine, SceneObject root)
@@ -33,11 +42,31 @@ internal static class FreeRoamTerrain
         var streamer = engine.Scene.Create("terrain", root).AddComponent(new WorldStreamer());
         var terrain = new Material(TerrainShader, "terrain");
         var water = new Material(WaterShader, "water");
+        water.SetFloat("_FlowSpeed", FlowSpeed);
+        water.SetFloat("_ForestFlow", ForestFlow);
+        water.SetFloat("_MountainFlow", MountainFlow);
+        water.SetFloat("_PlainFlow", PlainFlow);
+        Rivers(engine, root, water);
         var detail = new Material(Material.Lit, "chunk detail") { Color = Vector4.One };
         streamer.Configure(index.Layout.Names(), index.Layout.Centers(), detail, terrain, water);
         streamer.nearRadius = NearRadius;
         streamer.loadRadius = LoadRadius;
         streamer.unloadRadius = UnloadRadius;
         return streamer;
+    }
+
+    private static void Rivers(GameEngine engine, SceneObject root, Material water)
+    {
+        RiverCourse[] courses = [];
+        try
+        {
+            courses = RiverCourseFile.Load(engine.Resources.PathOf(WorldLoader.BakedFolder));
+        }
+        catch (WorldFormatException e)
+        {
+            Log.Error($"Free roam: no river courses: {e.Message}");
+        }
+
+        engine.Scene.Create("rivers", root).AddComponent(new RiverCourses()).Configure(courses, water);
     }
 }
