@@ -24,6 +24,10 @@ public static class FarmPlaces
     public const float FieldMaxRiseM = 3f;
 
     public const float PastureMaxRiseM = 12f;
+
+    /// <summary>Hill pastures (mountain sheep) are smaller and may lie on steeper ground.</summary>
+    public const float HillPastureRadiusM = 60f;
+    public const float HillPastureMaxRiseM = 24f;
     public const float PastureSearchM = 300f;
     public const float PastureSearchStepM = 20f;
 
@@ -124,9 +128,9 @@ public static class FarmPlaces
         return null;
     }
 
-    private static bool PastureFits(Vector2 p, float radius, Clearance clear) =>
+    private static bool PastureFits(Vector2 p, float radius, Clearance clear, float maxRise = PastureMaxRiseM) =>
         clear.Track(p) > radius + 25f && !clear.NearRoad(p, MathF.Min(radius + 10f, Clearance.MaxRoadReachM)) && clear.Town(p) > radius + 40f
-        && !clear.Wet(p, radius + 10f) && clear.Free(p, radius + 15f) && clear.Rise(p, Vector2.UnitX, new Vector2(radius)) <= PastureMaxRiseM;
+        && !clear.Wet(p, radius + 10f) && clear.Free(p, radius + 15f) && clear.Rise(p, Vector2.UnitX, new Vector2(radius)) <= maxRise;
 
     // Along every long edge, alternating sides: a pasture in the grazing biomes, a pair of fields in the farming one.
     private static void Walk(WorldDefinition world, RailNetwork network, TerrainField field, Clearance clear, LifeLists lists, List<Farmstead> farms)
@@ -151,10 +155,12 @@ public static class FarmPlaces
                 foreach (var offset in walkOffsets)
                 {
                     var at = new Vector2(rail.X, rail.Z) + (side * offset);
-                    if (Herd(biome, turn) is { } herd && pastures < MaxDerivedPastures && PastureFits(at, DerivedPastureRadiusM, clear))
+                    var hill = biome == Biome.Mountain;
+                    var radius = hill ? HillPastureRadiusM : DerivedPastureRadiusM;
+                    if (Herd(biome, turn) is { } herd && pastures < MaxDerivedPastures && PastureFits(at, radius, clear, hill ? HillPastureMaxRiseM : PastureMaxRiseM))
                     {
-                        clear.Take(at, DerivedPastureRadiusM + 15f);
-                        lists.Pastures.Add(new Pasture(new Vector3(at.X, (float)field.Height(at.X, at.Y), at.Y), DerivedPastureRadiusM, herd));
+                        clear.Take(at, radius + 15f);
+                        lists.Pastures.Add(new Pasture(new Vector3(at.X, (float)field.Height(at.X, at.Y), at.Y), radius, herd));
                         pastures++;
                         break;
                     }

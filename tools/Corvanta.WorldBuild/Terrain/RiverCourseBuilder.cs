@@ -6,7 +6,8 @@ namespace Corvanta.WorldBuild.Terrain;
 /// <summary>
 /// Turns the authored river lines into baked courses: a smooth curve through the authored points that meanders
 /// gently (never near track, roads or the river's ends, so bridges stay where they were authored), resampled every
-/// <see cref="StepM"/>; the surface follows the authored heights but stays under the ground of both banks, eased
+/// <see cref="StepM"/>; the surface follows the authored heights but stays under the ground across the river and both banks (the
+/// ground as shaped to the railway), eased
 /// along the river; the width grows towards the mouth; the water's character follows the biome and the
 /// fall. Points on frozen ground or buried under an embankment are not open water.
 /// </summary>
@@ -28,6 +29,9 @@ public static class RiverCourseBuilder
     /// <summary>The surface stays this far under the ground at the centre and beyond each bank.</summary>
     public const double UnderGroundM = 0.6;
     public const double BankProbeM = 8.0;
+
+    /// <summary>Where across the river the ground is probed: shares of the half width plus the bank probe.</summary>
+    private static readonly float[] probeShares = [0f, 0.3f, 0.55f, 0.7f, 0.8f, 0.9f, 1f];
 
     /// <summary>The surface takes the lowest level within this many points, eased over as many.</summary>
     public const int SurfaceWindow = 5;
@@ -115,8 +119,13 @@ public static class RiverCourseBuilder
             var (p, authored) = centre[k];
             var half = river.width / 2f * (SourceShare + ((1f - SourceShare) * (float)(arc / Math.Max(total, 1))));
             var tangent = Vector2.Normalize(centre[Math.Min(k + 1, n - 1)].Point - centre[Math.Max(k - 1, 0)].Point);
-            var across = new Vector2(tangent.Y, -tangent.X) * (half + (float)BankProbeM);
-            var ground = Math.Min(field.NaturalHeight(p.X, p.Y), Math.Min(Natural(field, p + across), Natural(field, p - across)));
+            var across = new Vector2(tangent.Y, -tangent.X);
+            var ground = double.MaxValue;
+            foreach (var share in probeShares)
+            {
+                ground = Math.Min(ground, Math.Min(Ground(field, p + (across * (half + (float)BankProbeM) * share)), Ground(field, p - (across * (half + (float)BankProbeM) * share))));
+            }
+
             limit[k] = ground - UnderGroundM;
             wanted[k] = Math.Min(authored, limit[k]);
             course.halfWidth[k] = half;
@@ -149,7 +158,8 @@ public static class RiverCourseBuilder
         return ends * track * NaturalGround.SmoothStep(StraightNearRoadM, MeanderFromRoadM, road);
     }
 
-    private static double Natural(TerrainField field, Vector2 p) => field.NaturalHeight(p.X, p.Y);
+    // The ground the river is laid into: shaped to the railway, before any river bed is cut.
+    private static double Ground(TerrainField field, Vector2 p) => field.Height(p.X, p.Y);
 
     // Folds each value with its neighbours up to reach either side.
     private static double[] Window(double[] values, int reach, Func<double, double, double> fold)
