@@ -27,6 +27,14 @@ vec4 overlaySegment(int k, int row)
     return texelFetch(_RoadSegments, ivec2(k % 1024, 6 * (k / 1024) + row), 0);
 }
 
+// The cell of a grid (origin, 1 / cell side, cells per side, 0 when the grid is off) holding p, if any.
+bool overlayCell(vec2 p, vec4 grid, out ivec2 cell)
+{
+    cell = ivec2(floor((p - grid.xy) * grid.z));
+    int side = int(grid.w + 0.5);
+    return side > 0 && cell.x >= 0 && cell.y >= 0 && cell.x < side && cell.y < side;
+}
+
 // Soft edge of width w around 0: 1 below -w/2, 0 above +w/2.
 float overlayBelow(float x, float w)
 {
@@ -91,12 +99,8 @@ float overlayMarkings(float kind, float surface, float halfWidth, float arc, flo
 // The road surface over a ground colour.
 vec3 overlayRoads(vec3 ground, vec2 p)
 {
-    if (_RoadGrid.w <= 0.0)
-    {
-        return ground;
-    }
-    ivec2 cell = ivec2(floor((p - _RoadGrid.xy) * _RoadGrid.z));
-    if (cell.x < 0 || cell.y < 0 || cell.x >= 256 || cell.y >= 256)
+    ivec2 cell;
+    if (!overlayCell(p, _RoadGrid, cell))
     {
         return ground;
     }
@@ -240,10 +244,11 @@ vec3 overlayLot(vec3 ground, int kind, int lot, vec2 local, vec2 lotPos, float l
     }
     if (g == 4)
     {
-        float bed = step(0.7, valueNoise(local * 0.5));
-        vec3 greens = mix(vec3(0.19, 0.3, 0.12), vec3(0.27, 0.34, 0.15), grain);
-        vec3 flowers = mix(vec3(0.62, 0.3, 0.32), vec3(0.72, 0.64, 0.3), noiseHash(floor(local * 0.7)));
-        return mix(greens, mix(vec3(0.36, 0.28, 0.2), flowers, 0.5), bed);
+        // Lawns and shrubs with the odd bed of dug earth and flowers.
+        float bed = step(0.8, valueNoise(local * 0.35));
+        vec3 greens = mix(vec3(0.19, 0.3, 0.12), vec3(0.25, 0.33, 0.15), grain);
+        vec3 flowers = mix(vec3(0.5, 0.3, 0.3), vec3(0.55, 0.5, 0.3), noiseHash(floor(local * 0.7)));
+        return mix(greens, mix(vec3(0.33, 0.27, 0.2), flowers, 0.3), bed * 0.8);
     }
     if (g == 5)
     {
@@ -264,12 +269,8 @@ vec3 overlayLot(vec3 ground, int kind, int lot, vec2 local, vec2 lotPos, float l
 // The town ground over the natural ground: lots by their ground, with hedges or kerbs along lot edges.
 vec3 overlayTowns(vec3 ground, vec2 p)
 {
-    if (_TownGrid.w <= 0.0)
-    {
-        return ground;
-    }
-    ivec2 cell = ivec2(floor((p - _TownGrid.xy) * _TownGrid.z));
-    if (cell.x < 0 || cell.y < 0 || cell.x >= 64 || cell.y >= 64)
+    ivec2 cell;
+    if (!overlayCell(p, _TownGrid, cell))
     {
         return ground;
     }

@@ -65,11 +65,7 @@ public sealed class DetailMesh
         var cap = At(centre, top);
         for (var k = 0; k < sides; k++)
         {
-            var a0 = 2f * MathF.PI * k / sides;
-            var a1 = 2f * MathF.PI * (k + 1) / sides;
-            var d0 = new Vector2(MathF.Cos(a0), MathF.Sin(a0));
-            var d1 = new Vector2(MathF.Cos(a1), MathF.Sin(a1));
-            var mid = (d0 + d1) / 2f;
+            var (d0, d1, mid) = Around(sides, k);
             var outward = new Vector3(mid.X, (bottomRadius - topRadius) / MathF.Max(top - bottom, 0.01f), mid.Y);
             Quad(At(centre + (d0 * bottomRadius), bottom), At(centre + (d1 * bottomRadius), bottom), At(centre + (d1 * topRadius), top), At(centre + (d0 * topRadius), top), outward, colour);
             Triangle(At(centre + (d0 * topRadius), top), At(centre + (d1 * topRadius), top), cap, Vector3.UnitY, capColour);
@@ -82,13 +78,19 @@ public sealed class DetailMesh
         var tip = At(centre, apex);
         for (var k = 0; k < sides; k++)
         {
-            var a0 = 2f * MathF.PI * k / sides;
-            var a1 = 2f * MathF.PI * (k + 1) / sides;
-            var d0 = new Vector2(MathF.Cos(a0), MathF.Sin(a0));
-            var d1 = new Vector2(MathF.Cos(a1), MathF.Sin(a1));
-            var mid = (d0 + d1) / 2f;
+            var (d0, d1, mid) = Around(sides, k);
             Triangle(At(centre + (d0 * radius), eaves), At(centre + (d1 * radius), eaves), tip, new Vector3(mid.X, radius / MathF.Max(apex - eaves, 0.01f), mid.Y), colour);
         }
+    }
+
+    // The directions of side k's two corners round a ring of sides, and of its middle (not normalised).
+    private static (Vector2 From, Vector2 To, Vector2 Middle) Around(int sides, int k)
+    {
+        var a0 = 2f * MathF.PI * k / sides;
+        var a1 = 2f * MathF.PI * (k + 1) / sides;
+        var d0 = new Vector2(MathF.Cos(a0), MathF.Sin(a0));
+        var d1 = new Vector2(MathF.Cos(a1), MathF.Sin(a1));
+        return (d0, d1, (d0 + d1) / 2f);
     }
 
     /// <summary>A roof over a box's footprint: ridge along right, rising from the eaves; gables in the wall colour.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvanta.Rail;
+using Corvanta.WorldBuild.Geometry;
 
 namespace Corvanta.WorldBuild.Places;
 
@@ -11,7 +12,8 @@ public sealed class RailPoints
 
     public const float CellM = 200f;
 
-    private readonly Dictionary<(int, int), List<(Vector2 A, Vector2 B)>> cells = [];
+    private readonly CellBins cells = new(CellM);
+    private readonly List<(Vector2 A, Vector2 B)> segments = [];
 
     public RailPoints(RailNetwork network)
     {
@@ -22,21 +24,10 @@ public sealed class RailPoints
             {
                 var a = new Vector2(points[k].X, points[k].Z);
                 var b = new Vector2(points[k + 1].X, points[k + 1].Z);
-                var (x0, z0) = Cell(Vector2.Min(a, b) - new Vector2(ReachM));
-                var (x1, z1) = Cell(Vector2.Max(a, b) + new Vector2(ReachM));
-                for (var x = x0; x <= x1; x++)
-                {
-                    for (var z = z0; z <= z1; z++)
-                    {
-                        if (!cells.TryGetValue((x, z), out var list))
-                        {
-                            list = [];
-                            cells[(x, z)] = list;
-                        }
-
-                        list.Add((a, b));
-                    }
-                }
+                var min = Vector2.Min(a, b) - new Vector2(ReachM);
+                var max = Vector2.Max(a, b) + new Vector2(ReachM);
+                cells.Add(min.X, min.Y, max.X, max.Y, segments.Count);
+                segments.Add((a, b));
             }
         }
     }
@@ -44,15 +35,16 @@ public sealed class RailPoints
     /// <summary>The nearest axis point within reach, its distance and the unit direction of the track there.</summary>
     public (Vector2 Point, float Distance, Vector2 Tangent)? Nearest(Vector2 p)
     {
-        if (!cells.TryGetValue(Cell(p), out var list))
+        if (cells.At(p.X, p.Y) is not { } list)
         {
             return null;
         }
 
         var best = float.MaxValue;
         (Vector2, float, Vector2)? hit = null;
-        foreach (var (a, b) in list)
+        foreach (var index in list)
         {
+            var (a, b) = segments[index];
             var ab = b - a;
             var t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
             var on = a + (ab * t);
@@ -66,6 +58,4 @@ public sealed class RailPoints
 
         return best <= ReachM ? hit : null;
     }
-
-    private static (int, int) Cell(Vector2 p) => ((int)MathF.Floor(p.X / CellM), (int)MathF.Floor(p.Y / CellM));
 }

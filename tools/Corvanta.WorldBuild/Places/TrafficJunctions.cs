@@ -60,7 +60,6 @@ public static class TrafficJunctions
         var shapes = new List<Vector4>();
         foreach (var (point, members) in groups)
         {
-            var town = towns.FirstOrDefault(t => t.Outside(point) < 0f);
             var inTown = towns.Any(t => t.Outside(point) < 0f && t.kind is TownKind.City or TownKind.Town);
             var city = towns.Any(t => t.Outside(point) < 0f && t.kind == TownKind.City);
             var avenue = members.Exists(m => roads[m.Road].kind == RoadKind.Avenue);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvanta.World;
+using Corvanta.WorldBuild.Geometry;
 
 namespace Corvanta.WorldBuild.Terrain;
 
@@ -21,7 +22,7 @@ public sealed class RiverBeds
     public const double BankShare = 0.6;
 
     private readonly List<Segment> segments = [];
-    private readonly Dictionary<long, List<int>> cells = [];
+    private readonly CellBins cells = new(CellM);
 
     public RiverBeds(IReadOnlyList<RiverCourse> courses)
     {
@@ -45,7 +46,7 @@ public sealed class RiverBeds
     /// <summary>The nearest river centre within its reach: distance, surface height and half width there, course and point index.</summary>
     public (double Distance, double Surface, double HalfWidth, int Course, int Point)? Nearest(double x, double z)
     {
-        if (!cells.TryGetValue(Key(Cell(x), Cell(z)), out var list))
+        if (cells.At(x, z) is not { } list)
         {
             return null;
         }
@@ -103,27 +104,9 @@ public sealed class RiverBeds
 
     private void Add(Segment s, double reach)
     {
-        var index = segments.Count;
+        cells.Add(Math.Min(s.A.X, s.B.X) - reach, Math.Min(s.A.Z, s.B.Z) - reach, Math.Max(s.A.X, s.B.X) + reach, Math.Max(s.A.Z, s.B.Z) + reach, segments.Count);
         segments.Add(s);
-        for (var cz = Cell(Math.Min(s.A.Z, s.B.Z) - reach); cz <= Cell(Math.Max(s.A.Z, s.B.Z) + reach); cz++)
-        {
-            for (var cx = Cell(Math.Min(s.A.X, s.B.X) - reach); cx <= Cell(Math.Max(s.A.X, s.B.X) + reach); cx++)
-            {
-                var key = Key(cx, cz);
-                if (!cells.TryGetValue(key, out var list))
-                {
-                    list = [];
-                    cells.Add(key, list);
-                }
-
-                list.Add(index);
-            }
-        }
     }
-
-    private static int Cell(double v) => (int)Math.Floor(v / CellM);
-
-    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
     private readonly record struct Segment(Vector3 A, Vector3 B, float HalfA, float HalfB, int Course, int Point);
 }
