@@ -16,6 +16,7 @@ namespace Corvanta.WorldBuild.Places;
 public static class LifeChecks
 {
     public const float JunctionSlackM = 3.5f;
+    public const float EndJoinM = 2f;
     public const float SpotOnRoadM = 1f;
     public const float SignalRoadReachM = 10f;
     public const int MinPlatformSpots = 8;
@@ -44,6 +45,7 @@ public static class LifeChecks
         }
 
         Roads(life, Fault);
+        EndJoins(life, Fault);
         Spots(life, world, crossings, Fault);
         Signals(life, Fault);
         Platforms(life, world, network, Fault);
@@ -90,6 +92,37 @@ public static class LifeChecks
                 if (gap > life.roads[i].HalfWidth + JunctionSlackM)
                 {
                     fault($"road {i}: the junction with road {j.road} is {gap:0.0} m apart on the two roads");
+                }
+            }
+        }
+    }
+
+    // Every end of a road that lies on another road (off bridges and tunnels) is a junction of both, within 2 m of that end.
+    private static void EndJoins(WorldLife life, Action<FormattableString> fault)
+    {
+        for (var j = 0; j < life.roads.Length; j++)
+        {
+            var end = life.roads[j];
+            if (!RoadProfiles.Usable(end) || end.elevated || TownOverlay.Closed(end))
+            {
+                continue;
+            }
+
+            foreach (var (point, arc) in new[] { (end.points[0], 0f), (end.points[^1], life.roadLengths[j]) })
+            {
+                for (var i = 0; i < life.roads.Length; i++)
+                {
+                    var on = life.roads[i];
+                    if (i == j || !RoadProfiles.Usable(on) || on.elevated || on.Distance(point) >= on.HalfWidth + RoadProfiles.EndReach
+                        || end.ForcedAt(arc) is SpanKind.Bridge or SpanKind.Tunnel || on.ForcedAt(on.ArcAt(point)) is SpanKind.Bridge or SpanKind.Tunnel)
+                    {
+                        continue;
+                    }
+
+                    if (!Array.Exists(life.junctions[j], k => k.road == i && MathF.Abs(k.arc - arc) <= EndJoinM))
+                    {
+                        fault($"road {j} ends on road {i} at {arc:0.0} m with no junction there");
+                    }
                 }
             }
         }

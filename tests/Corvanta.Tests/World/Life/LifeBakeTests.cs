@@ -160,7 +160,7 @@ public class LifeBakeTests
         Assert.All(Life.glows, g => Assert.True(float.IsFinite(g.Y) && MathF.Abs(g.X) < World.size / 2f && MathF.Abs(g.Z) < World.size / 2f));
     }
 
-    public static TheoryData<string> Faults => new() { "crossing index", "bus stop arc", "signal arms", "platform spots", "junction mirror", "herd" };
+    public static TheoryData<string> Faults => new() { "crossing index", "bus stop arc", "signal arms", "platform spots", "junction mirror", "junction lost", "herd" };
 
     [Theory]
     [MemberData(nameof(Faults))]
@@ -176,6 +176,7 @@ public class LifeBakeTests
             case "platform spots": life.platforms[2] = life.platforms[2][..3]; break;
             case "junction mirror": life.junctions[Array.FindIndex(life.junctions, j => j.Length > 0)][0].otherArc += 20f; break;
             case "herd": life.pastures[0].herd = (Herd)7; break;
+            case "junction lost": life.junctions = [.. life.junctions.Select(_ => Array.Empty<RoadJunction>())]; break;
         }
 
         var problems = PlacesBaker.Check(life.ToBytes(), bake);
