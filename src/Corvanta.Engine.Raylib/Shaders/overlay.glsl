@@ -21,6 +21,8 @@ uniform vec4 _TownGrid;
 const float overlayNoCrosswalk = -100000.0;
 const float overlayCrosswalkHalf = 1.6;
 const float overlayKerb = 0.25;
+// How far past its last point an end that meets another road may run on: the widest half width, with margin.
+const float overlayRunOn = 12.0;
 
 vec4 overlaySegment(int k, int row)
 {
@@ -132,16 +134,21 @@ vec3 overlayRoads(vec3 ground, vec2 p)
         int k = int(texelFetch(_RoadList, ivec2(entry % 1024, entry / 1024), 0).r + 0.5);
         vec4 ends = overlaySegment(k, 0);
         vec4 shape = overlaySegment(k, 1);
+        vec2 a = ends.xy;
+        vec2 ab = ends.zw - a;
+        float len2 = max(dot(ab, ab), 1e-6);
+        float t = dot(p - a, ab) / len2;
+        // Far from the segment (an end runs on at most across the road it meets): nothing more to read.
+        if (length(p - (a + ab * clamp(t, 0.0, 1.0))) > shape.y + overlayRunOn)
+        {
+            continue;
+        }
         vec4 start = overlaySegment(k, 3);
         vec4 finish = overlaySegment(k, 4);
         if ((start.w != 0.0 && dot(start.xy, p) > start.z) || (finish.w != 0.0 && dot(finish.xy, p) > finish.z))
         {
             continue;
         }
-        vec2 a = ends.xy;
-        vec2 ab = ends.zw - a;
-        float len2 = max(dot(ab, ab), 1e-6);
-        float t = dot(p - a, ab) / len2;
         // An end that meets another road runs on to its clip line; a free end is rounded.
         bool startOpen = start.w != 0.0 && fract(abs(start.w)) < 0.25;
         bool endOpen = finish.w != 0.0 && fract(abs(finish.w)) < 0.25;
