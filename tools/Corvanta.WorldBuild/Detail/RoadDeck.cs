@@ -1,12 +1,14 @@
+using System.Numerics;
 using Corvanta.World;
 using Corvanta.WorldBuild.Terrain;
 
 namespace Corvanta.WorldBuild.Detail;
 
 /// <summary>
-/// The height of a road's surface: over a bridge span a level deck from the ground at one end of the span to the
-/// ground at the other; on an elevated road a ribbon just above the ground; elsewhere the drawn ground itself,
-/// which the overlay paints the road on.
+/// The height of a road's surface: over a level crossing the crossing's deck (at rail height, ramping down to the
+/// road each side); over a bridge span a level deck from the ground at one end of the span to the ground at the
+/// other; on an elevated road a ribbon just above the ground; elsewhere the drawn ground itself, which the overlay
+/// paints the road on.
 /// </summary>
 public static class RoadDeck
 {
@@ -28,9 +30,37 @@ public static class RoadDeck
         return null;
     }
 
-    /// <summary>Where a vehicle on the road's centre line at an arc stands, metres.</summary>
-    public static float SurfaceAt(Road road, GroundSurface ground, float arc)
+    /// <summary>The height of a crossing deck at a distance along the road from the crossing's centre, or null off the deck.</summary>
+    public static float? CrossingAt(LevelCrossingPlacement crossing, TerrainField field, Vector2 at, float along)
     {
+        var flat = (crossing.span / 2f) + RoadDetail.DeckFlatM;
+        var away = MathF.Abs(along);
+        if (away > flat + RoadDetail.DeckRampM)
+        {
+            return null;
+        }
+
+        var rail = crossing.position.Y - RoadDetail.DeckBelowRailM;
+        if (away <= flat)
+        {
+            return rail;
+        }
+
+        var foot = (float)field.Height(at.X, at.Y) + RoadDetail.LiftM + 0.01f;
+        return rail + ((foot - rail) * ((away - flat) / RoadDetail.DeckRampM));
+    }
+
+    /// <summary>Where a vehicle on the road's centre line at an arc stands, metres; decks are the road's crossings, by arc.</summary>
+    public static float SurfaceAt(Road road, GroundSurface ground, float arc, IReadOnlyList<(float Arc, LevelCrossingPlacement Crossing)>? decks = null)
+    {
+        foreach (var (at, crossing) in decks ?? [])
+        {
+            if (CrossingAt(crossing, ground.Field, road.PointAt(arc), arc - at) is { } top)
+            {
+                return top;
+            }
+        }
+
         if (BridgeAt(road, ground.Field, arc) is { } deck)
         {
             return deck + RoadDetail.LiftM;

@@ -93,7 +93,7 @@ public static class RoadDetail
             {
                 var p = centre + (along * marks[k]);
                 var q = centre + (along * marks[k + 1]);
-                float H(Vector2 g, float mark) => MathF.Abs(mark) <= flat ? rail : (float)field.Height(g.X, g.Y) + LiftM + 0.01f;
+                float H(Vector2 g, float mark) => RoadDeck.CrossingAt(c, field, g, mark) ?? rail;
                 m.Quad(
                     DetailMesh.At(p - across, H(p - across, marks[k])),
                     DetailMesh.At(q - across, H(q - across, marks[k + 1])),

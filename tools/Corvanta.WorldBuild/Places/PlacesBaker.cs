@@ -35,10 +35,11 @@ public static class PlacesBaker
         var houses = TownDetail.Plan(world.towns, world.roads, field, keepOut);
 
         var roads = world.roads;
+        var decks = RoadProfiles.Decks(roads, result.Crossings);
         var life = new WorldLife
         {
             roadLengths = [.. roads.Select(r => r.Length)],
-            roadHeights = [.. roads.Select(r => RoadProfiles.Heights(r, ground))],
+            roadHeights = [.. roads.Select((r, i) => RoadProfiles.Heights(r, ground, decks[i]))],
             junctions = RoadProfiles.Junctions(roads),
             platforms = PlatformPlaces.Spots(world.stations, network),
         };

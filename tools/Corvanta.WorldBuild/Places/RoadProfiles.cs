@@ -18,10 +18,30 @@ public static class RoadProfiles
     /// <summary>Two meetings of the same roads closer than this along either road are one junction, metres.</summary>
     public const float MergeM = 8f;
 
+    /// <summary>Per road its level crossings with their arcs along it.</summary>
+    public static List<(float Arc, LevelCrossingPlacement Crossing)>[] Decks(IReadOnlyList<Road> roads, IReadOnlyList<LevelCrossingPlacement> crossings)
+    {
+        var decks = new List<(float, LevelCrossingPlacement)>[roads.Count];
+        for (var i = 0; i < roads.Count; i++)
+        {
+            decks[i] = [];
+        }
+
+        foreach (var c in crossings)
+        {
+            if ((uint)c.road < (uint)roads.Count)
+            {
+                decks[c.road].Add((roads[c.road].ArcAt(new Vector2(c.position.X, c.position.Z)), c));
+            }
+        }
+
+        return decks;
+    }
+
     public static bool Usable(Road road) => road.points.Length >= 2 && road.Length > 0f;
 
-    /// <summary>Heights at arcs 0, step, 2 step, … up to the first sample at or past the road's end.</summary>
-    public static float[] Heights(Road road, GroundSurface ground)
+    /// <summary>Heights at arcs 0, step, 2 step, … up to the first sample at or past the road's end; over crossing decks where given.</summary>
+    public static float[] Heights(Road road, GroundSurface ground, IReadOnlyList<(float Arc, LevelCrossingPlacement Crossing)>? decks = null)
     {
         if (!Usable(road))
         {
@@ -33,7 +53,7 @@ public static class RoadProfiles
         var heights = new float[count];
         for (var k = 0; k < count; k++)
         {
-            heights[k] = RoadDeck.SurfaceAt(road, ground, MathF.Min(k * WorldLife.HeightStep, length));
+            heights[k] = RoadDeck.SurfaceAt(road, ground, MathF.Min(k * WorldLife.HeightStep, length), decks);
         }
 
         return heights;

@@ -58,6 +58,9 @@ public class LifeBakeTests
             Assert.Equal(crossings[c].road, spot.road);
             var point = Life.Locate(spot.road, spot.arc, out _);
             Assert.True(Vector2.Distance(new Vector2(point.X, point.Z), new Vector2(crossings[c].position.X, crossings[c].position.Z)) < 1f);
+
+            // Traffic crosses on the deck, at rail height.
+            Assert.Equal(crossings[c].position.Y - RoadDetail.DeckBelowRailM, point.Y, 0.05f);
         }
     }
 
@@ -116,13 +119,14 @@ public class LifeBakeTests
     {
         // Linear between samples 4 m apart over ground drawn as 16 m triangles: close everywhere, within half a metre where the ground folds.
         var ground = new GroundSurface(BakeFixtures.Real.Terrain!);
+        var decks = RoadProfiles.Decks(World.roads, BakeFixtures.Real.Crossings);
         var errors = new List<float>();
         for (var r = 0; r < World.roads.Length; r++)
         {
             var road = World.roads[r];
             for (var arc = 0.37f; arc < Life.roadLengths[r]; arc += 3.1f)
             {
-                errors.Add(MathF.Abs(Life.HeightAt(r, arc) - RoadDeck.SurfaceAt(road, ground, arc)));
+                errors.Add(MathF.Abs(Life.HeightAt(r, arc) - RoadDeck.SurfaceAt(road, ground, arc, decks[r])));
             }
         }
 
