@@ -51,6 +51,14 @@ public static class PlacesBaker
         var stacks = new List<Stack>();
         var farms = new List<Farmstead>();
         lists.Benches.AddRange(PlatformPlaces.Benches(world.stations, network));
+
+        // Every other platform lamp, so that stations twinkle from afar too.
+        var lamps = PlatformLamps.Build(world.stations, network);
+        for (var k = 0; k < lamps.Length; k += 2)
+        {
+            lists.Glows.Add(lamps[k].position);
+        }
+
         TownPlaces.Fill(world.towns, roads, houses, squares, world.stations, network, ground, lists, stacks);
         FarmPlaces.Fill(world, network, field, clear, lists, farms);
         TracksidePlaces.Fill(world, network, field, clear, lists);
