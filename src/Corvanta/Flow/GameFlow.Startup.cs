@@ -90,7 +90,11 @@ public sealed partial class GameFlow
         Record("drive context");
 
         // 7. The baked ambient-life data (empty life, logged, when its file is missing, damaged or stale).
-        LifeData = WorldLife.Open(Path.Combine(Engine.Resources.PathOf(WorldLoader.BakedFolder), WorldLife.FileName), world.Definition);
+        if (Slots.lifeData is IEmptySlot)
+        {
+            Slots.lifeData = new LifeDataSlot(WorldLife.Open(Path.Combine(Engine.Resources.PathOf(WorldLoader.BakedFolder), WorldLife.FileName), world.Definition));
+        }
+
         Record("baked life data");
 
         // 8. The ambient systems (slots until they are built), then the night lights' far glows and beacons from the life data;

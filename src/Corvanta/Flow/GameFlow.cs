@@ -153,7 +153,7 @@ public sealed partial class GameFlow : Component
     public SkyLife SkyLife { get; private set; } = null!;
 
     /// <summary>The baked ambient-life data, loaded and attached once at start; read-only for every system after.</summary>
-    public WorldLife LifeData { get; private set; } = WorldLife.Empty();
+    public WorldLife LifeData => Slots.lifeData.Life;
 
     public MeadowGrass Grass { get; private set; } = null!;
 

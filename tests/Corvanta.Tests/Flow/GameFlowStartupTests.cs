@@ -43,6 +43,8 @@ public sealed class GameFlowStartupTests
         var world = flow.Scene.world.Definition;
         var life = flow.LifeData;
 
+        Assert.IsType<LifeDataSlot>(flow.Slots.lifeData);
+        Assert.DoesNotContain("baked life data", flow.Slots.Empty());
         Assert.Null(life.Stale);
         Assert.Equal(world.roads.Length, life.roadLengths.Length);
         Assert.Same(world.roads, life.roads);
