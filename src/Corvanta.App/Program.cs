@@ -100,6 +100,10 @@ public static class Program
             DeviceClock = () => DateTime.Now.TimeOfDay,
         });
         Corvanta.Service.ServiceWindows.Register(engine);
+        if (options.Camera is { } still)
+        {
+            engine.Scene.Create("still-camera").AddComponent(new StillCamera(still.Position, still.Target));
+        }
 
         // A damaged game file stops the boot with its screen; headless there is no one to read it.
         if (options.Headless)
