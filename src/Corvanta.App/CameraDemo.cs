@@ -56,7 +56,7 @@ internal sealed class CameraDemo : Component
         // The settings hold the window to 60 frames a second, so that the frame timeline keeps pace with the blends.
         if (cameraObject.GetComponent<Camera>() is { } camera)
         {
-            demo.AddComponent(new SettingsDemo(new DesktopRenderSettings(engine.Backend as RaylibBackend), camera));
+            demo.AddComponent(new SettingsDemo(new DesktopRenderSettings(engine), camera));
         }
 
         return rig;

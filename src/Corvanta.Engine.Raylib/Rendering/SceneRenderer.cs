@@ -31,6 +31,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private bool twoSided;
     private bool hasTransparent;
     private bool hasAdditive;
+    private RenderStats stats = new();
 
     /// <summary>Draws the scene into the current target; nothing without a main camera.</summary>
     public void Draw(GameEngine engine)
@@ -42,6 +43,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         frame++;
+        stats = engine.RenderStats;
         Rlgl.DrawRenderBatchActive();
         var frameUniforms = FrameValues(engine, camera);
         FrustumPlanes.Extract(frameUniforms.ViewProjection, planes);
@@ -274,6 +276,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                         Rlgl.EnableVertexArray(part.Vao);
                         instances.Bind(draw.FirstInstance);
                         Rlgl.DrawVertexArrayElementsInstanced(range.Start, range.Count, null, draw.InstanceCount);
+                        stats.CountDraw((long)(range.Count / 3) * draw.InstanceCount, instanced: true);
                         InstanceBuffer.Unbind();
                     }
                     else
@@ -322,7 +325,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         return program;
     }
 
-    private static void DrawSingle(ShaderProgram program, uint vao, ChunkRange range, Matrix4x4 model, float seed)
+    private void DrawSingle(ShaderProgram program, uint vao, ChunkRange range, Matrix4x4 model, float seed)
     {
         Rlgl.EnableVertexArray(vao);
         if (program.UsesInstances)
@@ -340,5 +343,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         Rlgl.DrawVertexArrayElements(range.Start, range.Count, null);
+        stats.CountDraw(range.Count / 3, instanced: false);
     }
 }
