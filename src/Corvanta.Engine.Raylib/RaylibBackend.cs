@@ -123,6 +123,7 @@ public sealed class RaylibBackend : IBackend
         var clear = camera is null ? ClearColour : ToColor(camera.ClearColor);
         Raylib_cs.Raylib.ClearBackground(clear);
         var renderScale = engine.RenderSettings.RenderScale;
+        renderer.DrawShadows(engine, Width, Height);
         // The lens draws the scene off-screen at the render scale itself; otherwise a scaled scene gets a target of its own.
         if (postProcessor.Begin(engine, camera?.ClearColor ?? default, renderScale))
         {
@@ -175,7 +176,7 @@ public sealed class RaylibBackend : IBackend
         }
 
         Rlgl.DrawRenderBatchActive();
-        GlFinish.Wait();
+        GlNative.Finish();
         return System.Diagnostics.Stopwatch.GetElapsedTime(mark).TotalMilliseconds;
     }
 
@@ -190,6 +191,7 @@ public sealed class RaylibBackend : IBackend
         if (statsLog is not null)
         {
             Console.WriteLine(statsLog.Summary());
+            renderer.PrintBreakdown(statsLog.Frames);
         }
 
         if (Raylib_cs.Raylib.IsWindowReady())

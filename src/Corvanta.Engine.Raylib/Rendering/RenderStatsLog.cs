@@ -41,6 +41,9 @@ internal sealed class RenderStatsLog
         return new RenderStatsLog(int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 1 ? n : DefaultSkip);
     }
 
+    /// <summary>Frames seen so far, the left-out opening ones included.</summary>
+    public int Frames => seen;
+
     public void Add(RenderStats stats)
     {
         if (++seen <= skip)
