@@ -28,12 +28,17 @@ public sealed class RaylibBackend : IBackend
     private string? capturePath;
     private GameEngine? attached;
 
-    public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight, bool msaa = true)
+    /// <summary>
+    /// Opens the window. Multisampling can only be chosen before the window exists: antiAliasingSamples above 1
+    /// (the stored setting, so a change shows from the next start) gives the window's buffer 4 samples; the 3-D
+    /// scene, drawn off-screen, then gets the same count on its own target.
+    /// </summary>
+    public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight, int antiAliasingSamples = 1)
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (msaa)
+        AntiAliasingSamples = antiAliasingSamples > 1 ? 4 : 1;
+        if (AntiAliasingSamples > 1)
         {
-            // Multisampling can only be chosen before the window exists.
             flags |= ConfigFlags.Msaa4xHint;
         }
 
@@ -46,6 +51,9 @@ public sealed class RaylibBackend : IBackend
     }
 
     public IClock Clock => clock;
+
+    /// <summary>Samples per pixel the window opened with: 1 or 4.</summary>
+    public int AntiAliasingSamples { get; }
 
     public bool ShouldClose => Raylib_cs.Raylib.WindowShouldClose();
 
