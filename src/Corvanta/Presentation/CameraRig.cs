@@ -39,6 +39,14 @@ public sealed partial class CameraRig : Component
     /// <summary>A scripted camera without a field of view of its own sees this much wider than the orbit view, degrees.</summary>
     public const float ScriptedFovOffset = 8f;
 
+    /// <summary>
+    /// At speed the orbit view climbs and swings to the side by up to these many degrees, out of the smoke and
+    /// steam that stream back over the train; fully so from PlumeSpeedShare of top speed.
+    /// </summary>
+    public const float PlumeLift = 9f;
+    public const float PlumeSwing = 16f;
+    public const float PlumeSpeedShare = 0.6f;
+
     /// <summary>The global shader value "_CabView": 1 while the player looks out of the cab.</summary>
     public static int CabViewId { get; } = ShaderProperty.Id("_CabView");
 
@@ -259,6 +267,10 @@ public sealed partial class CameraRig : Component
 
         var outside = View == CameraView.Cab && menuCamera.Priority == 0 && scriptedCamera.Priority == 0;
         WriteCabView(outside ? 1f : 0f);
+
+        var plume = MathUtil.SmoothStep(0f, 1f, Math.Clamp(speedFactor / PlumeSpeedShare, 0f, 1f));
+        orbit.ElevationOffset = PlumeLift * plume;
+        orbit.HeadingOffset = PlumeSwing * plume;
 
         var k = Math.Clamp(1f - MathF.Exp(-fovResponse * dt), 0f, 1f);
         var f = orbitCamera.FieldOfView;
