@@ -38,6 +38,8 @@ public static class ChunkBaker
         for (var i = 0; i < names.Length; i++)
         {
             meshes.Add((names[i] + WorldStreamer.TerrainSuffix, results[i].Terrain));
+            // The ground is solid: the same grid, stored once, is the chunk's collider.
+            meshes.Add((names[i] + WorldStreamer.ColliderSuffix, results[i].Terrain));
             if (results[i].Water is { } water)
             {
                 meshes.Add((names[i], water));
