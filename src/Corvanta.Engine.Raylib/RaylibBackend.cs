@@ -132,22 +132,23 @@ public sealed class RaylibBackend : IBackend
         Raylib_cs.Raylib.ClearBackground(clear);
         var renderScale = engine.RenderSettings.RenderScale;
         renderer.DrawShadows(engine, Width, Height);
+        var haze = HeatHaze.Read(engine, Height);
         // The lens draws the scene off-screen at the render scale itself; otherwise a scaled scene gets a target of its own.
         if (postProcessor.Begin(engine, camera?.ClearColor ?? default, renderScale))
         {
             renderer.Draw(engine);
             var post = Mark(stats, start, out var sceneMs);
             stats.SceneMs = sceneMs;
-            postProcessor.End();
+            postProcessor.End(haze);
             stats.PostMs = Since(stats, post);
         }
-        else if (renderScale < 0.999f && camera is not null)
+        else if ((renderScale < 0.999f || haze.X > HeatHaze.Least) && camera is not null)
         {
             sceneTarget.Begin(Width, Height, renderScale, clear);
             renderer.Draw(engine);
             var post = Mark(stats, start, out var sceneMs);
             stats.SceneMs = sceneMs;
-            sceneTarget.End(Width, Height);
+            sceneTarget.End(Width, Height, haze);
             stats.PostMs = Since(stats, post);
         }
         else

@@ -33,6 +33,7 @@ internal sealed unsafe class PostProcessor : IDisposable
     private int gaussianLocation;
     private int bokehLocation;
     private int weightLocation;
+    private int hazeLocation;
     private int screenWidth;
     private int screenHeight;
     private PostProcessVolume? active;
@@ -72,7 +73,7 @@ internal sealed unsafe class PostProcessor : IDisposable
     }
 
     /// <summary>Draws the target to the screen through the depth of field; call after the scene is drawn.</summary>
-    public void End()
+    public void End(Vector4 hazeValues = default)
     {
         if (active is null || camera is null)
         {
@@ -98,6 +99,10 @@ internal sealed unsafe class PostProcessor : IDisposable
         Raylib_cs.Raylib.SetShaderValue(shader, gaussianLocation, gaussian, ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(shader, bokehLocation, bokeh, ShaderUniformDataType.Vec4);
         Raylib_cs.Raylib.SetShaderValue(shader, weightLocation, weight, ShaderUniformDataType.Float);
+        if (hazeLocation >= 0)
+        {
+            Raylib_cs.Raylib.SetShaderValue(shader, hazeLocation, hazeValues, ShaderUniformDataType.Vec4);
+        }
         Raylib_cs.Raylib.SetShaderValueTexture(shader, depthLocation, Texture(depth));
         // The target's rows run bottom up: a negative source height flips it the right way.
         var source = new Rectangle(0, 0, width, -height);
@@ -147,6 +152,7 @@ internal sealed unsafe class PostProcessor : IDisposable
         gaussianLocation = Location("uGaussian");
         bokehLocation = Location("uBokeh");
         weightLocation = Location("uWeight");
+        hazeLocation = Raylib_cs.Raylib.GetShaderLocation(shader, "uHaze");
         return true;
     }
 

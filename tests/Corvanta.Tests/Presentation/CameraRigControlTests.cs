@@ -207,4 +207,21 @@ public sealed class CameraRigControlTests
         Assert.True(fast.Y > standing.Y);
         Assert.True(fast.Z < 0f, "still behind the train");
     }
+
+    [Fact]
+    public void TheCabViewDrawsFromNearerAndTheOutsideViewsKeepTheirOwnClipPlane()
+    {
+        using var f = new CameraRigFixture();
+        var lens = f.Main.GetComponent<Corvanta.Engine.Rendering.Camera>() ?? f.Main.AddComponent<Corvanta.Engine.Rendering.Camera>();
+        lens.NearClip = 0.3f;
+        f.Steps(2);
+
+        f.Rig.SetView(CameraView.Cab);
+        f.Steps(2);
+        Assert.Equal(CameraRig.CabNearClip, lens.NearClip);
+
+        f.Rig.SetView(CameraView.Orbit);
+        f.Steps(2);
+        Assert.Equal(0.3f, lens.NearClip);
+    }
 }
