@@ -43,6 +43,7 @@ public sealed class GameEngine : IDisposable
         Lighting = new LightingSettings();
         Cameras = new CameraList();
         MeshRenderers = new RendererList();
+        Physics.Scene = Scene;
         UiContent = new UiContent(Resources.Root);
         Ui = new UiSystem(UiContent.LoadFont()) { ImageResolver = UiContent.ResolveImage };
         Hook(FramePhase.AfterUpdate, UpdateInterface);

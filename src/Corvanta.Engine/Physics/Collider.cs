@@ -18,7 +18,15 @@ public abstract class Collider : Component
     /// <summary>The physics world's bookkeeping: the last ray that tested this collider.</summary>
     internal int RayStamp { get; set; }
 
-    protected void ShapeChanged() => ShapeVersion++;
+    protected void ShapeChanged()
+    {
+        ShapeVersion++;
+        // A collider made outside a scene (an initialiser runs before it is added) has no world yet.
+        if (SceneObject is not null)
+        {
+            Engine.Physics.ShapeChanged();
+        }
+    }
 
     /// <summary>The box round the shape in world space, from its corners under the object's pose.</summary>
     internal bool WorldBounds(out Vector3 min, out Vector3 max)

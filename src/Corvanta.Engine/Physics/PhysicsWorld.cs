@@ -23,6 +23,11 @@ public sealed class PhysicsWorld
     private readonly List<Collider> wide = [];
     private readonly Stack<List<Collider>> spareLists = [];
     private int stamp;
+    private int refreshedEpoch = -1;
+    private bool structureChanged;
+
+    /// <summary>The scene whose pose changes the world watches; set by the engine.</summary>
+    internal Core.Scene? Scene { get; set; }
 
     public int Count => entries.Count;
 
@@ -36,6 +41,7 @@ public sealed class PhysicsWorld
         slots.Add(collider, entries.Count);
         entries.Add(new Entry(collider));
         File(entries.Count - 1);
+        structureChanged = true;
     }
 
     internal void Remove(Collider collider)
@@ -149,9 +155,21 @@ public sealed class PhysicsWorld
         }
     }
 
-    // Files again every collider whose pose or shape moved on since it was filed.
+    /// <summary>Tells the world a collider's shape changed, so the next cast files it again.</summary>
+    internal void ShapeChanged() => structureChanged = true;
+
+    // Files again every collider whose pose or shape moved on since it was filed; nothing to look at when no pose
+    // in the scene and no shape changed since the last cast.
     private void Refresh()
     {
+        var epoch = Scene?.TransformEpoch ?? refreshedEpoch + 1;
+        if (epoch == refreshedEpoch && !structureChanged)
+        {
+            return;
+        }
+
+        refreshedEpoch = epoch;
+        structureChanged = false;
         for (var i = 0; i < entries.Count; i++)
         {
             var entry = entries[i];
