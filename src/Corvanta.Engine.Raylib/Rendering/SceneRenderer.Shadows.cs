@@ -23,6 +23,7 @@ public sealed unsafe partial class SceneRenderer
 
     private readonly ShadowTarget shadowTarget = new();
     private readonly Plane[] shadowPlanes = new Plane[FrustumPlanes.Count];
+    private readonly List<MeshRenderer> casters = [];
     private Matrix4x4[] visibleMatrices = new Matrix4x4[1024];
     private float[] visibleSeeds = new float[1024];
     private int[] colourFirsts = new int[64];
@@ -84,7 +85,7 @@ public sealed unsafe partial class SceneRenderer
             colourFirsts[d] = used;
             colourCounts[d] = draw.Shadows == ShadowMode.ShadowsOnly ? 0 : Keep(queue, draw, planes, ref used);
             shadowFirsts[d] = used;
-            shadowCounts[d] = shadowsWanted && draw.Shadows != ShadowMode.Off && !draw.Material.Additive && !draw.Material.Transparent
+            shadowCounts[d] = shadowsWanted && ShadowCasters.Casts(draw)
                 ? Keep(queue, draw, shadowPlanes, ref used)
                 : 0;
         }
@@ -153,17 +154,11 @@ public sealed unsafe partial class SceneRenderer
         Rlgl.EnableShader(plain.Id);
         stats.CountProgramChange();
         plain.ApplyFrame(light);
-        var renderers = engine.MeshRenderers;
-        for (var i = 0; i < renderers.Count; i++)
+        ShadowCasters.Collect(engine.MeshRenderers, shadowPlanes, casters);
+        foreach (var renderer in casters)
         {
-            var renderer = renderers[i];
-            if (renderer.Mesh is null || renderer.ShadowMode == ShadowMode.Off || renderer.Materials.Count == 0)
-            {
-                continue;
-            }
-
             var model = renderer.SceneObject.LocalToWorld;
-            if (!Visible(renderer.Mesh, model, shadowPlanes) || meshes.Resolve(renderer.Mesh) is not { } gpu)
+            if (meshes.Resolve(renderer.Mesh!) is not { } gpu)
             {
                 continue;
             }

@@ -27,7 +27,7 @@ public static class DetailBaker
         var roads = RoadDetail.Build(world.roads, field, sink);
         var decks = RoadDetail.Decks(result.Crossings, world.roads, field, sink);
         var houses = TownDetail.Build(world.towns, world.roads, field, keepOut, sink);
-        var triangles = sink.Chunks.Sum(c => c.Indices.Count / 3);
+        var triangles = sink.Chunks.Sum(c => (c.Indices.Count + c.Fine.Count) / 3);
         return (sink.Chunks, new DetailCounts(platforms, buildings, posts, roads, decks, houses, triangles, sink.Dropped, clock.ElapsedMilliseconds));
     }
 }

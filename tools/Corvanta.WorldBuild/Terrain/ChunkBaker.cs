@@ -148,7 +148,20 @@ public static class ChunkBaker
             }
         }
 
-        return positions.Count == 0 ? null : ChunkFile.EncodeLayers(positions, tints, indices, [detail.Indices.Count, indices.Count - detail.Indices.Count]);
+        if (positions.Count == 0)
+        {
+            return null;
+        }
+
+        // Layers: the detail, the water, and the small details (windows) the game draws only near by.
+        var water = indices.Count - detail.Indices.Count;
+        if (detail.Fine.Count == 0)
+        {
+            return ChunkFile.EncodeLayers(positions, tints, indices, [detail.Indices.Count, water]);
+        }
+
+        indices.AddRange(detail.Fine);
+        return ChunkFile.EncodeLayers(positions, tints, indices, [detail.Indices.Count, water, detail.Fine.Count]);
     }
 
     private static WaterBody? CellWater(WaterBody?[] waterOf, int n, int i, int j)
