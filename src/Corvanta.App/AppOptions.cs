@@ -65,7 +65,7 @@ public sealed record AppOptions
           --connectivity-url URL  endpoint of the connectivity probe (also CORVANTA_CONNECTIVITY_URL)
           --hour H              start at hour H of the day (0 to 24, e.g. 6.5)
           --weather NAME        start in this weather: clear, overcast, rain, fog, snow, blizzard, storm
-          --audio-out FILE.wav  write the run's sound to a WAV file (plays the audio demo)
+          --audio-out FILE.wav  also write everything the game plays to a WAV file
           --world               show the baked world's track from above
           --route A[,B...]      drive a free-roam route through these stations (up to four)
           --view NAME           look from: train (round the train) or cab (the driver's seat)

@@ -72,6 +72,7 @@ internal static class FreeRoamScene
             new AudioDirector(mixer, SoundBank.From(ClipLibrary.Build(SoundRecipeBook.Load(engine.Resources.Root))), new SeededRandom(engine.Random.I(1 << 30))));
         audio.ApplySettings(profile.settings);
         mixer.Listener.Volume = profile.settings.masterVolume;
+        environment.LightningStruck += (_, distance) => audio.Thunder(distance);
 
         var crossings = LevelCrossingFile.Load(engine.Resources, world.Network);
         var context = new DriveContext

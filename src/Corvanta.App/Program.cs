@@ -66,8 +66,6 @@ public static class Program
                 Log.Error($"Cannot write {options.AudioOutPath}: {exception.Message}");
                 return 1;
             }
-
-            engine.Scene.Create("Audio Demo").AddComponent(new AudioDemo(audio.Mixer));
         }
 
         // With a screenshot, the last frame is the one captured.

@@ -14,27 +14,27 @@ public sealed class AudioOutTests
     }
 
     [Fact]
-    public void AHeadlessRunWritesTheDemoDriveToAWavFile()
+    public void AHeadlessRunRecordsTheGameFromItsFirstFrameToItsLast()
     {
         var folder = Directory.CreateTempSubdirectory("corvanta-audio-").FullName;
         try
         {
             var wav = Path.Combine(folder, "out", "run.wav");
 
-            Assert.Equal(0, Program.Main(["--headless", "--data-dir", folder, "--audio-out", wav]));
+            Assert.Equal(0, Program.Main(["--headless", "--frames", "150", "--data-dir", folder, "--audio-out", wav]));
 
             var bytes = File.ReadAllBytes(wav);
             var dataBytes = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(40));
             Assert.Equal(bytes.Length - 44, dataBytes);
-            var seconds = dataBytes / (48000.0 * 2 * 4);
-            Assert.InRange(seconds, 29.0, 31.0);
+            // 150 headless frames of 1/60 s: the recording is the run, to the frame.
+            Assert.Equal(150 * 800, dataBytes / (2 * 4));
             var peak = 0f;
             for (var i = 44; i < bytes.Length; i += 4)
             {
                 peak = MathF.Max(peak, MathF.Abs(BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(i))));
             }
 
-            Assert.InRange(peak, 0.1f, 0.9f);
+            Assert.InRange(peak, 0.01f, 0.9f);
         }
         finally
         {

@@ -2,7 +2,7 @@ namespace Corvanta.Engine.Audio;
 
 /// <summary>
 /// The software mixer: renders every source into interleaved stereo at 48 kHz, adds the reverb return, applies
-/// the listener volume and a limiter on the master. Runs on the main thread once a frame, driven by the caller
+/// the listener volume, a DC blocker and a limiter on the master. Runs on the main thread once a frame, driven by the caller
 /// (an <see cref="AudioPump"/>); its clock counts rendered frames and is the time base of scheduled starts.
 /// </summary>
 public sealed class Mixer
@@ -23,6 +23,7 @@ public sealed class Mixer
     private readonly float[] mix = new float[BlockFrames * AudioFormat.OutputChannels];
     private readonly float[] discard = new float[BlockFrames * AudioFormat.OutputChannels];
     private readonly Reverb reverb = new();
+    private readonly DcBlocker dcBlocker = new();
     private readonly MasterLimiter limiter = new();
     private long reverbTailFrames;
 
@@ -136,6 +137,7 @@ public sealed class Mixer
             }
         }
 
+        dcBlocker.Process(blockMix);
         limiter.Process(blockMix);
         Clock += n;
     }

@@ -50,6 +50,7 @@ public sealed partial class DriveSession
         // 5.
         audio.SetTunnel(false, Vector3.Zero);
         audio.StopDriving();
+        audio.Muffled = false;
 
         // 6.
         environment.Clock = false;

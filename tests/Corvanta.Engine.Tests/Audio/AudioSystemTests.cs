@@ -20,7 +20,7 @@ public sealed class AudioSystemTests
         camera.SceneObject.Rotation = LeftHanded.Yaw(90f);
 
         // A sound beside the camera, far from the world origin: heard only if the listener follows the camera.
-        var source = TestSignals.PlayLoop(audio.Mixer, TestSignals.Constant(0.25f, 48000));
+        var source = TestSignals.PlayLoop(audio.Mixer, TestSignals.Steady(0.25f, 48000));
         source.Spatial = true;
         source.Position = far;
         var meter = new LevelMeter();

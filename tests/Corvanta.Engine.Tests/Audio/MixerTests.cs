@@ -15,7 +15,7 @@ public class MixerTests
         var mixer = new Mixer();
         mixer.Advance(123); // a clock that is not at a block boundary
         var source = mixer.CreateSource("s");
-        source.Clip = TestSignals.Constant(0.5f, 4000);
+        source.Clip = TestSignals.Steady(0.5f, 4000);
         source.PlayScheduled(mixer.Clock + delayFrames);
 
         var left = TestSignals.RenderLeft(mixer, 2000);
@@ -29,7 +29,7 @@ public class MixerTests
     {
         var mixer = new Mixer();
         var source = mixer.CreateSource("s");
-        source.Clip = TestSignals.Constant(0.5f, 100);
+        source.Clip = TestSignals.Steady(0.5f, 100);
         source.PlayDelayed(1.0496);
 
         Assert.Equal(50381, source.ScheduledStart);
@@ -93,7 +93,7 @@ public class MixerTests
     public void PlayAgainCutsTheVoiceWithAFadeInsteadOfAStep()
     {
         var mixer = new Mixer();
-        var source = TestSignals.PlayLoop(mixer, TestSignals.Constant(0.8f, 48000));
+        var source = TestSignals.PlayLoop(mixer, TestSignals.Sine(50f, 1.0, 0.8f));
         mixer.Advance(1000);
 
         source.Stop();
@@ -101,7 +101,7 @@ public class MixerTests
 
         var steps = left.Zip(left.Skip(1), (a, b) => MathF.Abs(b - a));
         Assert.True(steps.Max() < 0.01f);
-        Assert.Equal(0f, left[^1]);
+        Assert.InRange(left[^1], -0.01f, 0.01f); // what is left is the DC blocker's subsonic settling
         Assert.False(source.IsPlaying);
     }
 
@@ -110,12 +110,12 @@ public class MixerTests
     {
         var mixer = new Mixer();
         var source = mixer.CreateSource("s");
-        source.PlayOneShot(TestSignals.Constant(0.5f, 300));
+        source.PlayOneShot(TestSignals.Steady(0.5f, 300));
 
         mixer.Advance(1000);
 
         Assert.Equal(0, source.ActiveVoices);
-        Assert.All(TestSignals.RenderLeft(mixer, 100), v => Assert.Equal(0f, v));
+        Assert.All(TestSignals.RenderLeft(mixer, 100), v => Assert.InRange(v, -1e-3f, 1e-3f));
     }
 
     [Fact]
@@ -142,26 +142,44 @@ public class MixerTests
         var mixer = new Mixer();
         var bus = mixer.CreateBus("b");
         bus.Volume = 0.5f;
-        var source = TestSignals.PlayLoop(mixer, TestSignals.Constant(0.4f, 48000), bus);
+        var source = TestSignals.PlayLoop(mixer, TestSignals.Steady(0.4f, 48000), bus);
         mixer.Listener.Volume = 0.5f;
 
         var left = TestSignals.RenderLeft(mixer, 100);
 
-        Assert.Equal(0.1f, left[50], 4);
+        Assert.Equal(0.1f, MathF.Abs(left[50]), 3);
     }
 
     [Fact]
     public void VolumeChangesRampAcrossABlock()
     {
         var mixer = new Mixer();
-        var source = TestSignals.PlayLoop(mixer, TestSignals.Constant(1f, 48000));
+        var source = TestSignals.PlayLoop(mixer, TestSignals.Steady(1f, 48000));
         source.Volume = 0f;
         mixer.Advance(Mixer.BlockFrames);
 
         source.Volume = 0.8f;
         var left = TestSignals.RenderLeft(mixer, Mixer.BlockFrames);
 
-        Assert.True(left[0] < 0.01f);
-        Assert.Equal(0.8f, left[^1], 3);
+        Assert.True(MathF.Abs(left[0]) < 0.01f);
+        Assert.Equal(0.8f, MathF.Abs(left[^1]), 2);
+    }
+
+    [Fact]
+    public void TheMasterBlocksAnOffsetAndKeepsTheSound()
+    {
+        var mixer = new Mixer();
+        var data = new float[48000];
+        for (var i = 0; i < data.Length; i++)
+        {
+            data[i] = -0.2f + (0.3f * MathF.Sin(2f * MathF.PI * 100f * i / AudioFormat.SampleRate));
+        }
+
+        TestSignals.PlayLoop(mixer, new AudioClip("offset", data));
+        mixer.Advance(AudioFormat.SampleRate / 2);
+        var left = TestSignals.RenderLeft(mixer, AudioFormat.SampleRate / 2);
+
+        Assert.InRange(TestSignals.Mean(left), -0.001, 0.001);
+        Assert.Equal(0.3f / MathF.Sqrt(2f), TestSignals.Rms(left), 2);
     }
 }

@@ -29,7 +29,7 @@ public class OutputTests
     public void TheTapAndTheMeterSeeWhatTheOutputGets()
     {
         var mixer = new Mixer();
-        var source = TestSignals.PlayLoop(mixer, TestSignals.Constant(0.25f, 48000));
+        var source = TestSignals.PlayLoop(mixer, TestSignals.Steady(0.25f, 48000));
         using var output = new RecordingAudioOutput();
         var meter = new LevelMeter();
         var pump = new AudioPump(mixer, output) { Tap = meter };
@@ -37,7 +37,7 @@ public class OutputTests
         pump.Pump(0.1);
 
         Assert.Equal(output.Samples.Count, meter.SampleCount);
-        Assert.Equal(0.25f, meter.Peak, 4);
+        Assert.Equal(0.25f, meter.Peak, 3);
         Assert.Equal(0.25f, meter.Rms, 2);
         Assert.Equal(-12.04, LevelMeter.Decibels(meter.Peak), 1);
     }

@@ -52,6 +52,48 @@ public class SoundBankContentTests
         Assert.True(MathF.Abs(data[0] - data[^1]) <= largest, $"{name} jumps at its seam");
     }
 
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void EveryClipHasNoMeanAndNothingBelowTwentyHertz(string name)
+    {
+        var loop = bank.Value.Book.Recipes.Single(r => r.Name == name).Loop;
+        var data = bank.Value.Library.Get(name)!.Samples;
+
+        var mean = TestSignals.Mean(data);
+        var subsonic = TestSignals.EnergyShareBelow(data, 20.0, loop);
+
+        Assert.True(Math.Abs(mean) < 0.001, $"{name}: mean {mean:F5}");
+        Assert.True(subsonic < 0.05, $"{name}: {subsonic:P1} of its energy lies below 20 Hz");
+    }
+
+    // What makes the weather heard as weather: rain hisses, wind and thunder sit low; wind gusts and thunder rolls on.
+    [Theory]
+    [InlineData("rain", 8000.0, false, 0.15)]
+    [InlineData("rain", 500.0, true, 0.02)]
+    [InlineData("wind", 2000.0, true, 0.75)]
+    [InlineData("blizzard", 2000.0, true, 0.75)]
+    [InlineData("thunder", 500.0, true, 0.8)]
+    public void TheWeatherSitsInItsBand(string name, double hertz, bool below, double share)
+    {
+        var loop = bank.Value.Book.Recipes.Single(r => r.Name == name).Loop;
+        var low = TestSignals.EnergyShareBelow(bank.Value.Library.Get(name)!.Samples, hertz, loop);
+
+        Assert.True((below ? low : 1 - low) >= share, $"{name}: {(below ? low : 1 - low):P1} {(below ? "below" : "above")} {hertz} Hz");
+    }
+
+    [Theory]
+    [InlineData("wind", 1.4f)]
+    [InlineData("blizzard", 1.4f)]
+    [InlineData("thunder", 3f)]
+    public void GustsAndRumblesSwellAndFall(string name, float spread)
+    {
+        var data = bank.Value.Library.Get(name)!.Samples.ToArray();
+        var second = AudioFormat.SampleRate;
+        var levels = Enumerable.Range(0, data.Length / second).Select(k => TestSignals.Rms(data.AsSpan(k * second, second))).ToArray();
+
+        Assert.True(levels.Max() > spread * levels.Min(), $"{name}: loudest second {levels.Max():F3}, quietest {levels.Min():F3}");
+    }
+
     [Fact]
     public void SynthesisIsDeterministicAcrossTheBank()
     {

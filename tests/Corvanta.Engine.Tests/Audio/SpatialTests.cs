@@ -29,14 +29,14 @@ public class SpatialTests
         source.Spatial = true;
         source.Position = new Vector3(5f, 0f, 0f);
         source.MinDistance = 10f;
-        source.Clip = TestSignals.Constant(0.5f, 48000);
+        source.Clip = TestSignals.Steady(0.5f, 48000);
         source.Loop = true;
         source.Play();
 
         var stereo = new float[512];
         mixer.Render(stereo);
 
-        var (left, right) = (stereo[400], stereo[401]);
+        var (left, right) = (MathF.Abs(stereo[400]), MathF.Abs(stereo[401]));
         Assert.Equal(rightLouder, right > left * 2f);
         Assert.Equal(!rightLouder, left > right * 2f);
     }
@@ -49,15 +49,15 @@ public class SpatialTests
         source.Spatial = true;
         source.Position = new Vector3(0f, 0f, 3f);
         source.MinDistance = 5f;
-        source.Clip = TestSignals.Constant(0.5f, 48000);
+        source.Clip = TestSignals.Steady(0.5f, 48000);
         source.Loop = true;
         source.Play();
 
         var stereo = new float[512];
         mixer.Render(stereo);
 
-        Assert.Equal(0.5f, stereo[400], 3);
-        Assert.Equal(0.5f, stereo[401], 3);
+        Assert.Equal(0.5f, MathF.Abs(stereo[400]), 3);
+        Assert.Equal(0.5f, MathF.Abs(stereo[401]), 3);
     }
 
     [Theory]

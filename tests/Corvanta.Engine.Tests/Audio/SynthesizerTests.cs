@@ -41,7 +41,7 @@ public class SynthesizerTests
         var data = Synthesizer.Synthesize(Recipe(true, layer)).Samples;
 
         Assert.NotEqual(0f, data[100]);
-        Assert.Equal(0f, data[AudioFormat.SampleRate / 4]);
+        Assert.InRange(data[AudioFormat.SampleRate / 4], -1e-4f, 1e-4f); // only the high-pass's fading ring
     }
 
     [Fact]

@@ -4,7 +4,12 @@ namespace Corvanta.Engine.Tests.Audio;
 
 internal static class TestSignals
 {
-    public static AudioClip Constant(float value, int frames) => new("constant", Enumerable.Repeat(value, frames).ToArray());
+    /// <summary>
+    /// A steady level with no DC, so the master's DC blocker passes it whole: +v, +v, −v, −v over and over (12 kHz);
+    /// the magnitude of any sample reads the gain it went through.
+    /// </summary>
+    public static AudioClip Steady(float value, int frames) =>
+        new("steady", Enumerable.Range(0, frames).Select(i => (i & 2) == 0 ? value : -value).ToArray());
 
     public static AudioClip Sine(float hertz, double seconds, float amplitude = 0.5f)
     {
@@ -75,5 +80,84 @@ internal static class TestSignals
         }
 
         return count == 0 ? 0f : count * AudioFormat.SampleRate / (float)(last - first);
+    }
+
+    /// <summary>
+    /// Share of a clip's energy below hertz, through an eighth-order Butterworth low-pass in double precision. A loop
+    /// is run twice (the filter settles on the first pass); a one-shot is followed by a second of silence so its ring counts.
+    /// </summary>
+    public static double EnergyShareBelow(ReadOnlySpan<float> x, double hertz, bool loop)
+    {
+        double[] qs = [0.50979558, 0.60134489, 0.89997622, 2.56291545];
+        var state = new double[qs.Length * 4];
+        var coefficients = new double[qs.Length * 5];
+        for (var s = 0; s < qs.Length; s++)
+        {
+            var w = 2.0 * Math.PI * hertz / AudioFormat.SampleRate;
+            var alpha = Math.Sin(w) / (2.0 * qs[s]);
+            var d0 = 1.0 + alpha;
+            var c = Math.Cos(w);
+            coefficients[(s * 5) + 0] = (1.0 - c) / 2.0 / d0;
+            coefficients[(s * 5) + 1] = (1.0 - c) / d0;
+            coefficients[(s * 5) + 2] = (1.0 - c) / 2.0 / d0;
+            coefficients[(s * 5) + 3] = -2.0 * c / d0;
+            coefficients[(s * 5) + 4] = (1.0 - alpha) / d0;
+        }
+
+        double Filter(double v)
+        {
+            for (var s = 0; s < qs.Length; s++)
+            {
+                var k = s * 5;
+                var z = s * 4;
+                var y = (coefficients[k] * v) + (coefficients[k + 1] * state[z]) + (coefficients[k + 2] * state[z + 1])
+                    - (coefficients[k + 3] * state[z + 2]) - (coefficients[k + 4] * state[z + 3]);
+                state[z + 1] = state[z];
+                state[z] = v;
+                state[z + 3] = state[z + 2];
+                state[z + 2] = y;
+                v = y;
+            }
+
+            return v;
+        }
+
+        if (loop)
+        {
+            foreach (var v in x)
+            {
+                Filter(v);
+            }
+        }
+
+        double total = 0, low = 0;
+        foreach (var v in x)
+        {
+            total += (double)v * v;
+            var y = Filter(v);
+            low += y * y;
+        }
+
+        if (!loop)
+        {
+            for (var i = 0; i < AudioFormat.SampleRate; i++)
+            {
+                var y = Filter(0);
+                low += y * y;
+            }
+        }
+
+        return total == 0 ? 0 : low / total;
+    }
+
+    public static double Mean(ReadOnlySpan<float> x)
+    {
+        var sum = 0.0;
+        foreach (var v in x)
+        {
+            sum += v;
+        }
+
+        return x.Length == 0 ? 0 : sum / x.Length;
     }
 }

@@ -20,7 +20,7 @@ internal sealed class DriveRig : IDisposable
 {
     public readonly List<string> log = [];
 
-    public DriveRig(RailNetwork network, bool slots = true, IHudView? hud = null)
+    public DriveRig(RailNetwork network, bool slots = true, IHudView? hud = null, SoundBank? bank = null)
     {
         Engine = GameEngine.CreateHeadless();
         Network = network;
@@ -30,7 +30,7 @@ internal sealed class DriveRig : IDisposable
         Slots = new RecordingSlots(log);
         Profile = new Profile();
         Environment = Engine.Scene.Create("Environment").AddComponent(new EnvironmentSystem());
-        Audio = Engine.Scene.Create("Audio").AddComponent(new AudioDirector(new Mixer(), SoundBank.From(_ => null)));
+        Audio = Engine.Scene.Create("Audio").AddComponent(new AudioDirector(Mixer, bank ?? SoundBank.From(_ => null)));
         Camera = CameraRigSetup.Build(Engine, Engine.Scene.Create("MainCamera"));
         var root = new Element { Name = "banner" };
         root.Add(Kicker = new Label { Name = "banner-kicker" });
@@ -84,6 +84,9 @@ internal sealed class DriveRig : IDisposable
     public EnvironmentSystem Environment { get; }
 
     public AudioDirector Audio { get; }
+
+    /// <summary>The director's mixer; nothing pumps it unless a test does.</summary>
+    public Mixer Mixer { get; } = new();
 
     public CameraRig Camera { get; }
 

@@ -103,11 +103,12 @@ public class AudioDirectorSoundTests
 
         Assert.Equal(1.0496, f.Director.hornEcho.ScheduledStart / (double)AudioFormat.SampleRate, 4);
         f.Pump.Pump(1.0);
-        var quietBefore = Enumerable.Range(6000, 40000).Max(i => MathF.Abs(f.Output.Left(i)));
+        // Between the horn and its echo only the master's DC blocker settles, far under anything heard.
+        var quietBefore = Enumerable.Range(20000, 26000).Max(i => MathF.Abs(f.Output.Left(i)));
         f.Pump.Pump(0.2);
         var echo = Enumerable.Range(50400, 4000).Max(i => MathF.Abs(f.Output.Left(i)));
-        var onset = Enumerable.Range(46000, 8000).First(i => f.Output.Left(i) != 0f);
-        Assert.Equal(0f, quietBefore);
+        var onset = Enumerable.Range(46000, 8000).First(i => MathF.Abs(f.Output.Left(i)) > 1e-6f);
+        Assert.True(quietBefore < 1e-4f, $"{quietBefore} before the echo");
         Assert.InRange(onset, 50379, 50380); // the clip's first sample is 0
         Assert.InRange(echo, 0.02f, 0.031f);
     }

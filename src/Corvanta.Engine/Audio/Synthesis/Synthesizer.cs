@@ -4,7 +4,8 @@ using Corvanta.Engine.Mathematics;
 namespace Corvanta.Engine.Audio.Synthesis;
 
 /// <summary>
-/// Renders a <see cref="SoundRecipe"/> into a clip. Deterministic: the same recipe gives the same samples.
+/// Renders a <see cref="SoundRecipe"/> into a clip. Deterministic: the same recipe gives the same samples. Every
+/// clip leaves with zero mean and nothing below about 25 Hz, taken out before the peak is set.
 /// Loops are seamless: event layers wrap round the period, continuous layers are rendered past the period and
 /// crossfaded into the start, and tone frequencies are nudged to whole cycles per period.
 /// </summary>
@@ -394,6 +395,7 @@ public static class Synthesizer
 
     private static void Finish(SoundRecipe recipe, float[] output)
     {
+        SubsonicFilter.Apply(output, recipe.Loop);
         if (recipe.Peak > 0f)
         {
             var peak = 0f;
