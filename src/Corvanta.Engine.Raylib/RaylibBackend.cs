@@ -134,7 +134,8 @@ public sealed class RaylibBackend : IBackend
         renderer.DrawShadows(engine, Width, Height);
         var haze = HeatHaze.Read(engine, Height);
         // The lens draws the scene off-screen at the render scale itself; otherwise a scaled scene gets a target of its own.
-        if (postProcessor.Begin(engine, camera?.ClearColor ?? default, renderScale))
+        var antiAliasing = engine.RenderSettings.AntiAliasingSamples;
+        if (postProcessor.Begin(engine, camera?.ClearColor ?? default, renderScale, antiAliasing))
         {
             renderer.Draw(engine);
             var post = Mark(stats, start, out var sceneMs);
@@ -142,9 +143,9 @@ public sealed class RaylibBackend : IBackend
             postProcessor.End(haze);
             stats.PostMs = Since(stats, post);
         }
-        else if ((renderScale < 0.999f || haze.X > HeatHaze.Least) && camera is not null)
+        else if ((renderScale < 0.999f || haze.X > HeatHaze.Least || antiAliasing > 1) && camera is not null)
         {
-            sceneTarget.Begin(Width, Height, renderScale, clear);
+            sceneTarget.Begin(Width, Height, renderScale, clear, antiAliasing);
             renderer.Draw(engine);
             var post = Mark(stats, start, out var sceneMs);
             stats.SceneMs = sceneMs;

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Raylib_cs;
 
 namespace Corvanta.Engine.Raylib.Rendering;
 
@@ -20,7 +21,10 @@ internal static partial class GlNative
     public const int DrawFramebuffer = 0x8CA9;
     public const int Renderbuffer = 0x8D41;
     public const int Rgba8 = 0x8058;
+    public const int DepthComponent16 = 0x81A5;
     public const int DepthComponent24 = 0x81A6;
+    public const int DepthComponent32 = 0x81A7;
+    public const int TextureDepthSize = 0x884A;
     public const int ColourAttachment0 = 0x8CE0;
     public const int DepthAttachment = 0x8D00;
     public const int ColourBufferBit = 0x4000;
@@ -99,6 +103,88 @@ internal static partial class GlNative
             unavailable = true;
         }
     }
+
+    /// <summary>A multisampled renderbuffer of a format and size; 0 when it cannot be made.</summary>
+    public static unsafe uint MultisampleRenderbuffer(int samples, int format, int width, int height)
+    {
+        if (unavailable)
+        {
+            return 0;
+        }
+
+        try
+        {
+            uint id = 0;
+            GlGenRenderbuffers(1, &id);
+            GlBindRenderbuffer(Renderbuffer, id);
+            GlRenderbufferStorageMultisample(Renderbuffer, samples, format, width, height);
+            GlBindRenderbuffer(Renderbuffer, 0);
+            return id;
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            unavailable = true;
+            return 0;
+        }
+    }
+
+    /// <summary>Attaches a renderbuffer to the bound framebuffer.</summary>
+    public static void AttachRenderbuffer(int attachment, uint renderbuffer) =>
+        Try(() => GlFramebufferRenderbuffer(Framebuffer, attachment, Renderbuffer, renderbuffer));
+
+    public static unsafe void DeleteRenderbuffer(uint id)
+    {
+        if (unavailable || id == 0)
+        {
+            return;
+        }
+
+        GlDeleteRenderbuffers(1, &id);
+    }
+
+    /// <summary>Copies a rectangle from the read framebuffer to the draw framebuffer (resolving samples).</summary>
+    public static void Blit(int width, int height, int mask) => Try(() => GlBlitFramebuffer(0, 0, width, height, 0, 0, width, height, mask, Nearest));
+
+    /// <summary>The sized depth format of a depth texture (16, 24 or 32 bits), so a buffer resolved into it matches.</summary>
+    public static unsafe int DepthFormatOf(uint texture)
+    {
+        if (unavailable)
+        {
+            return DepthComponent24;
+        }
+
+        var bits = 24;
+        Rlgl.EnableTexture(texture);
+        GlGetTexLevelParameteriv(Texture2D, 0, TextureDepthSize, &bits);
+        Rlgl.DisableTexture();
+        return bits switch
+        {
+            16 => DepthComponent16,
+            32 => DepthComponent32,
+            _ => DepthComponent24,
+        };
+    }
+
+    [LibraryImport(Library, EntryPoint = "glGetTexLevelParameteriv")]
+    private static unsafe partial void GlGetTexLevelParameteriv(int target, int level, int name, int* value);
+
+    [LibraryImport(Library, EntryPoint = "glBlitFramebuffer")]
+    private static partial void GlBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask, int filter);
+
+    [LibraryImport(Library, EntryPoint = "glGenRenderbuffers")]
+    private static unsafe partial void GlGenRenderbuffers(int count, uint* ids);
+
+    [LibraryImport(Library, EntryPoint = "glDeleteRenderbuffers")]
+    private static unsafe partial void GlDeleteRenderbuffers(int count, uint* ids);
+
+    [LibraryImport(Library, EntryPoint = "glBindRenderbuffer")]
+    private static partial void GlBindRenderbuffer(int target, uint id);
+
+    [LibraryImport(Library, EntryPoint = "glRenderbufferStorageMultisample")]
+    private static partial void GlRenderbufferStorageMultisample(int target, int samples, int format, int width, int height);
+
+    [LibraryImport(Library, EntryPoint = "glFramebufferRenderbuffer")]
+    private static partial void GlFramebufferRenderbuffer(int target, int attachment, int renderbufferTarget, uint renderbuffer);
 
     [LibraryImport(Library, EntryPoint = "glFinish")]
     private static partial void GlFinish();

@@ -36,6 +36,8 @@ internal sealed unsafe class PostProcessor : IDisposable
     private int hazeLocation;
     private int screenWidth;
     private int screenHeight;
+    private readonly MultisampleTarget samples = new();
+    private bool multisampled;
     private PostProcessVolume? active;
     private Camera? camera;
 
@@ -43,7 +45,7 @@ internal sealed unsafe class PostProcessor : IDisposable
     /// Points the 3-D pass at our target, at renderScale (0.25..1) of the window's resolution, when a volume
     /// applies; call before the scene is drawn. False when no volume applies and the scene goes elsewhere.
     /// </summary>
-    public bool Begin(GameEngine engine, Vector4 clearColour, float renderScale = 1f)
+    public bool Begin(GameEngine engine, Vector4 clearColour, float renderScale = 1f, int antiAliasing = 1)
     {
         active = engine.PostProcessing.Active;
         camera = engine.Cameras.Main;
@@ -64,10 +66,17 @@ internal sealed unsafe class PostProcessor : IDisposable
             return false;
         }
 
+        var clear = new Color((byte)(clearColour.X * 255f), (byte)(clearColour.Y * 255f), (byte)(clearColour.Z * 255f), (byte)255);
+        multisampled = samples.Begin(width, height, antiAliasing, clear, depth);
+        if (multisampled)
+        {
+            return true;
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.Viewport(0, 0, width, height);
-        Rlgl.ClearColor((byte)(clearColour.X * 255f), (byte)(clearColour.Y * 255f), (byte)(clearColour.Z * 255f), 255);
+        Rlgl.ClearColor(clear.R, clear.G, clear.B, 255);
         Rlgl.ClearScreenBuffers();
         return true;
     }
@@ -78,6 +87,12 @@ internal sealed unsafe class PostProcessor : IDisposable
         if (active is null || camera is null)
         {
             return;
+        }
+
+        if (multisampled)
+        {
+            // The blur reads the depth too: resolve both.
+            samples.ResolveInto(framebuffer, withDepth: true);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -113,6 +128,7 @@ internal sealed unsafe class PostProcessor : IDisposable
 
     public void Dispose()
     {
+        samples.Dispose();
         ReleaseTarget();
         if (shaderTried && shader.Id != 0)
         {

@@ -14,13 +14,15 @@ internal sealed class SceneTarget : IDisposable
     private int width;
     private int height;
     private bool loaded;
+    private bool multisampled;
+    private readonly MultisampleTarget samples = new();
     private Shader haze;
     private bool hazeTried;
     private int hazeLocation;
     private int texelLocation;
 
-    /// <summary>Starts drawing into a target of the scaled size, cleared to a colour.</summary>
-    public void Begin(int screenWidth, int screenHeight, float scale, Color clear)
+    /// <summary>Starts drawing into a target of the scaled size, cleared to a colour, multisampled when antiAliasing is above 1.</summary>
+    public void Begin(int screenWidth, int screenHeight, float scale, Color clear, int antiAliasing = 1)
     {
         var w = Math.Max(1, (int)MathF.Round(screenWidth * scale));
         var h = Math.Max(1, (int)MathF.Round(screenHeight * scale));
@@ -34,14 +36,27 @@ internal sealed class SceneTarget : IDisposable
             loaded = true;
         }
 
-        Raylib_cs.Raylib.BeginTextureMode(target);
-        Raylib_cs.Raylib.ClearBackground(clear);
+        multisampled = samples.Begin(w, h, antiAliasing, clear);
+        if (!multisampled)
+        {
+            Raylib_cs.Raylib.BeginTextureMode(target);
+            Raylib_cs.Raylib.ClearBackground(clear);
+        }
     }
 
     /// <summary>Ends drawing and stretches the picture over the window; haze is <see cref="HeatHaze.Read"/>'s.</summary>
     public void End(int screenWidth, int screenHeight, Vector4 hazeValues)
     {
-        Raylib_cs.Raylib.EndTextureMode();
+        if (multisampled)
+        {
+            samples.ResolveInto(target.Id, withDepth: false);
+            Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        }
+        else
+        {
+            Raylib_cs.Raylib.EndTextureMode();
+        }
+
         var hazy = hazeValues.X > HeatHaze.Least && EnsureHaze();
         if (hazy)
         {
@@ -84,6 +99,7 @@ internal sealed class SceneTarget : IDisposable
 
     public void Dispose()
     {
+        samples.Dispose();
         if (hazeTried && haze.Id != 0)
         {
             Raylib_cs.Raylib.UnloadShader(haze);
