@@ -33,7 +33,7 @@ public sealed class MeadowGrass
     public const int FullLimit = 2;
 
     /// <summary>Share of the ranks kept by the patches at the rim (<see cref="FarLimit"/>).</summary>
-    public const float OuterShare = 0.35f;
+    public const float OuterShare = 0.25f;
 
     /// <summary>Steepest verge slope a patch follows; neighbours on another track's verge give no more.</summary>
     public const float MaxSlope = 0.1f;

@@ -22,8 +22,8 @@ public sealed partial class WorldStreamer : Component, IWorldStreamer
     public const string TerrainSuffix = " Terrain";
     public const string ColliderSuffix = " Collider";
 
-    /// <summary>How far off a chunk's small details (windows, layer 2 of its detail) are drawn, metres: about a pixel wide there.</summary>
-    public const float FineDrawDistance = 600f;
+    /// <summary>How far off a chunk's small details (windows, layer 2 of its detail) are drawn, metres: about two pixels wide there in the widest view.</summary>
+    public const float FineDrawDistance = 450f;
 
     /// <summary>Chunk size when the grid is one chunk wide, metres.</summary>
     public const float SingleChunkSize = 256f;
