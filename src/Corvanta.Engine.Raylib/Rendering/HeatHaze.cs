@@ -4,7 +4,10 @@ using Corvanta.Engine.Rendering;
 
 namespace Corvanta.Engine.Raylib.Rendering;
 
-/// <summary>What the heat-haze pass needs this frame: the "_HeatHaze" amount, where the horizon lies on the screen, the time.</summary>
+/// <summary>
+/// What the heat-haze pass needs this frame: the "_HeatHaze" amount (none from a cab, whose walls and dials
+/// stand where the shimmer would be), where the horizon lies on the screen, the time.
+/// </summary>
 internal static class HeatHaze
 {
     /// <summary>Below this amount the haze pass is skipped.</summary>
@@ -15,11 +18,24 @@ internal static class HeatHaze
 
     private static readonly int id = ShaderProperty.Id("_HeatHaze");
 
+    // 1 while the view is from inside a cab, whose own walls stand where the shimmer would be.
+    private static readonly int cabViewId = ShaderProperty.Id("_CabView");
+
     /// <summary>(amount, horizon height 0..1 from the bottom, seconds, screen height in pixels); zero amount without a camera.</summary>
     public static Vector4 Read(GameEngine engine, int screenHeight)
     {
         var camera = engine.Cameras.Main;
-        if (camera is null || !engine.ShaderGlobals.TryGetFloat(id, out var amount) || !(amount > Least))
+        if (camera is null || !engine.ShaderGlobals.TryGetFloat(id, out var amount))
+        {
+            return Vector4.Zero;
+        }
+
+        if (engine.ShaderGlobals.TryGetFloat(cabViewId, out var inCab))
+        {
+            amount *= 1f - Math.Clamp(inCab, 0f, 1f);
+        }
+
+        if (!(amount > Least))
         {
             return Vector4.Zero;
         }

@@ -9,11 +9,13 @@ vec2 hazeOffset(vec2 uv, vec2 texel)
         return vec2(0.0);
     }
 
+    // Strongest just under the horizon, over the farthest ground, and gone a few degrees further down, so that
+    // nothing near the camera wavers.
     float y = gl_FragCoord.y / max(uHaze.w, 1.0);
     float below = uHaze.y - y;
-    float band = smoothstep(-0.01, 0.015, below) * (1.0 - smoothstep(0.02, 0.3, below));
+    float band = smoothstep(-0.004, 0.008, below) * (1.0 - smoothstep(0.012, 0.06, below));
     float t = uHaze.z;
-    float wave = sin(gl_FragCoord.y * 0.9 - t * 7.0 + sin(gl_FragCoord.x * 0.045 + t * 1.3) * 2.0);
-    float ripple = sin(gl_FragCoord.y * 2.3 + t * 11.0 + gl_FragCoord.x * 0.11);
-    return vec2(wave * 2.2 + ripple * 0.6, ripple * 0.8) * texel * uHaze.x * band;
+    float wave = sin(gl_FragCoord.y * 0.45 - t * 5.0 + sin(gl_FragCoord.x * 0.03 + t * 0.9) * 1.5);
+    float ripple = sin(gl_FragCoord.y * 1.3 + t * 8.0 + gl_FragCoord.x * 0.07);
+    return vec2(wave * 1.3 + ripple * 0.35, ripple * 0.5) * texel * uHaze.x * band;
 }
