@@ -122,6 +122,18 @@ public class WorldDataTests
     }
 
     [Fact]
+    public void EveryOrderedStationPairHasARoute()
+    {
+        var router = new RailRouter(World.Network);
+        var route = new Route();
+        var missing = (from a in Placements
+                       from b in Placements
+                       where a != b && !Distance(router, route, a, b, out _)
+                       select $"{a.station!.displayName} -> {b.station!.displayName}").ToArray();
+        Assert.True(missing.Length == 0, $"{missing.Length} ordered pairs without a route:\n{string.Join("\n", missing)}");
+    }
+
+    [Fact]
     public void EveryYardHasALongSingleApproachWithTheLoopBranchingAtItsEnd()
     {
         var edges = Enumerable.Range(0, World.Network.EdgeCount).Select(World.Network.GetEdge).ToArray();

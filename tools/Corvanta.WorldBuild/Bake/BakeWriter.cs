@@ -27,6 +27,8 @@ public static class BakeWriter
 
         if (result.Terrain is { } terrain && result.Colours is { } colours)
         {
+            var map = MapTerrainBaker.Bake(terrain, colours);
+            Atomic(Path.Combine(directory, MapTerrainFile.FileName), s => MapTerrainFile.Write(s, map));
             var (detail, counts) = DetailBaker.Bake(result, terrain);
             result.Detail = counts;
             var meshes = ChunkBaker.Bake(terrain, colours, detail);

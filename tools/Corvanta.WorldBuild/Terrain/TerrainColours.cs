@@ -84,12 +84,33 @@ public sealed class TerrainColours
         return Vector3.Clamp(colour, Vector3.Zero, Vector3.One);
     }
 
+    /// <summary>The biome whose ground shows at a point: the nearest site of the wobbled point, as the ground is painted.</summary>
+    public Biome BiomeAt(double x, double z)
+    {
+        var p = Wobbled(x, z);
+        var best = -1;
+        var bestReach = float.MaxValue;
+        for (var i = 0; i < sites.Length; i++)
+        {
+            var reach = sites[i].Reach(p);
+            if (reach < bestReach)
+            {
+                bestReach = reach;
+                best = i;
+            }
+        }
+
+        return best < 0 ? Biome.Meadow : sites[best].biome;
+    }
+
+    /// <summary>Wobbled sample point: borders meander instead of running straight.</summary>
+    private Vector2 Wobbled(double x, double z) => new(
+        (float)(x + (BorderWobbleM * noise.Fractal(x / 900, z / 900, 3))),
+        (float)(z + (BorderWobbleM * noise.Fractal((x / 900) + 40, (z / 900) - 40, 3))));
+
     private Vector3 Biomes(double x, double z, double trackDistance)
     {
-        // Wobbled sample point: borders meander instead of running straight.
-        var p = new Vector2(
-            (float)(x + (BorderWobbleM * noise.Fractal(x / 900, z / 900, 3))),
-            (float)(z + (BorderWobbleM * noise.Fractal((x / 900) + 40, (z / 900) - 40, 3))));
+        var p = Wobbled(x, z);
         var first = -1;
         var second = -1;
         var firstReach = float.MaxValue;

@@ -73,6 +73,9 @@ public sealed class MissionDefinition
     public int chainLength;
     public int chainBonus;
 
+    /// <summary>Seed of the generator the chain was drawn from; the board draws the same chains from it while the chain runs.</summary>
+    public int chainSeed;
+
     /// <summary>Unix seconds (UTC) when an urgent job expires; 0 or less: not urgent.</summary>
     public long urgentExpiry;
 

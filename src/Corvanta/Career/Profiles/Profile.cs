@@ -117,6 +117,10 @@ public sealed partial class Profile
     public string chainId = string.Empty;
 
     public int chainStep;
+
+    /// <summary>Seed the running chain's links are drawn from; null (and absent in older files) for none.</summary>
+    public int? chainSeed;
+
     public List<SavedRoute> savedRoutes = [];
 
     /// <summary>Stations of the route being planned on the map, at most four.</summary>

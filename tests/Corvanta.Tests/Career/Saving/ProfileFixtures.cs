@@ -44,6 +44,9 @@ public static class ProfileFixtures
                 case Enum e:
                     field.SetValue(record, Enum.ToObject(field.FieldType, Convert.ToInt32(e, System.Globalization.CultureInfo.InvariantCulture) + 1));
                     break;
+                case null when field.FieldType == typeof(int?):
+                    field.SetValue(record, 4321);
+                    break;
                 case List<string> list:
                     list.Add("added " + field.Name);
                     break;

@@ -25,7 +25,7 @@ public sealed class SaveSystemTests : IDisposable
         var text = File.ReadAllText(saves.Path);
         var tree = JsonNode.Parse(text)!.AsObject();
         var fields = typeof(Profile).GetFields(BindingFlags.Public | BindingFlags.Instance).Select(f => f.Name).ToArray();
-        Assert.Equal(59, fields.Length);
+        Assert.Equal(60, fields.Length);
         Assert.Equal(fields, tree.Select(p => p.Key).ToArray());
         Assert.Equal("money", fields[0]);
         Assert.Equal("announcedSeason", fields[^1]);

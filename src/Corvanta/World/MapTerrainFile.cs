@@ -1,0 +1,145 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using Corvanta.Engine.Assets;
+using Corvanta.Engine.Core;
+using StbImageSharp;
+
+namespace Corvanta.World;
+
+/// <summary>
+/// The baked map terrain: two bytes a pixel (biome 0..8, relief shade 0..255) of a square picture of the whole
+/// world, kept as an 8-bit grey-and-alpha PNG with north at the top. <see cref="Read"/> gives the bytes in the
+/// map's own order, the bottom (southern) row first, each row from west to east.
+/// </summary>
+public static class MapTerrainFile
+{
+    public const string FileName = "map-terrain.png";
+    public const string Path = "world/baked/" + FileName;
+
+    private static readonly byte[] signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+    private static readonly uint[] crcTable = MakeCrcTable();
+
+    /// <summary>The picture's side for a byte count: the square root of half of it, halves to even.</summary>
+    public static int Side(int byteCount) => (int)Math.Round(Math.Sqrt(byteCount / 2.0), MidpointRounding.ToEven);
+
+    /// <summary>The shipped terrain, or null (logged) when it is missing, unreadable or not a whole square picture.</summary>
+    public static byte[]? Load(Resources resources)
+    {
+        var source = $"{Resources.FolderName}/{Path}";
+        if (!resources.Exists(Path))
+        {
+            Log.Warning($"{source}: missing; the map shows no land");
+            return null;
+        }
+
+        try
+        {
+            return Read(resources.LoadBytes(Path), source);
+        }
+        catch (AssetException e)
+        {
+            Log.Warning($"{e.Message}; the map shows no land");
+            return null;
+        }
+    }
+
+    /// <summary>Writes terrain bytes (bottom row first) as a PNG; the same bytes always give the same file.</summary>
+    public static void Write(Stream stream, ReadOnlySpan<byte> terrain)
+    {
+        var side = Side(terrain.Length);
+        if (side < 1 || terrain.Length != 2 * side * side)
+        {
+            throw new ArgumentException($"map terrain of {terrain.Length} bytes is not a square of two bytes a pixel", nameof(terrain));
+        }
+
+        stream.Write(signature);
+        Span<byte> header = stackalloc byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, side);
+        BinaryPrimitives.WriteInt32BigEndian(header[4..], side);
+        header[8] = 8; // bit depth
+        header[9] = 4; // grey with alpha
+        Chunk(stream, "IHDR"u8, header);
+
+        using var packed = new MemoryStream();
+        using (var z = new ZLibStream(packed, CompressionLevel.Optimal, leaveOpen: true))
+        {
+            var row = 2 * side;
+            for (var y = side - 1; y >= 0; y--)
+            {
+                z.WriteByte(0); // filter: none
+                z.Write(terrain.Slice(y * row, row));
+            }
+        }
+
+        Chunk(stream, "IDAT"u8, packed.GetBuffer().AsSpan(0, (int)packed.Length));
+        Chunk(stream, "IEND"u8, []);
+    }
+
+    /// <summary>Decodes the PNG; an undecodable file or one that is not square throws <see cref="AssetException"/>.</summary>
+    public static byte[] Read(byte[] png, string source)
+    {
+        ImageResult image;
+        try
+        {
+            image = ImageResult.FromMemory(png, ColorComponents.GreyAlpha);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NullReferenceException)
+        {
+            throw new AssetException($"{source}: not a readable PNG ({e.Message})");
+        }
+
+        var side = image.Width;
+        if (side < 1 || image.Height != side || image.Data is null || image.Data.Length != 2 * side * side)
+        {
+            throw new AssetException($"{source}: a {image.Width}x{image.Height} picture; the map terrain is one square picture, two bytes a pixel");
+        }
+
+        var terrain = new byte[image.Data.Length];
+        var row = 2 * side;
+        for (var y = 0; y < side; y++)
+        {
+            Array.Copy(image.Data, (side - 1 - y) * row, terrain, y * row, row);
+        }
+
+        return terrain;
+    }
+
+    private static void Chunk(Stream stream, ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)
+    {
+        Span<byte> word = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
+        stream.Write(word);
+        stream.Write(type);
+        stream.Write(data);
+        var crc = Crc(Crc(0xFFFFFFFFu, type), data) ^ 0xFFFFFFFFu;
+        BinaryPrimitives.WriteUInt32BigEndian(word, crc);
+        stream.Write(word);
+    }
+
+    private static uint Crc(uint crc, ReadOnlySpan<byte> bytes)
+    {
+        foreach (var b in bytes)
+        {
+            crc = crcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        }
+
+        return crc;
+    }
+
+    private static uint[] MakeCrcTable()
+    {
+        var table = new uint[256];
+        for (var n = 0u; n < 256; n++)
+        {
+            var c = n;
+            for (var k = 0; k < 8; k++)
+            {
+                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            }
+
+            table[n] = c;
+        }
+
+        return table;
+    }
+}
