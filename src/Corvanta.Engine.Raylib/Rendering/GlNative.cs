@@ -87,7 +87,7 @@ internal static partial class GlNative
         }
     }
 
-    public static void Try(Action call)
+    private static void Try(Action call)
     {
         if (unavailable)
         {
@@ -143,7 +143,22 @@ internal static partial class GlNative
     }
 
     /// <summary>Copies a rectangle from the read framebuffer to the draw framebuffer (resolving samples).</summary>
-    public static void Blit(int width, int height, int mask) => Try(() => GlBlitFramebuffer(0, 0, width, height, 0, 0, width, height, mask, Nearest));
+    public static void Blit(int width, int height, int mask)
+    {
+        if (unavailable)
+        {
+            return;
+        }
+
+        try
+        {
+            GlBlitFramebuffer(0, 0, width, height, 0, 0, width, height, mask, Nearest);
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            unavailable = true;
+        }
+    }
 
     /// <summary>The sized depth format of a depth texture (16, 24 or 32 bits), so a buffer resolved into it matches.</summary>
     public static unsafe int DepthFormatOf(uint texture)

@@ -18,6 +18,12 @@ public sealed unsafe partial class SceneRenderer
     /// <summary>The light casts no shadow when it climbs less than this far (the sine of its elevation).</summary>
     public const float LowestShadowLight = 0.03f;
 
+    /// <summary>
+    /// Below this strength times the light's brightness a shadow could not be told from its surroundings (a
+    /// thin moon, a storm), and the pass is skipped.
+    /// </summary>
+    public const float FaintestShadow = 0.08f;
+
     private const string ShadowShader = "shadow";
     private const string InstancedShadowShader = "shadowinstanced";
 
@@ -51,7 +57,8 @@ public sealed unsafe partial class SceneRenderer
         var settings = engine.RenderSettings;
         var lighting = engine.Lighting;
         var distance = MathF.Min(settings.ShadowDistance, camera.FarClip);
-        shadowsWanted = distance > 0f && -lighting.SunDirection.Y > LowestShadowLight && lighting.ShadowStrength > 0.001f && lighting.SunIntensity > 0.001f;
+        shadowsWanted = distance > 0f && -lighting.SunDirection.Y > LowestShadowLight
+            && lighting.ShadowStrength * lighting.SunIntensity * MaxComponent(lighting.SunColor) > FaintestShadow;
         shadowsDrawn = false;
         if (!shadowsWanted)
         {
@@ -64,6 +71,8 @@ public sealed unsafe partial class SceneRenderer
         FrustumPlanes.Extract(shadowMatrix, shadowPlanes);
         shadowParams = new Vector4(Math.Clamp(lighting.ShadowStrength, 0f, 1f), 2f * radius / resolution, 1f, distance);
     }
+
+    private static float MaxComponent(Vector4 colour) => MathF.Max(colour.X, MathF.Max(colour.Y, colour.Z));
 
     // Each queued draw's instances that the view sees, then those the light sees (when it casts), packed into one arena.
     private void CullQueue(RenderQueue queue)
