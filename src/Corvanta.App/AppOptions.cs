@@ -1,4 +1,6 @@
 using System.Globalization;
+using Corvanta.Flow;
+using Corvanta.Presentation;
 using Corvanta.World;
 
 namespace Corvanta.App;
@@ -6,8 +8,17 @@ namespace Corvanta.App;
 /// <summary>The command line of the game. Unknown options and bad values are errors with a clear message.</summary>
 public sealed record AppOptions
 {
-    /// <summary>Where the camera looks from: round the train, or from the driver's seat.</summary>
-    public AppView View { get; init; } = AppView.Train;
+    /// <summary>Where the first drive's camera looks from, or the drive's own view.</summary>
+    public CameraView? View { get; init; }
+
+    /// <summary>Where the game goes once the menu is up.</summary>
+    public LaunchStart Start { get; init; }
+
+    /// <summary>A development build even when compiled for release: the debug bench and --bench.</summary>
+    public bool Development { get; init; }
+
+    /// <summary>A debug bench action to stage once the game is up ("name" or "name:argument").</summary>
+    public string? Bench { get; init; }
 
     public bool Headless { get; init; }
 
@@ -24,17 +35,15 @@ public sealed record AppOptions
 
     public bool ShowHelp { get; init; }
 
-    /// <summary>What the temporary driving scene shows over the running train.</summary>
-    public HudDemo HudDemo { get; init; } = HudDemo.Day;
     /// <summary>Endpoint of the service kit's connectivity probe in place of the authored one, or null.</summary>
     public string? ConnectivityUrl { get; init; }
 
     public const string ConnectivityUrlVariable = "CORVANTA_CONNECTIVITY_URL";
 
-    /// <summary>Hour of day the scene starts at (0 to 24), or the scene's own.</summary>
+    /// <summary>Hour of day a free-roam drive starts at (0 to 24), or the settings' own.</summary>
     public float? Hour { get; init; }
 
-    /// <summary>Weather the scene starts in, or the scene's own.</summary>
+    /// <summary>Weather a free-roam drive starts in, held, or the settings' own.</summary>
     public Weather? Weather { get; init; }
 
     /// <summary>WAV file that receives the mixer's output of the whole run.</summary>
@@ -43,32 +52,25 @@ public sealed record AppOptions
     /// <summary>Stations the free-roam drive runs through, in order (names or display names), or null.</summary>
     public IReadOnlyList<string>? Route { get; init; }
 
-    /// <summary>A trackside feature the free-roam drive stages at once, or none.</summary>
-    public TracksideDemo Trackside { get; init; }
-
-    /// <summary>Show the baked world from above instead of the countryside demo.</summary>
-    public bool WorldPreview { get; init; }
-
-    /// <summary>Show the countryside showcase (demo train, HUD demo, camera tour) instead of the free-roam drive.</summary>
-    public bool Showcase { get; init; }
 
     public const string Usage = """
         Corvanta Railway
+          --width W --height H  window size (default 1600x760)
+          --data-dir DIR        keep profile, settings and photos in DIR (also CORVANTA_DATA_DIR)
+          --start SCREEN        open menu (default), free-roam, school or settings
+          --route A[,B...]      start a free-roam drive through these stations (up to four)
+          --hour H              start the free-roam drive at hour H (0 to 24, e.g. 6.5)
+          --weather NAME        start it in this weather: clear, overcast, rain, fog, snow, blizzard, storm
+          --view NAME           watch it from: train (round the train) or cab (the driver's seat)
+          --connectivity-url URL  endpoint of the connectivity probe (also CORVANTA_CONNECTIVITY_URL)
+        Development:
           --headless            run without a window
           --frames N            run N frames and exit
           --screenshot PATH     write a PNG of the last frame
-          --data-dir DIR        keep profile, settings and photos in DIR
-          --width W --height H  window size (default 1600x760)
-          --demo                the countryside showcase instead of the free-roam drive
-          --hud-demo MODE       the showcase's HUD: day, night, junction or incident
-          --trackside MODE      stage works, crossing, sparks, wash, drift, detonators or doors in the drive
-          --connectivity-url URL  endpoint of the connectivity probe (also CORVANTA_CONNECTIVITY_URL)
-          --hour H              start at hour H of the day (0 to 24, e.g. 6.5)
-          --weather NAME        start in this weather: clear, overcast, rain, fog, snow, blizzard, storm
-          --audio-out FILE.wav  also write everything the game plays to a WAV file
-          --world               show the baked world's track from above
-          --route A[,B...]      drive a free-roam route through these stations (up to four)
-          --view NAME           look from: train (round the train) or cab (the driver's seat)
+          --audio-out FILE.wav  write everything the game plays to a WAV file
+          --dev                 the debug bench (F1) in a release build
+          --bench NAME[:ARG]    stage a debug bench action: panel, pause, settings, world,
+                                hud:day|night|junction|incident, trackside:works|crossing|sparks|wash|drift|doors|detonators
         """;
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad option.</summary>
@@ -91,10 +93,9 @@ public sealed record AppOptions
                 "--hour" => options with { Hour = HourOf(arg, Value()) },
                 "--weather" => options with { Weather = WeatherOf(arg, Value()) },
                 "--audio-out" => options with { AudioOutPath = Path.GetFullPath(Value()) },
-                "--hud-demo" => options with { HudDemo = Demo(arg, Value()) },
-                "--trackside" => options with { Trackside = TracksideOf(arg, Value()) },
-                "--world" => options with { WorldPreview = true },
-                "--demo" => options with { Showcase = true },
+                "--start" => options with { Start = StartOf(arg, Value()) },
+                "--dev" => options with { Development = true },
+                "--bench" => options with { Bench = BenchOf(arg, Value()) },
                 "--route" => options with { Route = RouteOf(arg, Value()) },
                 "--view" => options with { View = ViewOf(arg, Value()) },
                 "--help" or "-h" => options with { ShowHelp = true },
@@ -105,19 +106,33 @@ public sealed record AppOptions
         return options;
     }
 
-    private static TracksideDemo TracksideOf(string name, string text) =>
-        Enum.TryParse<TracksideDemo>(text, ignoreCase: true, out var demo) && demo != TracksideDemo.None && !int.TryParse(text, out _)
-            ? demo
-            : throw new ArgumentException($"{name} takes works, crossing, sparks, wash, drift or detonators, not '{text}'.");
-
-    private static HudDemo Demo(string name, string text) => text switch
+    private static LaunchStart StartOf(string name, string text) => text.ToLowerInvariant() switch
     {
-        "day" => HudDemo.Day,
-        "night" => HudDemo.Night,
-        "junction" => HudDemo.Junction,
-        "incident" => HudDemo.Incident,
-        _ => throw new ArgumentException($"{name} takes day, night, junction or incident, not '{text}'."),
+        "menu" => LaunchStart.Menu,
+        "free-roam" => LaunchStart.FreeRoam,
+        "school" => LaunchStart.DrivingSchool,
+        "settings" => LaunchStart.Settings,
+        _ => throw new ArgumentException($"{name} takes menu, free-roam, school or settings, not '{text}'."),
     };
+
+    private static string BenchOf(string name, string text)
+    {
+        var action = text.Trim();
+        var known = BenchActions.Names.Any(n => action == n || action.StartsWith(n + ":", StringComparison.Ordinal));
+        return known ? action : throw new ArgumentException($"{name} takes one of {string.Join(", ", BenchActions.Names)} (some with :ARG), not '{text}'.");
+    }
+
+    /// <summary>The first drive's route, hour, weather and view, and where to go from the menu.</summary>
+    public FlowLaunch Launch() => new()
+    {
+        Start = Start,
+        Route = Route ?? [],
+        Hour = Hour,
+        Weather = Weather,
+        View = View,
+        Bench = Bench,
+    };
+
     /// <summary>The probe endpoint from the option, else from the environment; checked the same way.</summary>
     public static string? ConnectivityUrlFrom(AppOptions options, Func<string, string?> environment)
     {
@@ -169,10 +184,10 @@ public sealed record AppOptions
         throw new ArgumentException($"{name} takes one of {string.Join(", ", Enum.GetNames<Weather>()).ToLowerInvariant()}, not '{text}'.");
     }
 
-    private static AppView ViewOf(string name, string text) => text.ToLowerInvariant() switch
+    private static CameraView ViewOf(string name, string text) => text.ToLowerInvariant() switch
     {
-        "train" => AppView.Train,
-        "cab" => AppView.Cab,
+        "train" => CameraView.Orbit,
+        "cab" => CameraView.Cab,
         _ => throw new ArgumentException($"{name} takes train or cab, not '{text}'."),
     };
 
@@ -185,11 +200,4 @@ public sealed record AppOptions
 
         return value;
     }
-}
-
-/// <summary>The temporary scene's camera: round the train or from its cab.</summary>
-public enum AppView
-{
-    Train = 0,
-    Cab = 1,
 }

@@ -4,6 +4,8 @@ using Corvanta.Engine.Backends;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Raylib;
 using Corvanta.Engine.Raylib.Audio;
+using Corvanta.Career;
+using Corvanta.Flow;
 
 namespace Corvanta.App;
 
@@ -45,16 +47,19 @@ public static class Program
             return 2;
         }
 
-        IBackend backend = options.Headless
-            ? new HeadlessBackend(width: options.Width, height: options.Height)
-            : new RaylibBackend(options.Width, options.Height);
-        using var engine = new GameEngine(backend, new EngineOptions { DataDirectory = options.DataDirectory });
+        var window = options.Headless ? null : new RaylibBackend(options.Width, options.Height);
+        IBackend backend = window is null ? new HeadlessBackend(width: options.Width, height: options.Height) : window;
+        using var engine = new GameEngine(backend, new EngineOptions { DataDirectory = options.DataDirectory, DevelopmentBuild = options.Development ? true : null });
+        if (options.Bench is not null && !engine.Application.IsDevelopmentBuild)
+        {
+            Console.Error.WriteLine("--bench needs a development build: add --dev.");
+            return 2;
+        }
+
         engine.Platform.ConnectivityUrlOverride = connectivityUrl;
         Tessaline.TessalineKit.Create(engine);
         using var audio = new AudioSystem(options.Headless ? new NullAudioOutput() : new RaylibAudioOutput());
         audio.Attach(engine);
-        GameScene.Build(engine, options, audio.Mixer);
-        Corvanta.Service.ServiceWindows.Register(engine);
         if (options.AudioOutPath is not null)
         {
             try
@@ -67,6 +72,17 @@ public static class Program
                 return 1;
             }
         }
+
+        GameBoot.Start(engine, audio.Mixer, new FlowSetup
+        {
+            Store = new SaveSystemStore(new SaveSystem(engine.Application.PersistentDataPath, () => DateTime.Now)),
+            Render = new DesktopRenderSettings(engine),
+            Listener = audio.Mixer.Listener,
+            Development = engine.Application.IsDevelopmentBuild,
+            Launch = options.Launch(),
+            DeviceClock = () => DateTime.Now.TimeOfDay,
+        });
+        Corvanta.Service.ServiceWindows.Register(engine);
 
         // With a screenshot, the last frame is the one captured.
         var capture = options.ScreenshotPath is not null;

@@ -10,7 +10,7 @@ using Raylib_cs;
 namespace Corvanta.Engine.Raylib;
 
 /// <summary>The desktop window: a resizable OpenGL window, keyboard and mouse, screen capture.</summary>
-public sealed class RaylibBackend : IBackend
+public sealed class RaylibBackend : IBackend, IGpuWarmup
 {
     public const int DefaultWidth = 1600;
     public const int DefaultHeight = 760;
@@ -54,6 +54,8 @@ public sealed class RaylibBackend : IBackend
 
     /// <summary>Samples per pixel the window opened with: 1 or 4.</summary>
     public int AntiAliasingSamples { get; }
+
+    public IReadOnlyList<string> ShaderVariants { get; } = ShaderSource.Names();
 
     public bool ShouldClose => Raylib_cs.Raylib.WindowShouldClose();
 
@@ -107,12 +109,16 @@ public sealed class RaylibBackend : IBackend
         });
     }
 
-    /// <summary>Reads the input, and reports a minimised window as the application going to the background.</summary>
+    /// <summary>Reads the input, and reports a minimised or unfocused window as the application going to the background.</summary>
     public void PollInput(InputState input)
     {
         RaylibInput.Poll(input);
-        attached?.SetPaused(Raylib_cs.Raylib.IsWindowMinimized());
+        attached?.SetPaused(Raylib_cs.Raylib.IsWindowMinimized() || !Raylib_cs.Raylib.IsWindowFocused());
     }
+
+    public void WarmUpShader(string variant) => renderer.WarmUpShader(variant);
+
+    public void Upload(Corvanta.Engine.Rendering.Mesh mesh) => renderer.Upload(mesh);
 
     public void RequestCapture(string path)
     {

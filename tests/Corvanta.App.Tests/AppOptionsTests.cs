@@ -5,9 +5,9 @@ public sealed class AppOptionsTests
     [Fact]
     public void DefaultsOpenTheWindowAtItsUsualSize()
     {
-        Assert.True(AppOptions.Parse(["--demo"]).Showcase);
         var options = AppOptions.Parse([]);
-        Assert.False(options.Showcase);
+        Assert.Equal(Corvanta.Flow.LaunchStart.Menu, options.Start);
+        Assert.False(options.Development);
         Assert.False(options.Headless);
         Assert.Equal(0, options.Frames);
         Assert.Equal((1600, 760), (options.Width, options.Height));
@@ -37,23 +37,43 @@ public sealed class AppOptionsTests
         Assert.Contains("--route", Assert.Throws<ArgumentException>(() => AppOptions.Parse(["--route", value])).Message);
 
     [Theory]
-    [InlineData("cab", AppView.Cab)]
-    [InlineData("Train", AppView.Train)]
-    public void TheViewIsRead(string value, AppView view) => Assert.Equal(view, AppOptions.Parse(["--view", value]).View);
+    [InlineData("cab", Corvanta.Presentation.CameraView.Cab)]
+    [InlineData("Train", Corvanta.Presentation.CameraView.Orbit)]
+    public void TheViewIsRead(string value, Corvanta.Presentation.CameraView view) => Assert.Equal(view, AppOptions.Parse(["--view", value]).View);
 
     [Theory]
-    [InlineData("day", HudDemo.Day)]
-    [InlineData("night", HudDemo.Night)]
-    [InlineData("junction", HudDemo.Junction)]
-    [InlineData("incident", HudDemo.Incident)]
-    public void TheHudDemoIsChosenByName(string name, HudDemo demo)
+    [InlineData("menu", Corvanta.Flow.LaunchStart.Menu)]
+    [InlineData("free-roam", Corvanta.Flow.LaunchStart.FreeRoam)]
+    [InlineData("school", Corvanta.Flow.LaunchStart.DrivingSchool)]
+    [InlineData("SETTINGS", Corvanta.Flow.LaunchStart.Settings)]
+    public void TheStartScreenIsChosenByName(string name, Corvanta.Flow.LaunchStart start) =>
+        Assert.Equal(start, AppOptions.Parse(["--start", name]).Start);
+
+    [Theory]
+    [InlineData("panel")]
+    [InlineData("trackside:detonators")]
+    [InlineData("hud:night")]
+    public void ABenchActionIsReadWithItsArgument(string action)
     {
-        Assert.Equal(HudDemo.Day, AppOptions.Parse([]).HudDemo);
-        Assert.Equal(demo, AppOptions.Parse(["--hud-demo", name]).HudDemo);
+        var options = AppOptions.Parse(["--dev", "--bench", action]);
+        Assert.True(options.Development);
+        Assert.Equal(action, options.Launch().Bench);
+    }
+
+    [Fact]
+    public void TheLaunchCarriesTheFirstDrivesRouteHourWeatherAndView()
+    {
+        var launch = AppOptions.Parse(["--route", "kingsbridge", "--hour", "6", "--weather", "fog", "--view", "cab"]).Launch();
+        Assert.Equal(["kingsbridge"], launch.Route);
+        Assert.Equal((6f, Corvanta.World.Weather.Fog, Corvanta.Presentation.CameraView.Cab), (launch.Hour, launch.Weather, launch.View));
+        Assert.True(launch.HasDriveOverrides);
+        Assert.False(AppOptions.Parse([]).Launch().HasDriveOverrides);
     }
 
     [Theory]
-    [InlineData("--hud-demo", "dusk", "--hud-demo")]
+    [InlineData("--start", "depot", "--start")]
+    [InlineData("--bench", "fireworks", "--bench")]
+    [InlineData("--demo", null, "--demo")]
     [InlineData("--frames", "many", "--frames")]
     [InlineData("--frames", "-3", "--frames")]
     [InlineData("--width", "0", "--width")]

@@ -21,13 +21,14 @@ public sealed class AudioOutTests
         {
             var wav = Path.Combine(folder, "out", "run.wav");
 
-            Assert.Equal(0, Program.Main(["--headless", "--frames", "150", "--data-dir", folder, "--audio-out", wav]));
+            // Long enough for the boot to hand over and the menu's music to start.
+            Assert.Equal(0, Program.Main(["--headless", "--frames", "600", "--data-dir", folder, "--audio-out", wav]));
 
             var bytes = File.ReadAllBytes(wav);
             var dataBytes = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(40));
             Assert.Equal(bytes.Length - 44, dataBytes);
-            // 150 headless frames of 1/60 s: the recording is the run, to the frame.
-            Assert.Equal(150 * 800, dataBytes / (2 * 4));
+            // 600 headless frames of 1/60 s: the recording is the run, to the frame.
+            Assert.Equal(600 * 800, dataBytes / (2 * 4));
             var peak = 0f;
             for (var i = 44; i < bytes.Length; i += 4)
             {

@@ -131,6 +131,19 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Compiles the named shader if it is not yet and binds it once, outside any frame's drawing.</summary>
+    public void WarmUpShader(string name)
+    {
+        if (shaders.Get(name) is { } program)
+        {
+            Rlgl.EnableShader(program.Id);
+            Rlgl.DisableShader();
+        }
+    }
+
+    /// <summary>Uploads the mesh now rather than on the frame that first draws it.</summary>
+    public void Upload(Mesh mesh) => meshes.Resolve(mesh);
+
     public void Dispose()
     {
         particles.Dispose();

@@ -25,6 +25,27 @@ public static partial class ShaderSource
 {
     private const string ResourcePrefix = "Shaders/";
 
+    /// <summary>Every shader with both a .vert and a .frag file, by name in ordinal order.</summary>
+    public static IReadOnlyList<string> Names()
+    {
+        var files = typeof(ShaderSource).Assembly.GetManifestResourceNames();
+        var names = new List<string>();
+        foreach (var file in files)
+        {
+            if (file.StartsWith(ResourcePrefix, StringComparison.Ordinal) && file.EndsWith(".vert", StringComparison.Ordinal))
+            {
+                var name = file[ResourcePrefix.Length..^".vert".Length];
+                if (Exists(name + ".frag"))
+                {
+                    names.Add(name);
+                }
+            }
+        }
+
+        names.Sort(StringComparer.Ordinal);
+        return names;
+    }
+
     public static bool Exists(string fileName) =>
         typeof(ShaderSource).Assembly.GetManifestResourceInfo(ResourcePrefix + fileName) is not null;
 

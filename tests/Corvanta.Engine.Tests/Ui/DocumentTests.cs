@@ -18,7 +18,7 @@ public class DocumentTests
         Assert.NotNull(tip);
         Assert.Equal("fader-tip-box", tip.Parent?.Name);
         Assert.True(tree.Q("fader")!.ClassList.Contains("screen"));
-        Assert.Equal(3, tree.StyleSheets.Count);
+        Assert.Equal(4, tree.StyleSheets.Count);
         Assert.Equal("Hud.uss", Assert.Single(tree.Q("hud")!.StyleSheets).Name);
     }
 

@@ -10,6 +10,11 @@ public sealed class GameSettings
     public const int FreeRoamWeatherCount = 6;
     public const int HudBrightnessCount = 3;
 
+    private static readonly int[] frameRates = [30, 60, 120];
+
+    /// <summary>The frame rates the settings offer, by selector index.</summary>
+    public static IReadOnlyList<int> FrameRates => frameRates;
+
     /// <summary>0 LOW, 1 MEDIUM, 2 HIGH, 3 ULTRA.</summary>
     public int quality = 1;
 
@@ -64,4 +69,7 @@ public sealed class GameSettings
 
     /// <summary>Show the faint route line along the set switches.</summary>
     public bool routeHint = true;
+
+    /// <summary>The selector index of a stored frame rate: 2 from 120, 1 from 60, else 0.</summary>
+    public static int FrameRateIndex(int frameRate) => frameRate >= 120 ? 2 : frameRate >= 60 ? 1 : 0;
 }

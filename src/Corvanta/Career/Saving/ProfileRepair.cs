@@ -15,6 +15,9 @@ internal static class ProfileRepair
         settings.hudBrightness = Math.Clamp(settings.hudBrightness, 0, GameSettings.HudBrightnessCount - 1);
         settings.season = Seasons.Clamp(settings.season);
 
+        // Only the rates the settings offer: an edited 0 would otherwise run uncapped.
+        settings.frameRate = GameSettings.FrameRates[GameSettings.FrameRateIndex(settings.frameRate)];
+
         // A repeated index would count a token twice; keep the first pickup of each.
         var seen = new HashSet<int>();
         profile.collected.RemoveAll(index => !seen.Add(index));

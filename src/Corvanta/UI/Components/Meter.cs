@@ -8,6 +8,8 @@ public sealed class Meter : Element
     private readonly Element fill;
     private readonly bool vertical;
 
+    private float shown;
+
     public Meter(bool vertical = false)
     {
         this.vertical = vertical;
@@ -25,9 +27,11 @@ public sealed class Meter : Element
     /// <summary>The filled fraction, clamped to 0 .. 1 (not a number fills nothing).</summary>
     public float Fill
     {
+        get => shown;
         set
         {
             var f = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
+            shown = f;
             if (vertical)
             {
                 fill.Style.Height = Length.Percent(f * 100);

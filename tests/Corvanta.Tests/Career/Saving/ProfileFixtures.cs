@@ -7,12 +7,13 @@ namespace Corvanta.Tests.Career.Saving;
 /// <summary>Profiles for save tests.</summary>
 public static class ProfileFixtures
 {
-    /// <summary>A profile with every field, and every settings field, away from its default (indices stay in range).</summary>
+    /// <summary>A profile with every field, and every settings field, away from its default (indices and the frame rate stay in range).</summary>
     public static Profile EveryFieldChanged()
     {
         var profile = new Profile();
         Change(profile);
         Change(profile.settings);
+        profile.settings.frameRate = 120;
         profile.missions.Add(new MissionRecord { id = "Express A - B", stars = 3, bestTime = 412.33337f });
         profile.stationStanding.Add(new StationStanding { station = "HARBOUR", late = 2, onTime = 9 });
         profile.savedRoutes.Add(new SavedRoute { name = "Route 1", stations = ["HARBOUR", "MILL"] });

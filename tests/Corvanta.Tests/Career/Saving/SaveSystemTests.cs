@@ -147,6 +147,20 @@ public sealed class SaveSystemTests : IDisposable
         Assert.Equal([3, 1, 2], loaded.collected);
     }
 
+    [Theory]
+    [InlineData(0, 30)]
+    [InlineData(-5, 30)]
+    [InlineData(30, 30)]
+    [InlineData(59, 30)]
+    [InlineData(90, 60)]
+    [InlineData(120, 120)]
+    [InlineData(500, 120)]
+    public void An_edited_frame_rate_becomes_one_the_settings_offer(int stored, int loaded)
+    {
+        File.WriteAllText(saves.Path, "{\"settings\":{\"frameRate\":" + stored.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}}");
+        Assert.Equal(loaded, saves.Load().settings.frameRate);
+    }
+
     [Fact]
     public void Non_finite_floats_are_saved_as_their_defaults()
     {

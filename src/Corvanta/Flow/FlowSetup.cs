@@ -1,0 +1,28 @@
+using Corvanta.Engine.Audio;
+using Corvanta.Presentation;
+
+namespace Corvanta.Flow;
+
+/// <summary>What the program hands the game flow besides the scene: where the profile lives, the window's render
+/// settings and the mixer's listener, whether this is a development build, and what the command line asks.</summary>
+public sealed record FlowSetup
+{
+    public required IProfileStore Store { get; init; }
+
+    /// <summary>The window's frame rate, sync and render scale; none headless.</summary>
+    public IRenderSettings? Render { get; init; }
+
+    /// <summary>The mixer's listener, whose volume is the master volume.</summary>
+    public AudioListener? Listener { get; init; }
+
+    /// <summary>Development builds get the debug bench; in others its element is removed.</summary>
+    public bool Development { get; init; }
+
+    public FlowLaunch Launch { get; init; } = new();
+
+    /// <summary>Fills slots after the empty ones are made and before start-up uses them (a test's recorders, a build's extras).</summary>
+    public Action<FlowSlots>? ConfigureSlots { get; init; }
+
+    /// <summary>The device's local time of day, for the free-roam time "DEVICE CLOCK".</summary>
+    public Func<TimeSpan> DeviceClock { get; init; } = () => TimeSpan.FromHours(12);
+}

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Corvanta.Career;
+using Corvanta.Presentation;
+using Corvanta.World;
+
+namespace Corvanta.Flow;
+
+public sealed partial class GameFlow
+{
+    public const string UnavailableKicker = "COMING SOON";
+
+    /// <summary>Puts the scene into the menu: the menu camera at the menu hour, the music, the licence card and the season.</summary>
+    public void EnterMenu()
+    {
+        CurrentState = State.Menu;
+        Engine.Time.TimeScale = 1f;
+        Scene.cameraRig.SetMenu(true);
+        var environment = Scene.environment;
+        environment.Begin(MenuHour, Weather.Clear, lockWeather: true);
+        environment.Clock = false;
+        environment.LensFocus = MenuFocus;
+        Scene.audioDirector.SetMenuMusic(true);
+        Hud.Hide();
+        Menus.RefreshProfile();
+        Menu.Show();
+        Menus.AnnounceSeason();
+    }
+
+    /// <summary>The main menu after a drive or a screen over it.</summary>
+    public void ShowMainMenu()
+    {
+        Menus.RefreshProfile();
+        Menu.Show();
+    }
+
+    public void Pause()
+    {
+        if (CurrentState != State.Driving)
+        {
+            return;
+        }
+
+        CurrentState = State.Paused;
+        ResumeTimeScale = Engine.Time.TimeScale;
+        Engine.Time.TimeScale = 0f;
+        Hud.Hide();
+        PauseScreen.Show();
+    }
+
+    public void Resume()
+    {
+        PauseScreen.Hide();
+        Hud.Show();
+        Engine.Time.TimeScale = ResumeTimeScale;
+        CurrentState = State.Driving;
+    }
+
+    /// <summary>Photo mode over the paused drive, with the open photo assignments.</summary>
+    public void EnterPhoto()
+    {
+        if (Session is not { } session)
+        {
+            return;
+        }
+
+        PauseScreen.Hide();
+        Hud.Hide();
+        CurrentState = State.Photo;
+        Slots.photo.Enter(session.Train.Lead.View, Assignments.Open());
+    }
+
+    public void OpenSettings(bool fromPause)
+    {
+        Banner.Hide();
+        SettingsFromPause = fromPause;
+        if (fromPause)
+        {
+            PauseScreen.Hide();
+        }
+        else
+        {
+            Menu.Hide();
+        }
+
+        SettingsView.Show();
+    }
+
+    /// <summary>The settings screen closed: save, and back to where it was opened from.</summary>
+    public void CloseSettings()
+    {
+        SaveProfile();
+        SettingsView.Hide();
+        if (SettingsFromPause)
+        {
+            PauseScreen.Show();
+        }
+        else
+        {
+            ShowMainMenu();
+        }
+    }
+
+    public void StartTour() => Transitions.Run(string.Empty, () =>
+    {
+        CurrentState = State.Tour;
+        Menu.Hide();
+        Scene.cameraRig.SetMenu(false);
+        Scene.environment.LensFocus = TourFocus;
+        Slots.tour.Begin();
+    });
+
+    private void TourFinished()
+    {
+        Profile.tourDone = true;
+        SaveProfile();
+        Transitions.Run(string.Empty, () =>
+        {
+            EnterMenu();
+            if (!Profile.tutorialDone)
+            {
+                Banner.Show("NEW DRIVER?", "TRY THE DRIVING SCHOOL");
+            }
+        });
+    }
+
+    private void PhotoClosed()
+    {
+        CurrentState = State.Paused;
+        PauseScreen.Show();
+    }
+
+    private void PhotoCaptured()
+    {
+        if (Session is { } session)
+        {
+            session.NotifyPhoto();
+            Assignments.Check(Slots.photoScene.Measure(session.Train.Lead.View.Position, Slots.photo.Golden));
+        }
+
+        Progression.Evaluate();
+    }
+
+    private void Collected(int index)
+    {
+        Profile.money += CollectibleReward;
+        var collectibles = Context.collectibles!;
+        Banner.Show(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"COLLECTIBLE {collectibles.Found} OF {collectibles.Total}"),
+            string.Create(System.Globalization.CultureInfo.InvariantCulture, $"+{CollectibleReward} CREDITS"));
+        Scene.audioDirector.Play(Cue.Pickup);
+        Haptics.Play(HapticStyle.Success);
+        Progression.Evaluate();
+        SaveProfile();
+    }
+
+    private void Unlocked(AchievementDefinition achievement)
+    {
+        Banner.Show("ACHIEVEMENT UNLOCKED", achievement.title.ToUpperInvariant());
+        Scene.audioDirector.Play(Cue.Achievement);
+        Haptics.Play(HapticStyle.Success);
+    }
+
+    private void AssignmentCompleted(PhotoTaskDefinition task)
+    {
+        Banner.Show("ASSIGNMENT COMPLETE", string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{task.title.ToUpperInvariant()}  ·  +{task.rewardMoney:N0}"));
+        Scene.audioDirector.Play(Cue.Achievement);
+    }
+
+    private void Midnight()
+    {
+        if (CurrentState == State.Driving)
+        {
+            Profile.calendarDay++;
+        }
+    }
+
+    private void LightningStruck(Vector3 point, float distance)
+    {
+        SkyLife.Strike(point);
+        Scene.audioDirector.Thunder(distance);
+    }
+
+    /// <summary>Runs the action once a drive is under way: at once while driving, else when the next drive has started.</summary>
+    public void AfterDrive(Action action)
+    {
+        if (CurrentState == State.Driving && !Transitions.InFlight)
+        {
+            action();
+        }
+        else
+        {
+            pendingAfterDrive += action;
+        }
+    }
+
+    /// <summary>A screen that is not built yet: say so and keep the menu.</summary>
+    private void Unavailable(string what)
+    {
+        Banner.Show(UnavailableKicker, what.ToUpperInvariant());
+        if (CurrentState == State.Menu && !Menu.IsOpen)
+        {
+            ShowMainMenu();
+        }
+        else if (CurrentState == State.Paused && !PauseScreen.IsOpen && !SettingsView.IsOpen)
+        {
+            PauseScreen.Show();
+        }
+    }
+}

@@ -1,0 +1,141 @@
+using Corvanta.Career;
+using Corvanta.Drive;
+using Corvanta.Engine.Audio;
+using Corvanta.Engine.Backends;
+using Corvanta.Engine.Core;
+using Corvanta.Flow;
+
+namespace Corvanta.Tests.Flow;
+
+/// <summary>
+/// The whole game as the program builds it, on the headless backend: the boot loads the main scene, the game flow
+/// starts in the menu, and a launch (a route, an hour) starts a free-roam drive through the same path as the menu's
+/// free roam. The profile lives in memory and every save is counted. The service kit is left out: it would reach
+/// for the network.
+/// </summary>
+public sealed class GameRig : IDisposable
+{
+    // Far from the start, so the autopilot is still under way long after the warm-up.
+    public static readonly string[] LongRoute = ["kingsbridge", "port-haven", "stonegate", "mirage-flats"];
+
+    /// <summary>Frames the boot may take before the rig gives up.</summary>
+    public const int BootFrames = 2000;
+
+    private readonly AudioSystem audio;
+
+    public GameRig(FlowLaunch? launch = null, bool development = false, Profile? profile = null, Action<FlowSlots>? slots = null, bool boot = true, IProfileStore? store = null)
+    {
+        Engine = new GameEngine(new HeadlessBackend(), new EngineOptions { DevelopmentBuild = development });
+        audio = new AudioSystem(new NullAudioOutput());
+        audio.Attach(Engine);
+        Store = new MemoryStore(profile ?? new Profile());
+        Boot = GameBoot.Start(Engine, audio.Mixer, new FlowSetup
+        {
+            Store = store ?? Store,
+            Listener = audio.Mixer.Listener,
+            Development = development,
+            Launch = launch ?? new FlowLaunch(),
+            ConfigureSlots = slots,
+        });
+        Engine.MainThread.Install();
+        for (var i = 0; i < BootFrames && boot && Flow is not { ProfileLoaded: true }; i++)
+        {
+            Engine.Step();
+        }
+
+        if (boot && Flow is null)
+        {
+            throw new InvalidOperationException("The game did not boot.");
+        }
+    }
+
+    /// <summary>A rig whose first drive runs the long route on the autopilot.</summary>
+    public static GameRig Driving() => new(new FlowLaunch { Route = LongRoute });
+
+    public GameEngine Engine { get; }
+
+    public Corvanta.Presentation.BootLoader Boot { get; }
+
+    public MemoryStore Store { get; }
+
+    public GameFlow? Flow => Engine.Scene.FindComponent<GameFlow>();
+
+    public DriveSession Session => Flow?.Session ?? throw new InvalidOperationException("No drive has started.");
+
+    /// <summary>Runs the frames of at least ms milliseconds at the headless 60 frames a second.</summary>
+    public void RunMs(double ms) => Run((int)Math.Ceiling(ms * 60.0 / 1000.0) + 1);
+
+    /// <summary>Holds the key down for one frame, then lets it go in the next.</summary>
+    public void Press(Corvanta.Engine.Input.Key key)
+    {
+        var backend = (HeadlessBackend)Engine.Backend;
+        backend.Script = input => input.SetKey(key, true);
+        Engine.Step();
+        backend.Script = input => input.SetKey(key, false);
+        Engine.Step();
+        backend.Script = null;
+    }
+
+    /// <summary>Starts the menu's free roam and waits until the drive is under the revealed cover.</summary>
+    public void StartFreeRoam()
+    {
+        Flow!.Menus.FreeRoam();
+        RunMs(Corvanta.UI.FaderView.FadeMs + 50);
+    }
+
+    /// <summary>
+    /// Loads every terrain chunk the streamer would ever load round the menu and keeps them, so that the spinning
+    /// menu camera streams nothing more: what is left of a frame is the game's own per-frame work.
+    /// </summary>
+    public void HoldTerrain()
+    {
+        if (Flow?.Scene.streamer is { } streamer)
+        {
+            streamer.nearRadius = streamer.loadRadius = streamer.unloadRadius = float.MaxValue;
+            streamer.Prewarm(Flow.Scene.menuHome, Flow.Scene.world.Definition.size * 2f);
+        }
+    }
+
+    public void Run(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Engine.Step();
+        }
+    }
+
+    /// <summary>Runs frames, then checks the train is really driving its route.</summary>
+    public void WarmUp(int frames)
+    {
+        Run(frames);
+        var session = Session;
+        if (session.RouteTarget is null || session.Train.Derailed || !session.AutopilotOn || session.Train.Speed < 1f)
+        {
+            throw new InvalidOperationException($"The free-roam drive is not under way: speed {session.Train.Speed}, derailed {session.Train.Derailed}.");
+        }
+    }
+
+    public void Dispose()
+    {
+        audio.Dispose();
+        Engine.Dispose();
+    }
+
+    /// <summary>The profile in memory (unless the rig was given a store of its own); counts the saves.</summary>
+    public sealed class MemoryStore(Profile profile) : IProfileStore
+    {
+        public Profile Profile { get; } = profile;
+
+        public int Loads { get; private set; }
+
+        public int Saves { get; private set; }
+
+        public Profile Load()
+        {
+            Loads++;
+            return Profile;
+        }
+
+        public void Save(Profile saved) => Saves++;
+    }
+}
