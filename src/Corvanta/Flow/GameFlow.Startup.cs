@@ -6,6 +6,7 @@ using Corvanta.Life;
 using Corvanta.Presentation;
 using Corvanta.Rail;
 using Corvanta.UI;
+using Corvanta.World;
 
 namespace Corvanta.Flow;
 
@@ -88,8 +89,22 @@ public sealed partial class GameFlow
         };
         Record("drive context");
 
-        // 7. The baked ambient-life data; 8. the ambient systems; 9. the soundscape (slots until they are built).
+        // 7. The baked ambient-life data (empty life, logged, when its file is missing, damaged or stale).
+        if (Slots.lifeData is IEmptySlot)
+        {
+            Slots.lifeData = new LifeDataSlot(WorldLife.Open(Path.Combine(Engine.Resources.PathOf(WorldLoader.BakedFolder), WorldLife.FileName), world.Definition));
+        }
+
         Record("baked life data");
+
+        // 8. The ambient systems (slots until they are built), then the night lights' far glows and beacons from the life data;
+        // 9. the soundscape (a slot).
+        if (scene.lights is { } nightLights)
+        {
+            nightLights.SetDistant(LifeData.glows);
+            nightLights.SetBeacons(LifeData.beacons);
+        }
+
         Record("ambient systems");
         Record("soundscape");
 
