@@ -93,7 +93,7 @@ public static class Program
         var boot = GameBoot.Start(engine, audio.Mixer, new FlowSetup
         {
             Store = new SaveSystemStore(new SaveSystem(engine.Application.PersistentDataPath, () => DateTime.Now)),
-            Render = new DesktopRenderSettings(window),
+            Render = new DesktopRenderSettings(engine),
             Listener = audio.Mixer.Listener,
             Development = engine.Application.IsDevelopmentBuild,
             Launch = options.Launch(),
