@@ -19,6 +19,7 @@ public sealed partial class GameFlow
     public const string BannerElement = "banner";
     public const string FaderElement = "fader";
     public const string DebugElement = "debug";
+    public const string CareerElement = "career";
 
     private void StartUp()
     {
@@ -44,6 +45,7 @@ public sealed partial class GameFlow
         PauseScreen = new PauseView(Require(tree, PauseElement));
         Banner = new BannerView(Require(tree, BannerElement));
         Fader = new FaderView(Require(tree, FaderElement));
+        CareerView = new CareerView(Require(tree, CareerElement));
         Transitions = new TransitionQueue(Fader, scene.cameraRig.Cut);
         Slots = FlowSlots.Create(Unavailable);
         Setup.ConfigureSlots?.Invoke(Slots);
@@ -55,10 +57,19 @@ public sealed partial class GameFlow
         Record("route search");
         Stations = new StationIndex(world.Definition.stations);
         Record("station index");
+        Contracts = new ContractBoard(world.Definition, world.Network, Stations, Router, scene.stock.Vehicles);
+        Starts = new DriveStart(world.Network, Stations, Router);
         Record("contract board");
         Progression = new Progression(Profile, scene.career.Achievements);
         Record("progression");
         Stock = new ProfileStock(Profile, scene.stock);
+        CareerBoard = new CareerBoard(
+            CareerView, Contracts, world.Definition, world.Network, Stations, Router, Profile, () => Stock.FreeRoamConsist()[0],
+            scene.career.WeeklyEvents, scene.mapPicture, Setup.LocalNow, Setup.UtcNowSeconds, () => scene.environment.Season);
+        if (Slots.board is IEmptySlot)
+        {
+            Slots.board = CareerBoard;
+        }
 
         // 6. The drive context with its signals, collectibles and train effects.
         Trackside = new TracksideSystems(
@@ -193,6 +204,19 @@ public sealed partial class GameFlow
             Slots.map.Open(fromPause: true);
         });
         Hud.RetryPressed += Guarded(Drive.Restart);
+        CareerBoard.Closed += () =>
+        {
+            CareerView.Hide();
+            ShowMainMenu();
+        };
+        CareerBoard.DriveRequested += mission =>
+        {
+            if (!Transitions.InFlight)
+            {
+                Drive.StartDrive(mission);
+            }
+        };
+        CareerBoard.Refused += Banner.Show;
         SettingsView.Changed += Settings.Apply;
         SettingsView.Closed += CloseSettings;
     }

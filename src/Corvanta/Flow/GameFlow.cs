@@ -140,7 +140,19 @@ public sealed partial class GameFlow : Component
 
     public FaderView Fader { get; private set; } = null!;
 
+    /// <summary>The career board screen (also the challenges board).</summary>
+    public CareerView CareerView { get; private set; } = null!;
+
     public RailRouter Router { get; private set; } = null!;
+
+    /// <summary>The contract generator over the world.</summary>
+    public ContractBoard Contracts { get; private set; } = null!;
+
+    /// <summary>Where a drive begins: start station, facing and start offset.</summary>
+    public DriveStart Starts { get; private set; } = null!;
+
+    /// <summary>The board part: fills the career screen and hands started contracts to the drive part.</summary>
+    public CareerBoard CareerBoard { get; private set; } = null!;
 
     public StationIndex Stations { get; private set; } = null!;
 

@@ -20,7 +20,7 @@ public sealed class BenchActions(GameFlow flow)
     /// <summary>Height of the overview camera over the world, as a share of its size.</summary>
     public const float OverviewHeight = 0.78f;
 
-    public static IReadOnlyList<string> Names { get; } = ["panel", "pause", "settings", "world", "hud", "trackside"];
+    public static IReadOnlyList<string> Names { get; } = ["panel", "pause", "settings", "world", "hud", "trackside", "board", "contract"];
 
     /// <summary>Runs the named action; an unknown one is logged.</summary>
     public void Run(string action)
@@ -46,6 +46,12 @@ public sealed class BenchActions(GameFlow flow)
                 break;
             case "hud":
                 Hud(argument);
+                break;
+            case "board":
+                flow.Menus.OpenBoard(argument == "challenges" ? GameFlow.Board.Challenges : GameFlow.Board.Career);
+                break;
+            case "contract":
+                Contract(argument);
                 break;
             case "trackside" when Enum.TryParse<TracksideDemo>(argument, ignoreCase: true, out var demo) && demo != TracksideDemo.None:
                 EnsureDrive();
@@ -86,6 +92,31 @@ public sealed class BenchActions(GameFlow flow)
                 flow.AfterDrive(() => environment.Begin(DayHour, Weather.Clear, lockWeather: true));
                 break;
         }
+    }
+
+    // The first open contract of the career board whose title holds the argument (any open one without), driven.
+    private void Contract(string titlePart)
+    {
+        flow.Menus.OpenBoard(GameFlow.Board.Career);
+        var board = flow.CareerBoard;
+        var open = board.Contracts.Where((_, i) => !board.Cards[i].locked).ToList();
+        var pick = open.FirstOrDefault(m => (m.title ?? string.Empty).Contains(titlePart, StringComparison.OrdinalIgnoreCase)) ?? open.FirstOrDefault();
+        if (pick is null)
+        {
+            Log.Warning("Debug bench: no open contract on the board.");
+            return;
+        }
+
+        Log.Info($"Debug bench: driving \"{pick.title}\".");
+        flow.CareerBoard.Start(pick);
+        flow.AfterDrive(() =>
+        {
+            if (flow.Session?.Mission is { } runner)
+            {
+                runner.StepChanged += () => Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"Debug bench: step {runner.StepIndex} at {runner.Elapsed:F1} s of the run, frame {flow.Engine.Time.FrameCount}."));
+            }
+        });
     }
 
     // A drive for the action to stage in, unless the command line has started one.
