@@ -160,6 +160,11 @@ public sealed class DrivePart(GameFlow flow)
         var session = new DriveSession(flow.Context, plan.Consist, plan.Cursor, mission, depot.Livery, depot.Look());
         flow.Session = session;
         flow.Scene.environment.LensFocus = GameFlow.DriveFocus;
+        if (session.Mission is { } runner)
+        {
+            flow.Results.Watch(runner);
+        }
+
         if (mission is null)
         {
             RouteFreeRoam(session);

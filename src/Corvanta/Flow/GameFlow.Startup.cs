@@ -20,6 +20,9 @@ public sealed partial class GameFlow
     public const string FaderElement = "fader";
     public const string DebugElement = "debug";
     public const string CareerElement = "career";
+    public const string ResultsElement = "results";
+    public const string RanksElement = "ranks";
+    public const string RecordsElement = "records";
 
     private void StartUp()
     {
@@ -46,6 +49,9 @@ public sealed partial class GameFlow
         Banner = new BannerView(Require(tree, BannerElement));
         Fader = new FaderView(Require(tree, FaderElement));
         CareerView = new CareerView(Require(tree, CareerElement));
+        ResultsView = new ResultsView(Require(tree, ResultsElement));
+        RanksView = new RanksView(Require(tree, RanksElement));
+        RecordsView = new RecordsView(Require(tree, RecordsElement));
         Transitions = new TransitionQueue(Fader, scene.cameraRig.Cut);
         Slots = FlowSlots.Create(Unavailable);
         Setup.ConfigureSlots?.Invoke(Slots);
@@ -66,9 +72,16 @@ public sealed partial class GameFlow
         CareerBoard = new CareerBoard(
             CareerView, Contracts, world.Definition, world.Network, Stations, Router, Profile, () => Stock.FreeRoamConsist()[0],
             scene.career.WeeklyEvents, scene.mapPicture, Setup.LocalNow, Setup.UtcNowSeconds, () => scene.environment.Season);
+        Reward = new ContractReward(
+            Profile, scene.career.Ranks, Progression, () => CareerBoard.ActiveEvent(Setup.LocalNow()), scene.stock.Livery, Banner.Show, SaveProfile);
         if (Slots.board is IEmptySlot)
         {
             Slots.board = CareerBoard;
+        }
+
+        if (Slots.progress is IEmptySlot)
+        {
+            Slots.progress = Progress;
         }
 
         // 6. The drive context with its signals, collectibles and train effects.
@@ -217,6 +230,8 @@ public sealed partial class GameFlow
             }
         };
         CareerBoard.Refused += Banner.Show;
+        Results.Wire();
+        Progress.Wire();
         SettingsView.Changed += Settings.Apply;
         SettingsView.Closed += CloseSettings;
     }

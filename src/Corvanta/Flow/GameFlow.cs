@@ -92,6 +92,8 @@ public sealed partial class GameFlow : Component
         PauseMenu = new PausePart(this);
         Settings = new SettingsPart(this);
         Drive = new DrivePart(this);
+        Results = new ResultsPart(this);
+        Progress = new ProgressScreens(this);
         Drive.Launch(setup.Launch);
     }
 
@@ -116,6 +118,12 @@ public sealed partial class GameFlow : Component
 
     public DrivePart Drive { get; }
 
+    /// <summary>The drive's end: reward, results ticket, NEXT and RETRY.</summary>
+    public ResultsPart Results { get; }
+
+    /// <summary>The ranks and records screens.</summary>
+    public ProgressScreens Progress { get; }
+
     public LifeTick Life { get; private set; } = null!;
 
     public TransitionQueue Transitions { get; private set; } = null!;
@@ -139,6 +147,15 @@ public sealed partial class GameFlow : Component
     public BannerView Banner { get; private set; } = null!;
 
     public FaderView Fader { get; private set; } = null!;
+
+    public ResultsView ResultsView { get; private set; } = null!;
+
+    public RanksView RanksView { get; private set; } = null!;
+
+    public RecordsView RecordsView { get; private set; } = null!;
+
+    /// <summary>Pays a successful contract into the profile.</summary>
+    public ContractReward Reward { get; private set; } = null!;
 
     /// <summary>The career board screen (also the challenges board).</summary>
     public CareerView CareerView { get; private set; } = null!;

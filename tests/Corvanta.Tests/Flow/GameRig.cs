@@ -60,7 +60,7 @@ public sealed class GameRig : IDisposable
     public DateTime LocalNow { get; set; } = new(2027, 3, 5, 10, 0, 0);
 
     /// <summary>The UTC clock in Unix seconds against which urgent jobs expire (2027-03-05 12:00).</summary>
-    public long UtcNow { get; set; } = Corvanta.Tests.Career.Board.BoardFixture.Now;
+    public long UtcNow { get; set; } = 1804248000;
 
     public Corvanta.Presentation.BootLoader Boot { get; }
 
