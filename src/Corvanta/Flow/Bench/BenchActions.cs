@@ -20,7 +20,7 @@ public sealed class BenchActions(GameFlow flow)
     /// <summary>Height of the overview camera over the world, as a share of its size.</summary>
     public const float OverviewHeight = 0.78f;
 
-    public static IReadOnlyList<string> Names { get; } = ["panel", "pause", "settings", "world", "hud", "trackside", "board", "contract"];
+    public static IReadOnlyList<string> Names { get; } = ["panel", "pause", "settings", "world", "hud", "trackside", "board", "contract", "results", "ranks", "records"];
 
     /// <summary>Runs the named action; an unknown one is logged.</summary>
     public void Run(string action)
@@ -52,6 +52,21 @@ public sealed class BenchActions(GameFlow flow)
                 break;
             case "contract":
                 Contract(argument);
+                break;
+            case "results":
+                Results();
+                break;
+            case "ranks":
+                if (int.TryParse(argument, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var xp))
+                {
+                    flow.Profile.xp = Math.Max(xp, 0);
+                }
+
+                flow.Progress.OpenRanks();
+                break;
+            case "records":
+                flow.Progress.OpenRecords();
+                flow.RecordsView.Select(argument switch { "achievements" => 1, "badges" => 2, _ => 0 });
                 break;
             case "trackside" when Enum.TryParse<TracksideDemo>(argument, ignoreCase: true, out var demo) && demo != TracksideDemo.None:
                 EnsureDrive();
@@ -116,6 +131,39 @@ public sealed class BenchActions(GameFlow flow)
                 runner.StepChanged += () => Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                     $"Debug bench: step {runner.StepIndex} at {runner.Elapsed:F1} s of the run, frame {flow.Engine.Time.FrameCount}."));
             }
+        });
+    }
+
+    // The shortest open passenger contract, ended at once as a clean run inside its par time: the real reward
+    // and results ticket over the drive, without waiting out the run.
+    private void Results()
+    {
+        flow.Menus.OpenBoard(GameFlow.Board.Career);
+        var board = flow.CareerBoard;
+        var pick = board.Contracts.Where((m, i) => !board.Cards[i].locked && m.kind == Career.MissionKind.Passenger)
+            .OrderBy(m => m.distanceMeters).FirstOrDefault();
+        if (pick is null)
+        {
+            Log.Warning("Debug bench: no open passenger contract on the board.");
+            return;
+        }
+
+        board.Start(pick);
+        flow.AfterDrive(() =>
+        {
+            if (flow.Session?.Mission is not { } runner)
+            {
+                return;
+            }
+
+            var result = new Career.MissionResult
+            {
+                success = true,
+                time = pick.parTime * 0.92f,
+                punctualStops = pick.steps!.Count(s => s.dueSeconds > 0f),
+            };
+            Career.MissionScoring.Score(result, pick);
+            flow.Results.DriveEnded(runner, result);
         });
     }
 
