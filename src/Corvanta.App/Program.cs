@@ -76,7 +76,7 @@ public static class Program
         GameBoot.Start(engine, audio.Mixer, new FlowSetup
         {
             Store = new SaveSystemStore(new SaveSystem(engine.Application.PersistentDataPath, () => DateTime.Now)),
-            Render = new DesktopRenderSettings(window),
+            Render = new DesktopRenderSettings(engine),
             Listener = audio.Mixer.Listener,
             Development = engine.Application.IsDevelopmentBuild,
             Launch = options.Launch(),
@@ -85,6 +85,10 @@ public static class Program
             UtcNowSeconds = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
         });
         Corvanta.Service.ServiceWindows.Register(engine);
+        if (options.Camera is { } still)
+        {
+            engine.Scene.Create("still-camera").AddComponent(new StillCamera(still.Position, still.Target));
+        }
 
         // With a screenshot, the last frame is the one captured.
         var capture = options.ScreenshotPath is not null;

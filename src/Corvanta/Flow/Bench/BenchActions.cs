@@ -7,7 +7,8 @@ namespace Corvanta.Flow;
 /// <summary>
 /// Staging for screenshots and checks, chosen on the command line with --bench NAME[:ARG] in development builds:
 /// the debug panel, the pause menu over a drive, the settings, the world from above, the HUD by day, by night, at a
-/// junction or after an incident, and one trackside feature in front of the train.
+/// junction or after an incident, one trackside feature in front of the train, a page of the depot, the career board,
+/// a contract drive, the results ticket of a clean run, the ranks and the records.
 /// </summary>
 public sealed class BenchActions(GameFlow flow)
 {
@@ -20,7 +21,7 @@ public sealed class BenchActions(GameFlow flow)
     /// <summary>Height of the overview camera over the world, as a share of its size.</summary>
     public const float OverviewHeight = 0.78f;
 
-    public static IReadOnlyList<string> Names { get; } = ["panel", "pause", "settings", "world", "hud", "trackside", "board", "contract", "results", "ranks", "records"];
+    public static IReadOnlyList<string> Names { get; } = ["panel", "pause", "settings", "world", "hud", "trackside", "depot", "board", "contract", "results", "ranks", "records"];
 
     /// <summary>Runs the named action; an unknown one is logged.</summary>
     public void Run(string action)
@@ -71,6 +72,8 @@ public sealed class BenchActions(GameFlow flow)
             case "trackside" when Enum.TryParse<TracksideDemo>(argument, ignoreCase: true, out var demo) && demo != TracksideDemo.None:
                 EnsureDrive();
                 flow.AfterDrive(() => TracksideStage.Add(flow.Scene.root, flow.Trackside, flow.Context, demo, flow.Scene.crossingPlacements));
+                break;
+            case "depot" when BenchDepot.Open(flow, argument):
                 break;
             default:
                 Log.Warning($"Debug bench: no action \"{action}\".");
