@@ -98,6 +98,7 @@ public sealed class DrivePart(GameFlow flow)
             flow.Session?.Dispose();
             flow.Session = null;
             Lesson = false;
+            flow.ResultsView.CloseNow();
             flow.EnterMenu();
             flow.Menu.Hide();
             next?.Invoke();
