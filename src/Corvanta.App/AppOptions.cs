@@ -85,7 +85,9 @@ public sealed record AppOptions
           --camera X,Y,Z,TX,TY,TZ  hold the camera still at X,Y,Z looking at TX,TY,TZ (world metres)
           --dev                 the debug bench (F1) in a release build
           --bench NAME[:ARG]    stage a debug bench action: panel, pause, settings, world,
-                                hud:day|night|junction|incident, trackside:works|crossing|sparks|wash|drift|doors|detonators
+                                hud:day|night|junction|incident, trackside:works|crossing|sparks|wash|drift|doors|detonators,
+                                board[:challenges], contract[:TITLE], results, ranks[:XP],
+                                records[:achievements|badges]
         """;
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad option.</summary>

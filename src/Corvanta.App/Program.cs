@@ -98,6 +98,8 @@ public static class Program
             Development = engine.Application.IsDevelopmentBuild,
             Launch = options.Launch(),
             DeviceClock = () => DateTime.Now.TimeOfDay,
+            LocalNow = () => DateTime.Now,
+            UtcNowSeconds = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
         });
         Corvanta.Service.ServiceWindows.Register(engine);
         if (options.Camera is { } still)
