@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Corvanta.Flow;
 using Corvanta.Presentation;
 using Corvanta.World;
@@ -52,6 +53,19 @@ public sealed record AppOptions
     /// <summary>Stations the free-roam drive runs through, in order (names or display names), or null.</summary>
     public IReadOnlyList<string>? Route { get; init; }
 
+    /// <summary>A still camera: its position and the point it looks at, held over whatever the game's cameras do; or null.</summary>
+    public (Vector3 Position, Vector3 Target)? Camera { get; init; }
+
+
+    /// <summary>Smallest and largest window side, pixels.</summary>
+    public const int MinSide = 320;
+    public const int MaxSide = 16384;
+
+    /// <summary>Largest window area, pixels (an 8K screen's worth).</summary>
+    public const long MaxPixels = 7680L * 4320L;
+
+    /// <summary>Most stations a free-roam route runs through.</summary>
+    public const int MaxRouteStops = 4;
 
     public const string Usage = """
         Corvanta Railway
@@ -68,9 +82,12 @@ public sealed record AppOptions
           --frames N            run N frames and exit
           --screenshot PATH     write a PNG of the last frame
           --audio-out FILE.wav  write everything the game plays to a WAV file
+          --camera X,Y,Z,TX,TY,TZ  hold the camera still at X,Y,Z looking at TX,TY,TZ (world metres)
           --dev                 the debug bench (F1) in a release build
           --bench NAME[:ARG]    stage a debug bench action: panel, pause, settings, world,
-                                hud:day|night|junction|incident, trackside:works|crossing|sparks|wash|drift|doors|detonators
+                                hud:day|night|junction|incident, trackside:works|crossing|sparks|wash|drift|doors|detonators,
+                                board[:challenges], contract[:TITLE], results, ranks[:XP],
+                                records[:achievements|badges]
         """;
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad option.</summary>
@@ -80,15 +97,17 @@ public sealed record AppOptions
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
-            string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{arg} needs a value.");
+            string Value() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
+                ? args[++i]
+                : throw new ArgumentException($"{arg} needs a value{(i + 1 < args.Count ? $", not the option '{args[i + 1]}'" : string.Empty)}.");
             options = arg switch
             {
                 "--headless" => options with { Headless = true },
                 "--frames" => options with { Frames = Positive(arg, Value(), allowZero: true) },
                 "--screenshot" => options with { ScreenshotPath = Path.GetFullPath(Value()) },
                 "--data-dir" => options with { DataDirectory = Value() },
-                "--width" => options with { Width = Positive(arg, Value(), allowZero: false) },
-                "--height" => options with { Height = Positive(arg, Value(), allowZero: false) },
+                "--width" => options with { Width = Side(arg, Value()) },
+                "--height" => options with { Height = Side(arg, Value()) },
                 "--connectivity-url" => options with { ConnectivityUrl = WebAddress(arg, Value()) },
                 "--hour" => options with { Hour = HourOf(arg, Value()) },
                 "--weather" => options with { Weather = WeatherOf(arg, Value()) },
@@ -98,12 +117,57 @@ public sealed record AppOptions
                 "--bench" => options with { Bench = BenchOf(arg, Value()) },
                 "--route" => options with { Route = RouteOf(arg, Value()) },
                 "--view" => options with { View = ViewOf(arg, Value()) },
+                "--camera" => options with { Camera = CameraOf(arg, Value()) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };
         }
 
+        return Checked(options);
+    }
+
+    // What no single option can tell: the window's area, and whether a screenshot can be written at all.
+    private static AppOptions Checked(AppOptions options)
+    {
+        if ((long)options.Width * options.Height > MaxPixels)
+        {
+            throw new ArgumentException($"--width {options.Width} --height {options.Height} is {(long)options.Width * options.Height:N0} pixels; a window may have at most {MaxPixels:N0}.");
+        }
+
+        if (options.ScreenshotPath is { } shot)
+        {
+            if (options.Headless)
+            {
+                throw new ArgumentException("--screenshot needs the window: a --headless run draws nothing to capture.");
+            }
+
+            ScreenshotFolder(shot);
+        }
+
         return options;
+    }
+
+    // The folder must exist or be made now, and take a file, so a long run does not end without its picture.
+    private static void ScreenshotFolder(string path)
+    {
+        var folder = Path.GetDirectoryName(path) ?? throw new ArgumentException($"--screenshot takes a file path, not '{path}'.");
+        if (Directory.Exists(path))
+        {
+            throw new ArgumentException($"--screenshot takes a file path; '{path}' is a folder.");
+        }
+
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var probe = Path.Combine(folder, $".corvanta-write-check-{Guid.NewGuid():N}");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new ArgumentException($"--screenshot cannot write into {folder}: {exception.Message}");
+        }
     }
 
     private static LaunchStart StartOf(string name, string text) => text.ToLowerInvariant() switch
@@ -158,7 +222,22 @@ public sealed record AppOptions
     private static string[] RouteOf(string name, string text)
     {
         var stops = text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        if (stops.Length > MaxRouteStops)
+        {
+            throw new ArgumentException($"{name} runs through at most {MaxRouteStops} stations, not {stops.Length}.");
+        }
+
         return stops.Length > 0 ? stops : throw new ArgumentException($"{name} takes station names separated by commas, not '{text}'.");
+    }
+
+    private static int Side(string name, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value < MinSide || value > MaxSide)
+        {
+            throw new ArgumentException($"{name} takes a whole number of pixels from {MinSide} to {MaxSide}, not '{text}'.");
+        }
+
+        return value;
     }
 
     private static float HourOf(string name, string text)
@@ -182,6 +261,20 @@ public sealed record AppOptions
         }
 
         throw new ArgumentException($"{name} takes one of {string.Join(", ", Enum.GetNames<Weather>()).ToLowerInvariant()}, not '{text}'.");
+    }
+
+    private static (Vector3, Vector3) CameraOf(string name, string text)
+    {
+        var parts = text.Split(',', StringSplitOptions.TrimEntries);
+        var values = new float[6];
+        if (parts.Length != 6 || !parts.Select((p, i) => float.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]) && float.IsFinite(values[i])).All(ok => ok))
+        {
+            throw new ArgumentException($"{name} takes six numbers X,Y,Z,TX,TY,TZ, not '{text}'.");
+        }
+
+        var position = new Vector3(values[0], values[1], values[2]);
+        var target = new Vector3(values[3], values[4], values[5]);
+        return position == target ? throw new ArgumentException($"{name}: the camera cannot look at its own position.") : (position, target);
     }
 
     private static CameraView ViewOf(string name, string text) => text.ToLowerInvariant() switch

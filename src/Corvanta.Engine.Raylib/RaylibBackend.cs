@@ -2,8 +2,10 @@ using System.Numerics;
 using Corvanta.Engine.Backends;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Input;
+using Corvanta.Engine.Platform;
 using Corvanta.Engine.Raylib.Rendering;
 using Corvanta.Engine.Raylib.Ui;
+using Corvanta.Engine.Rendering;
 using Raylib_cs;
 
 namespace Corvanta.Engine.Raylib;
@@ -20,30 +22,52 @@ public sealed class RaylibBackend : IBackend, IGpuWarmup
     private readonly PostProcessor postProcessor = new();
     private readonly RaylibUiRenderer interfaceRenderer = new();
     private readonly SceneTarget sceneTarget = new();
-    private float renderScale = 1f;
+    private readonly RenderStatsLog? statsLog = RenderStatsLog.FromEnvironment();
+    private long lastFrameTicks;
     private int targetFrameRate;
     private bool verticalSync = true;
     private string? capturePath;
     private GameEngine? attached;
 
-    public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight, bool msaa = true)
+    /// <summary>
+    /// Opens the window. Multisampling can only be chosen before the window exists: antiAliasingSamples above 1
+    /// (the stored setting, so a change shows from the next start) gives the window's buffer 4 samples; the 3-D
+    /// scene, drawn off-screen, then gets the same count on its own target.
+    /// </summary>
+    public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight, int antiAliasingSamples = 1)
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (msaa)
+        AntiAliasingSamples = antiAliasingSamples > 1 ? 4 : 1;
+        if (AntiAliasingSamples > 1)
         {
-            // Multisampling can only be chosen before the window exists.
             flags |= ConfigFlags.Msaa4xHint;
         }
 
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (DesktopProbe.Missing(System.Environment.GetEnvironmentVariable) is { } reason)
+        {
+            throw new DisplayUnavailableException(reason);
+        }
+
+        // Without a window raylib's own warnings say nothing the exception does not.
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(width, height, Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            // Nothing of the graphics library may be touched now: every call would use a context that is not there.
+            throw new DisplayUnavailableException("the window or its OpenGL context could not be created");
+        }
+
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // InitWindow resets the exit key; Escape pauses the game instead of closing it.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(640, 360);
     }
 
     public IClock Clock => clock;
+
+    /// <summary>Samples per pixel the window opened with: 1 or 4.</summary>
+    public int AntiAliasingSamples { get; }
 
     public IReadOnlyList<string> ShaderVariants { get; } = ShaderSource.Names();
 
@@ -57,13 +81,6 @@ public sealed class RaylibBackend : IBackend, IGpuWarmup
 
     /// <summary>Background colour when there is no main camera.</summary>
     public Color ClearColour { get; set; } = new(120, 160, 200, 255);
-
-    /// <summary>Resolution factor of the 3-D scene, 0.25..1; below 1 the scene is drawn off-screen and stretched.</summary>
-    public float RenderScale
-    {
-        get => renderScale;
-        set => renderScale = float.IsFinite(value) ? Math.Clamp(value, 0.25f, 1f) : 1f;
-    }
 
     /// <summary>Frames per second the loop waits for; 0 or less runs as fast as it can.</summary>
     public int TargetFrameRate
@@ -125,28 +142,45 @@ public sealed class RaylibBackend : IBackend, IGpuWarmup
 
     public void Render(GameEngine engine)
     {
+        var stats = engine.RenderStats;
+        stats.BeginFrame();
+        stats.Timed |= statsLog is not null;
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.BeginDrawing();
         var camera = engine.Cameras.Main;
         var clear = camera is null ? ClearColour : ToColor(camera.ClearColor);
         Raylib_cs.Raylib.ClearBackground(clear);
+        var renderScale = engine.RenderSettings.RenderScale;
+        renderer.DrawShadows(engine, Width, Height);
+        var haze = HeatHaze.Read(engine, Height);
         // The lens draws the scene off-screen at the render scale itself; otherwise a scaled scene gets a target of its own.
-        if (postProcessor.Begin(engine, camera?.ClearColor ?? default, renderScale))
+        var antiAliasing = engine.RenderSettings.AntiAliasingSamples;
+        if (postProcessor.Begin(engine, camera?.ClearColor ?? default, renderScale, antiAliasing))
         {
             renderer.Draw(engine);
-            postProcessor.End();
+            var post = Mark(stats, start, out var sceneMs);
+            stats.SceneMs = sceneMs;
+            postProcessor.End(haze);
+            stats.PostMs = Since(stats, post);
         }
-        else if (renderScale < 0.999f && camera is not null)
+        else if ((renderScale < 0.999f || haze.X > HeatHaze.Least || antiAliasing > 1) && camera is not null)
         {
-            sceneTarget.Begin(Width, Height, renderScale, clear);
+            sceneTarget.Begin(Width, Height, renderScale, clear, antiAliasing);
             renderer.Draw(engine);
-            sceneTarget.End(Width, Height);
+            var post = Mark(stats, start, out var sceneMs);
+            stats.SceneMs = sceneMs;
+            sceneTarget.End(Width, Height, haze);
+            stats.PostMs = Since(stats, post);
         }
         else
         {
             renderer.Draw(engine);
+            stats.SceneMs = Since(stats, start);
         }
 
+        var overlay = System.Diagnostics.Stopwatch.GetTimestamp();
         engine.RunOverlay();
+        stats.InterfaceMs = Since(stats, overlay);
         if (capturePath is not null)
         {
             // Read the back buffer before it is presented: after the swap its contents are undefined.
@@ -157,10 +191,39 @@ public sealed class RaylibBackend : IBackend, IGpuWarmup
         }
 
         Raylib_cs.Raylib.EndDrawing();
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        stats.FrameMs = lastFrameTicks == 0 ? 0 : System.Diagnostics.Stopwatch.GetElapsedTime(lastFrameTicks, now).TotalMilliseconds;
+        lastFrameTicks = now;
+        statsLog?.Add(stats);
+    }
+
+    // Milliseconds since a mark, after the GPU has caught up when the split is measured.
+    private static double Since(RenderStats stats, long mark)
+    {
+        if (!stats.Timed)
+        {
+            return 0;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        GlNative.Finish();
+        return System.Diagnostics.Stopwatch.GetElapsedTime(mark).TotalMilliseconds;
+    }
+
+    private static long Mark(RenderStats stats, long mark, out double elapsedMs)
+    {
+        elapsedMs = Since(stats, mark);
+        return System.Diagnostics.Stopwatch.GetTimestamp();
     }
 
     public void Dispose()
     {
+        if (statsLog is not null)
+        {
+            Console.WriteLine(statsLog.Summary());
+            renderer.PrintBreakdown(statsLog.Frames);
+        }
+
         if (Raylib_cs.Raylib.IsWindowReady())
         {
             postProcessor.Dispose();
@@ -175,18 +238,38 @@ public sealed class RaylibBackend : IBackend, IGpuWarmup
 
     private static byte ToByte(float value) => (byte)Math.Clamp((int)MathF.Round(value * 255f), 0, 255);
 
-    private static bool WriteScreen(string path)
+    // Encoded in memory and written whole, so a failed or cut-short capture never leaves half a picture.
+    private static unsafe bool WriteScreen(string path)
     {
-        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(directory))
-        {
-            Directory.CreateDirectory(directory);
-        }
-
         var image = Raylib_cs.Raylib.LoadImageFromScreen();
         try
         {
-            return Raylib_cs.Raylib.ExportImage(image, Path.GetFullPath(path));
+            var size = 0;
+            byte* png;
+            fixed (byte* type = ".png\0"u8)
+            {
+                png = Raylib_cs.Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            }
+
+            if (png is null || size <= 0)
+            {
+                return false;
+            }
+
+            try
+            {
+                AtomicFile.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size));
+                return true;
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Screenshot {path}: {exception.Message}");
+                return false;
+            }
+            finally
+            {
+                Raylib_cs.Raylib.MemFree(png);
+            }
         }
         finally
         {

@@ -6,6 +6,7 @@ using Corvanta.Life;
 using Corvanta.Presentation;
 using Corvanta.Rail;
 using Corvanta.UI;
+using Corvanta.World;
 
 namespace Corvanta.Flow;
 
@@ -19,6 +20,10 @@ public sealed partial class GameFlow
     public const string BannerElement = "banner";
     public const string FaderElement = "fader";
     public const string DebugElement = "debug";
+    public const string CareerElement = "career";
+    public const string ResultsElement = "results";
+    public const string RanksElement = "ranks";
+    public const string RecordsElement = "records";
 
     private void StartUp()
     {
@@ -50,9 +55,16 @@ public sealed partial class GameFlow
         PauseScreen = new PauseView(Require(tree, PauseElement));
         Banner = new BannerView(Require(tree, BannerElement));
         Fader = new FaderView(Require(tree, FaderElement));
+        CareerView = new CareerView(Require(tree, CareerElement));
+        ResultsView = new ResultsView(Require(tree, ResultsElement));
+        RanksView = new RanksView(Require(tree, RanksElement));
+        RecordsView = new RecordsView(Require(tree, RecordsElement));
         Transitions = new TransitionQueue(Fader, scene.cameraRig.Cut);
         Slots = FlowSlots.Create(this, Unavailable);
         Setup.ConfigureSlots?.Invoke(Slots);
+
+        // A career that was damaged, mended or could not be opened is said once, over everything.
+        StartupNotices.ShowProfile(Engine, Setup.Store.LastLoad);
         Record("screens");
 
         // 5. Career and routing.
@@ -60,12 +72,28 @@ public sealed partial class GameFlow
         Router = new RailRouter(world.Network);
         Record("route search");
         Stations = new StationIndex(world.Definition.stations);
-        Planner = new RoutePlanner(Router, Stations, new DriveStart(world.Network, Stations, Router));
         Record("station index");
+        Contracts = new ContractBoard(world.Definition, world.Network, Stations, Router, scene.stock.Vehicles);
+        Starts = new DriveStart(world.Network, Stations, Router);
+        Planner = new RoutePlanner(Router, Stations, Starts);
         Record("contract board");
         Progression = new Progression(Profile, scene.career.Achievements);
         Record("progression");
         Stock = new ProfileStock(Profile, scene.stock);
+        CareerBoard = new CareerBoard(
+            CareerView, Contracts, world.Definition, world.Network, Stations, Router, Profile, () => Stock.FreeRoamConsist()[0],
+            scene.career.WeeklyEvents, scene.mapPicture, Setup.LocalNow, Setup.UtcNowSeconds, () => scene.environment.Season);
+        Reward = new ContractReward(
+            Profile, scene.career.Ranks, Progression, () => CareerBoard.ActiveEvent(Setup.LocalNow()), scene.stock.Livery, Banner.Show, SaveProfile);
+        if (Slots.board is IEmptySlot)
+        {
+            Slots.board = CareerBoard;
+        }
+
+        if (Slots.progress is IEmptySlot)
+        {
+            Slots.progress = Progress;
+        }
 
         // 6. The drive context with its signals, collectibles and train effects.
         Trackside = new TracksideSystems(
@@ -95,8 +123,22 @@ public sealed partial class GameFlow
         };
         Record("drive context");
 
-        // 7. The baked ambient-life data; 8. the ambient systems; 9. the soundscape (slots until they are built).
+        // 7. The baked ambient-life data (empty life, logged, when its file is missing, damaged or stale).
+        if (Slots.lifeData is IEmptySlot)
+        {
+            Slots.lifeData = new LifeDataSlot(WorldLife.Open(Path.Combine(Engine.Resources.PathOf(WorldLoader.BakedFolder), WorldLife.FileName), world.Definition));
+        }
+
         Record("baked life data");
+
+        // 8. The ambient systems (slots until they are built), then the night lights' far glows and beacons from the life data;
+        // 9. the soundscape (a slot).
+        if (scene.lights is { } nightLights)
+        {
+            nightLights.SetDistant(LifeData.glows);
+            nightLights.SetBeacons(LifeData.beacons);
+        }
+
         Record("ambient systems");
         Record("soundscape");
 
@@ -116,7 +158,14 @@ public sealed partial class GameFlow
         scene.environment.Midnight += Midnight;
         scene.environment.LightningStruck += LightningStruck;
 
-        // 14. Depot, 15. photo mode (slots).
+        // 14. The depot, whose train every drive takes (unless its slot was filled before); 15. photo mode (slot).
+        if (Slots.depot is IEmptySlot)
+        {
+            var depot = DepotSlot.Build(this, new DepotView(Require(tree, DepotSlot.Element)));
+            Slots.depot = depot;
+            Stock = depot;
+        }
+
         Record("depot");
         Record("photo mode");
 
@@ -189,6 +238,21 @@ public sealed partial class GameFlow
         Hud.PausePressed += Guarded(Pause);
         Hud.MapPressed += Guarded(OpenMapFromCab);
         Hud.RetryPressed += Guarded(Drive.Restart);
+        CareerBoard.Closed += () =>
+        {
+            CareerView.Hide();
+            ShowMainMenu();
+        };
+        CareerBoard.DriveRequested += mission =>
+        {
+            if (!Transitions.InFlight)
+            {
+                Drive.StartDrive(mission);
+            }
+        };
+        CareerBoard.Refused += Banner.Show;
+        Results.Wire();
+        Progress.Wire();
         SettingsView.Changed += Settings.Apply;
         SettingsView.Closed += CloseSettings;
     }

@@ -36,6 +36,8 @@ public sealed partial class GameFlow : Component
     }
 
     public const float MenuHour = 17.6f;
+    public const string SaveFailedKicker = "PROGRESS NOT SAVED";
+    public const string SaveFailedTitle = "THE CAREER FILE COULD NOT BE WRITTEN";
     public const float MenuFocus = 700f;
     public const float DriveFocus = 40f;
     public const float RoutePathStep = 40f;
@@ -82,6 +84,7 @@ public sealed partial class GameFlow : Component
     private readonly List<string> created = [];
     private bool started;
     private bool quitSaved;
+    private bool saveFailureTold;
     private Action? pendingAfterDrive;
 
     public GameFlow(MainScene scene, FlowSetup setup)
@@ -92,6 +95,8 @@ public sealed partial class GameFlow : Component
         PauseMenu = new PausePart(this);
         Settings = new SettingsPart(this);
         Drive = new DrivePart(this);
+        Results = new ResultsPart(this);
+        Progress = new ProgressScreens(this);
         Drive.Launch(setup.Launch);
     }
 
@@ -115,6 +120,12 @@ public sealed partial class GameFlow : Component
     public SettingsPart Settings { get; }
 
     public DrivePart Drive { get; }
+
+    /// <summary>The drive's end: reward, results ticket, NEXT and RETRY.</summary>
+    public ResultsPart Results { get; }
+
+    /// <summary>The ranks and records screens.</summary>
+    public ProgressScreens Progress { get; }
 
     public LifeTick Life { get; private set; } = null!;
 
@@ -140,7 +151,28 @@ public sealed partial class GameFlow : Component
 
     public FaderView Fader { get; private set; } = null!;
 
+    public ResultsView ResultsView { get; private set; } = null!;
+
+    public RanksView RanksView { get; private set; } = null!;
+
+    public RecordsView RecordsView { get; private set; } = null!;
+
+    /// <summary>Pays a successful contract into the profile.</summary>
+    public ContractReward Reward { get; private set; } = null!;
+
+    /// <summary>The career board screen (also the challenges board).</summary>
+    public CareerView CareerView { get; private set; } = null!;
+
     public RailRouter Router { get; private set; } = null!;
+
+    /// <summary>The contract generator over the world.</summary>
+    public ContractBoard Contracts { get; private set; } = null!;
+
+    /// <summary>Where a drive begins: start station, facing and start offset.</summary>
+    public DriveStart Starts { get; private set; } = null!;
+
+    /// <summary>The board part: fills the career screen and hands started contracts to the drive part.</summary>
+    public CareerBoard CareerBoard { get; private set; } = null!;
 
     public StationIndex Stations { get; private set; } = null!;
 
@@ -151,6 +183,9 @@ public sealed partial class GameFlow : Component
     public TracksideSystems Trackside { get; private set; } = null!;
 
     public SkyLife SkyLife { get; private set; } = null!;
+
+    /// <summary>The baked ambient-life data, loaded and attached once at start; read-only for every system after.</summary>
+    public WorldLife LifeData => Slots.lifeData.Life;
 
     public MeadowGrass Grass { get; private set; } = null!;
 
@@ -200,12 +235,25 @@ public sealed partial class GameFlow : Component
         }
     };
 
-    /// <summary>Writes the whole profile, once it has been loaded; before that nothing is written over the file.</summary>
+    /// <summary>
+    /// Writes the whole profile, once it has been loaded; before that nothing is written over the file. A save that
+    /// fails is told once by the banner until one succeeds again; a career that could not be opened was told at start.
+    /// </summary>
     public void SaveProfile()
     {
-        if (ProfileLoaded)
+        if (!ProfileLoaded)
         {
-            Setup.Store.Save(Profile);
+            return;
+        }
+
+        if (Setup.Store.Save(Profile))
+        {
+            saveFailureTold = false;
+        }
+        else if (!saveFailureTold && Setup.Store.LastLoad.Outcome != ProfileLoadOutcome.Unreadable)
+        {
+            saveFailureTold = true;
+            Banner.Show(SaveFailedKicker, SaveFailedTitle);
         }
     }
 

@@ -16,7 +16,7 @@ public sealed class MenuPart(GameFlow flow)
         menu.AddFeature("FREE ROAM", "Drive anywhere on the network", "freeroam", flow.Guarded(FreeRoam));
         menu.AddItem("REPEAT LAST ROUTE", "retry", flow.Guarded(RepeatLastRoute));
         menu.AddItem("CHALLENGES", "trophy", flow.Guarded(() => OpenBoard(GameFlow.Board.Challenges)));
-        menu.AddItem("DEPOT", "depot", flow.Guarded(OpenDepot));
+        menu.AddItem("DEPOT", "depot", flow.Guarded(() => OpenDepot()));
         menu.AddItem("NETWORK MAP", "map", flow.Guarded(() =>
         {
             menu.Hide();
@@ -83,20 +83,24 @@ public sealed class MenuPart(GameFlow flow)
         }
     }
 
-    private void OpenBoard(GameFlow.Board mode)
+    /// <summary>The career or the challenges board over the menu.</summary>
+    public void OpenBoard(GameFlow.Board mode)
     {
+        flow.Banner.Hide();
         flow.Menu.Hide();
         flow.BoardMode = mode;
         flow.Slots.board.Open(mode);
     }
 
-    private void OpenDepot()
+    /// <summary>The menu's depot, opened under the fader; opened runs once it is open, still under the cover.</summary>
+    public void OpenDepot(Action? opened = null)
     {
         flow.Banner.Hide();
         flow.Transitions.Run(string.Empty, () =>
         {
             flow.Menu.Hide();
             flow.Slots.depot.Open();
+            opened?.Invoke();
         });
     }
 

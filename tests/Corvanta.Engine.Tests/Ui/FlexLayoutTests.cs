@@ -1,4 +1,3 @@
-using System.Numerics;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Ui;
 
@@ -149,26 +148,29 @@ public class FlexLayoutTests
     }
 
     [Fact]
-    public void ASubtreeLaidOutThenHiddenAndShownAgainGetsItsSizesBack()
+    public void AHiddenPanelShownAgainPlacesItsChildrenAgain()
     {
-        var (system, doc) = UiTestKit.Create(".bar { height: 40px; flex-direction: row; } .item { height: 10px; width: 30px; }");
-        var screen = UiTestKit.Box();
-        var bar = UiTestKit.Box(null, "bar");
+        var (system, doc) = UiTestKit.Create(".panel { flex-direction: row; width: 200px; } .item { height: 10px; width: 30px; }");
+        var panel = UiTestKit.Box(null, "panel");
+        var inner = UiTestKit.Box(null, "panel");
         var item = UiTestKit.Box(null, "item");
-        bar.Add(item);
-        screen.Add(bar);
-        doc.Root.Add(screen);
+        inner.Add(item);
+        panel.Add(inner);
+        doc.Root.Add(panel);
         system.RefreshStylesAndLayout();
-        Assert.Equal(new Vector2(30, 10), item.Layout.Size);
+        Assert.Equal(30, item.Layout.Width);
 
-        screen.Style.Display = DisplayStyle.None;
-        system.RefreshStylesAndLayout();
-        Assert.Equal(Vector2.Zero, item.Layout.Size);
-
-        screen.Style.Display = DisplayStyle.Flex;
-        system.RefreshStylesAndLayout();
-        Assert.Equal(new Vector2(30, 10), item.Layout.Size);
-        Assert.Equal(new Vector2(1000, 40), bar.Layout.Size);
+        // Hidden and shown twice, as a report is at each derailment: its parts come back each time.
+        for (var round = 0; round < 2; round++)
+        {
+            panel.Style.Display = DisplayStyle.None;
+            system.RefreshStylesAndLayout();
+            Assert.Equal(0, item.Layout.Width);
+            panel.Style.Display = DisplayStyle.Flex;
+            system.RefreshStylesAndLayout();
+            Assert.Equal((30f, 10f), (item.Layout.Width, item.Layout.Height));
+            Assert.Equal(200, inner.Layout.Width);
+        }
     }
 
     [Fact]

@@ -37,6 +37,8 @@ public sealed class GameRig : IDisposable
             Development = development,
             Launch = launch ?? new FlowLaunch(),
             ConfigureSlots = slots,
+            LocalNow = () => LocalNow,
+            UtcNowSeconds = () => UtcNow,
         });
         Engine.MainThread.Install();
         for (var i = 0; i < BootFrames && boot && Flow is not { ProfileLoaded: true }; i++)
@@ -54,6 +56,12 @@ public sealed class GameRig : IDisposable
     public static GameRig Driving() => new(new FlowLaunch { Route = LongRoute });
 
     public GameEngine Engine { get; }
+
+    /// <summary>The device's local time the game reads: the day's board, the daily challenge, the ticket's date.</summary>
+    public DateTime LocalNow { get; set; } = new(2027, 3, 5, 10, 0, 0);
+
+    /// <summary>The UTC clock in Unix seconds against which urgent jobs expire (2027-03-05 12:00).</summary>
+    public long UtcNow { get; set; } = 1804248000;
 
     public Corvanta.Presentation.BootLoader Boot { get; }
 
@@ -131,12 +139,24 @@ public sealed class GameRig : IDisposable
 
         public int Saves { get; private set; }
 
+        public ProfileLoad LastLoad { get; set; } = new(ProfileLoadOutcome.Loaded);
+
+        public string? LastSaveError { get; set; }
+
+        /// <summary>Whether saves are written; false makes every save fail as a full disk would.</summary>
+        public bool Writable { get; set; } = true;
+
         public Profile Load()
         {
             Loads++;
             return Profile;
         }
 
-        public void Save(Profile saved) => Saves++;
+        public bool Save(Profile saved)
+        {
+            Saves++;
+            LastSaveError = Writable ? null : "No space left on device";
+            return Writable;
+        }
     }
 }

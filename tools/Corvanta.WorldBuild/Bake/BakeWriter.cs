@@ -1,12 +1,14 @@
+using Corvanta.Engine.Platform;
 using Corvanta.Life;
 using Corvanta.Rail;
 using Corvanta.World;
 using Corvanta.WorldBuild.Detail;
+using Corvanta.WorldBuild.Places;
 using Corvanta.WorldBuild.Terrain;
 
 namespace Corvanta.WorldBuild.Bake;
 
-/// <summary>Writes a bake into a folder as the game's loader reads it; each file through a temporary renamed over the old.</summary>
+/// <summary>Writes a bake into a folder as the game's loader reads it; each file written whole or not at all.</summary>
 public static class BakeWriter
 {
     public static void Write(BakeResult result, string directory)
@@ -18,6 +20,19 @@ public static class BakeWriter
         if (result.Props is { } props)
         {
             Atomic(Path.Combine(directory, PropPlacementFile.FileName), s => PropPlacementFile.Write(s, props.Chunks));
+        }
+
+        Atomic(Path.Combine(directory, RiverCourseFile.FileName), s => RiverCourseFile.Write(s, result.Rivers));
+        if (result.Places is { } places)
+        {
+            var bytes = places.Life.ToBytes();
+            var problems = PlacesBaker.Check(bytes, result);
+            if (problems.Count > 0)
+            {
+                throw new WorldBakeException($"the life data fails its checks: {string.Join("; ", problems)}");
+            }
+
+            Atomic(Path.Combine(directory, WorldLife.FileName), s => s.Write(bytes));
         }
 
         if (result.Grass is { } grass)
@@ -39,15 +54,5 @@ public static class BakeWriter
         Atomic(Path.Combine(directory, WorldLoader.WorldFile), s => WorldLoader.Write(s, result.World, indented: true));
     }
 
-    private static void Atomic(string path, Action<Stream> write)
-    {
-        var temporary = path + ".tmp";
-        using (var stream = File.Create(temporary))
-        {
-            write(stream);
-            stream.Flush(true);
-        }
-
-        File.Move(temporary, path, overwrite: true);
-    }
+    private static void Atomic(string path, Action<Stream> write) => AtomicFile.Write(path, write);
 }

@@ -543,7 +543,7 @@ internal sealed class FlexLayout
         SetRect(e, new UiRect(e.layoutRect.X, e.layoutRect.Y, 0, 0));
         e.layoutDirty = false;
 
-        // The zeroed rectangle is not the arrangement the cache remembers: shown again, the subtree is arranged anew.
+        // The zeroed rectangle no longer matches the cached arrangement: shown again, the element is placed anew.
         e.cache.hasArranged = false;
         foreach (var c in e.ChildList)
         {
