@@ -163,7 +163,7 @@ public sealed class GameFlowStateTests
     [Fact]
     public void ALessonRecordsNoFreeRoamMemoryAndItsRestartIsALessonAgain()
     {
-        var profile = new Profile { lastFreeRoamStart = "harbour", lastFreeRoamRoute = "mill", tourDone = true };
+        var profile = new Profile { lastFreeRoamStart = "harbour", lastFreeRoamRoute = "mill" };
         var journal = new FlowJournal();
         using var rig = new GameRig(profile: profile, slots: journal.Fill);
         var flow = rig.Flow!;

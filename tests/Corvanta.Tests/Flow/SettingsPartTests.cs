@@ -37,7 +37,7 @@ public sealed class SettingsPartTests
     [Fact]
     public void SettingsApplyLiveAndTheFrameRateRowStoresTheOffer()
     {
-        var profile = new Profile { tourDone = true };
+        var profile = new Profile();
         profile.settings.hudScale = 0.5f;
         using var rig = new GameRig(profile: profile);
         var flow = rig.Flow!;

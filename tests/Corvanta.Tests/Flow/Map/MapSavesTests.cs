@@ -18,7 +18,7 @@ public sealed class MapSavesTests : IDisposable
     [Fact]
     public void FavouritesRoundTripThroughTheSaveFileAndOnesTheWorldLacksAreDroppedOnLoad()
     {
-        Saves().Save(new Profile { tourDone = true, favoriteStations = ["kingsbridge", "atlantis", "ironbridge"] });
+        Saves().Save(new Profile { favoriteStations = ["kingsbridge", "atlantis", "ironbridge"] });
         using (var first = new GameRig(store: new SaveSystemStore(Saves())))
         {
             var flow = first.Flow!;
@@ -40,7 +40,7 @@ public sealed class MapSavesTests : IDisposable
     [Fact]
     public void AFirstRunWithAnEmptyDataFolderPlaysTheTourThenLandsInTheMenu()
     {
-        using var rig = new GameRig(store: new SaveSystemStore(Saves()));
+        using var rig = new GameRig(store: new SaveSystemStore(Saves()), firstRun: true);
         var flow = rig.Flow!;
         Assert.True(flow.Transitions.InFlight);
 
