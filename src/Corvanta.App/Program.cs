@@ -81,6 +81,7 @@ public static class Program
             Development = engine.Application.IsDevelopmentBuild,
             Launch = options.Launch(),
             DeviceClock = () => DateTime.Now.TimeOfDay,
+            LocalNow = () => DateTime.Now,
         });
         Corvanta.Service.ServiceWindows.Register(engine);
 

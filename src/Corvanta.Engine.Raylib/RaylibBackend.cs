@@ -20,6 +20,7 @@ public sealed class RaylibBackend : IBackend, IGpuWarmup
     private readonly PostProcessor postProcessor = new();
     private readonly RaylibUiRenderer interfaceRenderer = new();
     private readonly SceneTarget sceneTarget = new();
+    private readonly GradePass gradePass = new();
     private float renderScale = 1f;
     private int targetFrameRate;
     private bool verticalSync = true;
@@ -146,6 +147,13 @@ public sealed class RaylibBackend : IBackend, IGpuWarmup
             renderer.Draw(engine);
         }
 
+        // A photo is the scene alone, before the interface and the preview's grade (the photo is graded on its own).
+        if (engine.SceneCapture.Requested)
+        {
+            ReadScene(engine.SceneCapture);
+        }
+
+        gradePass.Draw(engine.PostProcessing.Grade, Width, Height);
         engine.RunOverlay();
         if (capturePath is not null)
         {
@@ -167,6 +175,7 @@ public sealed class RaylibBackend : IBackend, IGpuWarmup
             renderer.Dispose();
             interfaceRenderer.Dispose();
             sceneTarget.Dispose();
+            gradePass.Dispose();
             Raylib_cs.Raylib.CloseWindow();
         }
     }
@@ -174,6 +183,28 @@ public sealed class RaylibBackend : IBackend, IGpuWarmup
     private static Color ToColor(Vector4 colour) => new(ToByte(colour.X), ToByte(colour.Y), ToByte(colour.Z), ToByte(colour.W));
 
     private static byte ToByte(float value) => (byte)Math.Clamp((int)MathF.Round(value * 255f), 0, 255);
+
+    private static unsafe void ReadScene(Corvanta.Engine.Rendering.SceneCapture capture)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        try
+        {
+            if (image.Data == null || image.Width <= 0 || image.Height <= 0 || image.Format != PixelFormat.UncompressedR8G8B8A8)
+            {
+                capture.Fail("the window's picture could not be read.");
+                return;
+            }
+
+            var target = capture.Target(image.Width, image.Height);
+            new ReadOnlySpan<byte>(image.Data, target.Length).CopyTo(target);
+            capture.Complete();
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
 
     private static bool WriteScreen(string path)
     {

@@ -42,6 +42,7 @@ public sealed class GameEngine : IDisposable
         ShaderGlobals = new ShaderGlobals();
         Lighting = new LightingSettings();
         Cameras = new CameraList();
+        SceneCapture = new SceneCapture(MainThread);
         MeshRenderers = new RendererList();
         UiContent = new UiContent(Resources.Root);
         Ui = new UiSystem(UiContent.LoadFont()) { ImageResolver = UiContent.ResolveImage };
@@ -105,6 +106,9 @@ public sealed class GameEngine : IDisposable
     /// <summary>The enabled cameras and the main one.</summary>
     public CameraList Cameras { get; }
 
+    /// <summary>A picture of the next frame's 3-D scene without the interface (photos).</summary>
+    public SceneCapture SceneCapture { get; }
+
     /// <summary>The mesh renderers drawn this frame.</summary>
     public RendererList MeshRenderers { get; }
 
@@ -153,6 +157,7 @@ public sealed class GameEngine : IDisposable
         Scene.RunLateUpdate();
         RunHooks(FramePhase.Mix);
         Backend.Render(this);
+        SceneCapture.EndFrame();
         RenderQueue.Clear();
         RunHooks(FramePhase.EndOfFrame);
         Scene.RunDestroy();

@@ -25,4 +25,7 @@ public sealed record FlowSetup
 
     /// <summary>The device's local time of day, for the free-roam time "DEVICE CLOCK".</summary>
     public Func<TimeSpan> DeviceClock { get; init; } = () => TimeSpan.FromHours(12);
+
+    /// <summary>The device's local date and time, which names the photos.</summary>
+    public Func<DateTime> LocalNow { get; init; } = () => new DateTime(2025, 6, 1, 12, 0, 0, DateTimeKind.Local);
 }
