@@ -138,6 +138,8 @@ public sealed class PhotoMode
 
     public PostProcessVolume Volume => volume;
 
+    public PhotoView View => view;
+
     /// <summary>Enters photo mode around the subject: stops time and the clock and shows the screen.</summary>
     public void Enter(SceneObject subject)
     {
