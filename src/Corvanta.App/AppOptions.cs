@@ -70,7 +70,8 @@ public sealed record AppOptions
           --audio-out FILE.wav  write everything the game plays to a WAV file
           --dev                 the debug bench (F1) in a release build
           --bench NAME[:ARG]    stage a debug bench action: panel, pause, settings, world,
-                                hud:day|night|junction|incident, trackside:works|crossing|sparks|wash|drift|doors|detonators
+                                hud:day|night|junction|incident, trackside:works|crossing|sparks|wash|drift|doors|detonators,
+                                photo:FILTER[,capture]
         """;
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad option.</summary>

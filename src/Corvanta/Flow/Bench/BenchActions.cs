@@ -7,7 +7,8 @@ namespace Corvanta.Flow;
 /// <summary>
 /// Staging for screenshots and checks, chosen on the command line with --bench NAME[:ARG] in development builds:
 /// the debug panel, the pause menu over a drive, the settings, the world from above, the HUD by day, by night, at a
-/// junction or after an incident, and one trackside feature in front of the train.
+/// junction or after an incident, one trackside feature in front of the train, and photo mode over a drive with a
+/// filter (photo:MONO), optionally taking a picture once the camera has settled (photo:MONO,capture).
 /// </summary>
 public sealed class BenchActions(GameFlow flow)
 {
@@ -20,7 +21,10 @@ public sealed class BenchActions(GameFlow flow)
     /// <summary>Height of the overview camera over the world, as a share of its size.</summary>
     public const float OverviewHeight = 0.78f;
 
-    public static IReadOnlyList<string> Names { get; } = ["panel", "pause", "settings", "world", "hud", "trackside"];
+    /// <summary>Unscaled milliseconds photo mode's staging waits for the camera to settle before a capture.</summary>
+    public const int PhotoSettleMs = 2000;
+
+    public static IReadOnlyList<string> Names { get; } = ["panel", "pause", "settings", "world", "hud", "trackside", "photo"];
 
     /// <summary>Runs the named action; an unknown one is logged.</summary>
     public void Run(string action)
@@ -50,6 +54,10 @@ public sealed class BenchActions(GameFlow flow)
             case "trackside" when Enum.TryParse<TracksideDemo>(argument, ignoreCase: true, out var demo) && demo != TracksideDemo.None:
                 EnsureDrive();
                 flow.AfterDrive(() => TracksideStage.Add(flow.Scene.root, flow.Trackside, flow.Context, demo, flow.Scene.crossingPlacements));
+                break;
+            case "photo":
+                EnsureDrive();
+                flow.AfterDrive(() => Photo(argument));
                 break;
             default:
                 Log.Warning($"Debug bench: no action \"{action}\".");
@@ -85,6 +93,29 @@ public sealed class BenchActions(GameFlow flow)
             default:
                 flow.AfterDrive(() => environment.Begin(DayHour, Weather.Clear, lockWeather: true));
                 break;
+        }
+    }
+
+    // Photo mode from the pause menu, stepped to the named filter; a capture once the camera has blended in.
+    private void Photo(string argument)
+    {
+        flow.Pause();
+        flow.EnterPhoto();
+        if (flow.Slots.photo is not PhotoModeSlot { Mode: var mode })
+        {
+            return;
+        }
+
+        var parts = argument.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        var filter = parts.Length > 0 ? parts[0] : mode.Filter.name;
+        for (var i = 0; i < Presentation.PhotoMode.Filters.Count && !string.Equals(mode.Filter.name, filter, StringComparison.OrdinalIgnoreCase); i++)
+        {
+            mode.NextFilter();
+        }
+
+        if (parts.Contains("capture", StringComparer.OrdinalIgnoreCase))
+        {
+            mode.View.Schedule(mode.Capture, PhotoSettleMs);
         }
     }
 
