@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Corvanta.Flow;
 using Corvanta.Presentation;
 using Corvanta.World;
@@ -52,6 +53,9 @@ public sealed record AppOptions
     /// <summary>Stations the free-roam drive runs through, in order (names or display names), or null.</summary>
     public IReadOnlyList<string>? Route { get; init; }
 
+    /// <summary>A still camera: its position and the point it looks at, held over whatever the game's cameras do; or null.</summary>
+    public (Vector3 Position, Vector3 Target)? Camera { get; init; }
+
 
     public const string Usage = """
         Corvanta Railway
@@ -68,10 +72,11 @@ public sealed record AppOptions
           --frames N            run N frames and exit
           --screenshot PATH     write a PNG of the last frame
           --audio-out FILE.wav  write everything the game plays to a WAV file
+          --camera X,Y,Z,TX,TY,TZ  hold the camera still at X,Y,Z looking at TX,TY,TZ (world metres)
           --dev                 the debug bench (F1) in a release build
           --bench NAME[:ARG]    stage a debug bench action: panel, pause, settings, world,
                                 hud:day|night|junction|incident, trackside:works|crossing|sparks|wash|drift|doors|detonators,
-                                photo:FILTER[,capture]
+                                depot:TAB, photo:FILTER[,capture]
         """;
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad option.</summary>
@@ -99,6 +104,7 @@ public sealed record AppOptions
                 "--bench" => options with { Bench = BenchOf(arg, Value()) },
                 "--route" => options with { Route = RouteOf(arg, Value()) },
                 "--view" => options with { View = ViewOf(arg, Value()) },
+                "--camera" => options with { Camera = CameraOf(arg, Value()) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };
@@ -183,6 +189,20 @@ public sealed record AppOptions
         }
 
         throw new ArgumentException($"{name} takes one of {string.Join(", ", Enum.GetNames<Weather>()).ToLowerInvariant()}, not '{text}'.");
+    }
+
+    private static (Vector3, Vector3) CameraOf(string name, string text)
+    {
+        var parts = text.Split(',', StringSplitOptions.TrimEntries);
+        var values = new float[6];
+        if (parts.Length != 6 || !parts.Select((p, i) => float.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]) && float.IsFinite(values[i])).All(ok => ok))
+        {
+            throw new ArgumentException($"{name} takes six numbers X,Y,Z,TX,TY,TZ, not '{text}'.");
+        }
+
+        var position = new Vector3(values[0], values[1], values[2]);
+        var target = new Vector3(values[3], values[4], values[5]);
+        return position == target ? throw new ArgumentException($"{name}: the camera cannot look at its own position.") : (position, target);
     }
 
     private static CameraView ViewOf(string name, string text) => text.ToLowerInvariant() switch

@@ -84,6 +84,10 @@ public static class Program
             LocalNow = () => DateTime.Now,
         });
         Corvanta.Service.ServiceWindows.Register(engine);
+        if (options.Camera is { } still)
+        {
+            engine.Scene.Create("still-camera").AddComponent(new StillCamera(still.Position, still.Target));
+        }
 
         // With a screenshot, the last frame is the one captured.
         var capture = options.ScreenshotPath is not null;

@@ -41,6 +41,15 @@ public sealed class AppOptionsTests
     [InlineData("Train", Corvanta.Presentation.CameraView.Orbit)]
     public void TheViewIsRead(string value, Corvanta.Presentation.CameraView view) => Assert.Equal(view, AppOptions.Parse(["--view", value]).View);
 
+    [Fact]
+    public void AStillCameraTakesItsPositionAndTarget()
+    {
+        Assert.Null(AppOptions.Parse([]).Camera);
+        var (position, target) = AppOptions.Parse(["--camera", "-150,300.5,100,-150,0,420"]).Camera!.Value;
+        Assert.Equal(new System.Numerics.Vector3(-150f, 300.5f, 100f), position);
+        Assert.Equal(new System.Numerics.Vector3(-150f, 0f, 420f), target);
+    }
+
     [Theory]
     [InlineData("menu", Corvanta.Flow.LaunchStart.Menu)]
     [InlineData("free-roam", Corvanta.Flow.LaunchStart.FreeRoam)]
@@ -85,6 +94,10 @@ public sealed class AppOptionsTests
     [InlineData("--weather", "hail", "--weather")]
     [InlineData("--weather", "2", "--weather")]
     [InlineData("--view", "roof", "--view")]
+    [InlineData("--camera", "1,2,3,4,5", "--camera")]
+    [InlineData("--camera", "1,2,3,4,5,x", "--camera")]
+    [InlineData("--camera", "1,2,3,1,2,3", "--camera")]
+    [InlineData("--camera", "1,2,3,4,5,Infinity", "--camera")]
     public void BadOptionsAreNamed(string option, string? value, string named)
     {
         string[] args = value is null ? [option] : [option, value];

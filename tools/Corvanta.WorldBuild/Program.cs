@@ -61,8 +61,25 @@ public static class Program
             {
                 Console.WriteLine(string.Create(
                     CultureInfo.InvariantCulture,
-                    $"detail: {d.Platforms} platforms, {d.Buildings} station buildings, {d.Posts} lamp posts, {d.Roads} roads, {d.Crossings} crossing decks, {d.Houses} houses, {d.Triangles} triangles ({d.Dropped} faces left out of track gauges), in {d.Milliseconds} ms"));
+                    $"detail: {d.Platforms} platforms, {d.Buildings} station buildings, {d.Posts} lamp posts, {d.Roads} roads, {d.Crossings} crossing decks, {d.Houses} houses, {d.Landmarks} landmarks, {d.Triangles} triangles ({d.Dropped} faces left out of track gauges), in {d.Milliseconds} ms"));
             }
+
+            if (result.Places is { } places)
+            {
+                var life = places.Life;
+                Console.WriteLine(string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"life: {life.roadLengths.Length} roads ({life.roadHeights.Sum(h => h.Length)} heights, {life.junctions.Sum(j => j.Length)} junction ends), {life.crossings.Length} crossings, {life.busStops.Length} bus stops, {life.benches.Length} benches, {life.platforms.Sum(p => p.Length)} platform spots on {life.platforms.Count(p => p.Length > 0)} platforms, {life.pastures.Length} pastures, {life.chimneys.Length} chimneys, {life.turbines.Length} turbines, {life.masts.Length} masts, {life.flags.Length} flags, {life.fairs.Length} squares, {life.railfans.Length} railfans, {life.glows.Length} glows, {life.fields.Length} fields, {life.wavers.Length} wavers, {life.millSails.Length} mill sails, {life.millWheels.Length} mill wheels, {life.beacons.Length} beacons, {life.springs.Length} springs, {life.fires.Length} fires, {life.signals.Length} signals, in {places.Milliseconds} ms"));
+                Console.WriteLine(string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"rivers: {result.Rivers.Length} courses, {result.Rivers.Sum(c => c.centre.Length)} points ({result.Rivers.Sum(c => c.open.Count(o => o))} open)"));
+            }
+
+            var overlayClock = Stopwatch.StartNew();
+            var overlay = TownOverlay.Build(result.World);
+            Console.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"overlay: {overlay.Drawn.Count} drawn roads, {overlay.SegmentCount} segments, {overlay.ListLength} cell entries of {TownOverlay.MaxListStart} (\"_RoadCells\" limit), {overlay.Overfull} cells overfull, {overlay.Junctions.Count} crosswalk junctions, {overlay.Crosswalks.Sum(c => c.Count)} crosswalks, in {overlayClock.ElapsedMilliseconds} ms"));
 
             if (result.Props is { } placed)
             {

@@ -25,7 +25,7 @@ void main()
     side = dot(side, side) < 1e-6 ? vec3(1.0, 0.0, 0.0) : normalize(side);
     vec3 up = cross(forward, side);
     float shown = max(size, distance * _MinAngle);
-    vFade = clamp(size / shown, 0.35, 1.0) * smoothstep(1.5, 8.0, distance);
+    vFade = clamp(size / shown, 0.8, 1.0) * smoothstep(1.5, 8.0, distance);
     vCorner = inPosition.xy;
     // Pulled a little towards the camera so the sprite does not cut into the lamp it sits on.
     vec3 world = centre + forward * min(shown * 0.25, distance * 0.25) + (side * vCorner.x + up * vCorner.y) * shown;

@@ -10,13 +10,16 @@ out vec4 fragColour;
 
 #include "lighting.glsl"
 #include "environment.glsl"
+#include "overlay.glsl"
 
-// The baked ground colour with close-up grain, so the 16 m vertex spacing does not read as smears.
+// The baked ground colour with close-up grain, so the 16 m vertex spacing does not read as smears; then the
+// towns and roads of the overlay painted on.
 void main()
 {
     vec3 base = vColour.rgb * _Color.rgb;
     float grain = valueNoise(vWorldPos.xz * 0.09) * 0.6 + valueNoise(vWorldPos.xz * 0.6) * 0.4;
     base *= 0.88 + 0.24 * grain;
+    base = overlayGround(base, vWorldPos.xz);
     vec3 n = facingNormal(normalize(vNormal));
     fragColour = vec4(shadeWorld(base, n, vWorldPos), 1.0);
 }

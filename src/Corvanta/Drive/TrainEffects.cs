@@ -51,7 +51,6 @@ public sealed partial class TrainEffects : ITrainEffects
     public static Vector4 DieselSmoke { get; } = new(0.36f, 0.36f, 0.38f, 1f);
     public static Vector4 IdleSmoke { get; } = new(0.6f, 0.6f, 0.62f, 1f);
     public static Vector4 SteamSmoke { get; } = new(0.94f, 0.94f, 0.95f, 1f);
-    public static Vector4 ChimneySmoke { get; } = new(0.55f, 0.55f, 0.57f, 0.7f);
     public static Vector4 WashWater { get; } = new(0.86f, 0.92f, 0.98f, 0.75f);
     public static Vector4 WashFoam { get; } = new(0.97f, 0.98f, 1f, 0.8f);
     public static Vector4 SnowPowder { get; } = new(0.97f, 0.98f, 1f, 1f);
@@ -195,23 +194,6 @@ public sealed partial class TrainEffects : ITrainEffects
             var velocity = (heading * speed * -0.25f) + (InsideSphere() * 3f) + (LeftHanded.Up * Between(1f, 3.5f));
             sparks.Emit(new EmitParams(position, velocity, Between(0.12f, 0.2f), SparkColor, Between(0.2f, 0.45f)));
         }
-    }
-
-    /// <summary>At most one chimney puff; the depot passes a rate of 3 a second.</summary>
-    public void Chimney(Vector3 position, float rate, float deltaTime)
-    {
-        if (random.U() > rate * deltaTime)
-        {
-            return;
-        }
-
-        smoke.Emit(new EmitParams(
-            position + (InsideSphere() * 0.15f),
-            (LeftHanded.Up * Between(0.8f, 1.6f)) + (InsideSphere() * 0.3f),
-            Between(0.8f, 1.4f),
-            ChimneySmoke,
-            Between(4f, 6f),
-            Spin()));
     }
 
     public void Puff(Vector3 position, Vector3 velocity, float size, Vector4 color, float lifetime) =>

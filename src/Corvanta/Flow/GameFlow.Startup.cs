@@ -6,6 +6,7 @@ using Corvanta.Life;
 using Corvanta.Presentation;
 using Corvanta.Rail;
 using Corvanta.UI;
+using Corvanta.World;
 
 namespace Corvanta.Flow;
 
@@ -88,8 +89,22 @@ public sealed partial class GameFlow
         };
         Record("drive context");
 
-        // 7. The baked ambient-life data; 8. the ambient systems; 9. the soundscape (slots until they are built).
+        // 7. The baked ambient-life data (empty life, logged, when its file is missing, damaged or stale).
+        if (Slots.lifeData is IEmptySlot)
+        {
+            Slots.lifeData = new LifeDataSlot(WorldLife.Open(Path.Combine(Engine.Resources.PathOf(WorldLoader.BakedFolder), WorldLife.FileName), world.Definition));
+        }
+
         Record("baked life data");
+
+        // 8. The ambient systems (slots until they are built), then the night lights' far glows and beacons from the life data;
+        // 9. the soundscape (a slot).
+        if (scene.lights is { } nightLights)
+        {
+            nightLights.SetDistant(LifeData.glows);
+            nightLights.SetBeacons(LifeData.beacons);
+        }
+
         Record("ambient systems");
         Record("soundscape");
 
@@ -117,7 +132,14 @@ public sealed partial class GameFlow
         scene.environment.Midnight += Midnight;
         scene.environment.LightningStruck += LightningStruck;
 
-        // 14. Depot (slot); 15. photo mode, unless its slot was filled before.
+        // 14. The depot, whose train every drive takes (unless its slot was filled before); 15. photo mode, likewise.
+        if (Slots.depot is IEmptySlot)
+        {
+            var depot = DepotSlot.Build(this, new DepotView(Require(tree, DepotSlot.Element)));
+            Slots.depot = depot;
+            Stock = depot;
+        }
+
         Record("depot");
         if (Slots.photo is IEmptySlot)
         {

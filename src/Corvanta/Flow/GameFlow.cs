@@ -152,6 +152,9 @@ public sealed partial class GameFlow : Component
 
     public SkyLife SkyLife { get; private set; } = null!;
 
+    /// <summary>The baked ambient-life data, loaded and attached once at start; read-only for every system after.</summary>
+    public WorldLife LifeData => Slots.lifeData.Life;
+
     public MeadowGrass Grass { get; private set; } = null!;
 
     public PhotoAssignments Assignments { get; private set; } = null!;

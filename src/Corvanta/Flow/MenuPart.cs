@@ -16,7 +16,7 @@ public sealed class MenuPart(GameFlow flow)
         menu.AddFeature("FREE ROAM", "Drive anywhere on the network", "freeroam", flow.Guarded(FreeRoam));
         menu.AddItem("REPEAT LAST ROUTE", "retry", flow.Guarded(RepeatLastRoute));
         menu.AddItem("CHALLENGES", "trophy", flow.Guarded(() => OpenBoard(GameFlow.Board.Challenges)));
-        menu.AddItem("DEPOT", "depot", flow.Guarded(OpenDepot));
+        menu.AddItem("DEPOT", "depot", flow.Guarded(() => OpenDepot()));
         menu.AddItem("NETWORK MAP", "map", flow.Guarded(() =>
         {
             menu.Hide();
@@ -90,13 +90,15 @@ public sealed class MenuPart(GameFlow flow)
         flow.Slots.board.Open(mode);
     }
 
-    private void OpenDepot()
+    /// <summary>The menu's depot, opened under the fader; opened runs once it is open, still under the cover.</summary>
+    public void OpenDepot(Action? opened = null)
     {
         flow.Banner.Hide();
         flow.Transitions.Run(string.Empty, () =>
         {
             flow.Menu.Hide();
             flow.Slots.depot.Open();
+            opened?.Invoke();
         });
     }
 

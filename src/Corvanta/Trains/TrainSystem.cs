@@ -55,6 +55,9 @@ public sealed partial class TrainSystem : Component
 
     public RailNetwork Network => network;
 
+    /// <summary>The templates, fonts and materials the spawns use.</summary>
+    public TrainAssets Assets => assets;
+
     public IReadOnlyList<Train> Trains => trains;
 
     /// <summary>The dresser the spawns use; the drive calls its dirt and passenger writes.</summary>

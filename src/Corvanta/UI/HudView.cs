@@ -29,7 +29,7 @@ public sealed partial class HudView : ScreenView
     private const float HeatMinor = 0.1f;
     private const float HeatSafe = 0.6f;
 
-    private readonly List<string> missing = [];
+    private readonly ElementLookup lookup;
 
     private readonly Element limitSign;
     private readonly Label limitValue;
@@ -104,38 +104,36 @@ public sealed partial class HudView : ScreenView
     public HudView(Element root)
         : base(root)
     {
-        limitSign = Find("limit-sign");
-        limitValue = FindLabel("limit-value");
-        nextLimit = Find("next-limit");
-        nextLimitValue = FindLabel("next-limit-value");
-        nextLimitDistance = FindLabel("next-limit-distance");
-        chainageValue = FindLabel("chainage-value");
-        signalPlate = Find("signal-plate");
-        signalLamp = Find("signal-lamp");
-        signalValue = FindLabel("signal-value");
-        brakeHint = Find("brake-hint");
-        brakeHintValue = FindLabel("brake-hint-value");
-        route = Find("route");
-        routeAction = FindLabel("route-action");
-        routeTarget = FindLabel("route-target");
-        routeDone = Find("route-done");
-        routeStops = Find("route-stops");
-        routeTrain = Find("route-train");
-        routeDwell = Find("route-dwell");
+        lookup = new ElementLookup(root);
+        limitSign = lookup.Find("limit-sign");
+        limitValue = lookup.Find<Label>("limit-value");
+        nextLimit = lookup.Find("next-limit");
+        nextLimitValue = lookup.Find<Label>("next-limit-value");
+        nextLimitDistance = lookup.Find<Label>("next-limit-distance");
+        chainageValue = lookup.Find<Label>("chainage-value");
+        signalPlate = lookup.Find("signal-plate");
+        signalLamp = lookup.Find("signal-lamp");
+        signalValue = lookup.Find<Label>("signal-value");
+        brakeHint = lookup.Find("brake-hint");
+        brakeHintValue = lookup.Find<Label>("brake-hint-value");
+        route = lookup.Find("route");
+        routeAction = lookup.Find<Label>("route-action");
+        routeTarget = lookup.Find<Label>("route-target");
+        routeDone = lookup.Find("route-done");
+        routeStops = lookup.Find("route-stops");
+        routeTrain = lookup.Find("route-train");
+        routeDwell = lookup.Find("route-dwell");
         routeDwellTube = routeDwell.Parent ?? new Element();
-        junction = Find("junction");
-        junctionCaption = FindLabel("junction-caption");
-        junctionLevers = Find("junction-levers");
-        failure = Find("failure");
-        var gauges = Find("gauges");
-        var controls = Find("controls");
-        var cabRight = Find("cab-right");
-        var quadrantSlot = Find("quadrant-slot");
-        var lookArea = Find("look-area");
-        if (missing.Count > 0)
-        {
-            Log.Error("The HUD document lacks " + string.Join(", ", missing.Select(n => "\"" + n + "\"")) + "; those parts stay out of sight.");
-        }
+        junction = lookup.Find("junction");
+        junctionCaption = lookup.Find<Label>("junction-caption");
+        junctionLevers = lookup.Find("junction-levers");
+        failure = lookup.Find("failure");
+        var gauges = lookup.Find("gauges");
+        var controls = lookup.Find("controls");
+        var cabRight = lookup.Find("cab-right");
+        var quadrantSlot = lookup.Find("quadrant-slot");
+        var lookArea = lookup.Find("look-area");
+        lookup.Report("HUD");
 
         speed = new Gauge(SpeedSweep) { Name = "speedometer" };
         speed.ClassList.Add("hud-gauges__speed");
@@ -245,33 +243,11 @@ public sealed partial class HudView : ScreenView
     public event Action<int>? JunctionOptionPressed;
 
     /// <summary>Names the authored document should have had but lacked.</summary>
-    public IReadOnlyList<string> MissingElements => missing;
+    public IReadOnlyList<string> MissingElements => lookup.Missing;
 
     internal Ticket Report => report;
 
     internal IReadOnlyList<IconButton> Levers => levers;
-
-    private Element Find(string name)
-    {
-        if (root.Q(name) is { } e)
-        {
-            return e;
-        }
-
-        missing.Add(name);
-        return new Element { Name = name };
-    }
-
-    private Label FindLabel(string name)
-    {
-        if (root.Q(name) is Label label)
-        {
-            return label;
-        }
-
-        missing.Add(name);
-        return new Label { Name = name };
-    }
 
     private static Gauge HeatGauge(string name, string caption)
     {

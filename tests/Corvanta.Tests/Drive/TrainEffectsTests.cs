@@ -121,19 +121,4 @@ public sealed class TrainEffectsTests : IDisposable
         effects.WashSpray(Vector3.Zero, Vector3.UnitZ, 20f, 2f, true, 0);
         Assert.Equal(100, effects.Water.Count);
     }
-
-    [Fact]
-    public void ADepotChimneyAtRate3PuffsOnAbout5PercentOfFramesAt60PerSecond()
-    {
-        for (var i = 0; i < 6000; i++)
-        {
-            effects.Chimney(Vector3.Zero, 3f, 1f / 60f);
-            if (effects.Smoke.Count >= TrainEffects.MaxSmoke)
-            {
-                break;
-            }
-        }
-
-        Assert.InRange(effects.Smoke.Count, 230, 370);
-    }
 }

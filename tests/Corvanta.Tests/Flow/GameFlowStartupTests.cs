@@ -37,6 +37,32 @@ public sealed class GameFlowStartupTests
     }
 
     [Fact]
+    public void TheSceneCarriesTheOverlayAndRiversAndTheLifeDataLightsTheNight()
+    {
+        using var rig = new GameRig();
+        var flow = rig.Flow!;
+        var world = flow.Scene.world.Definition;
+        var life = flow.LifeData;
+
+        Assert.IsType<LifeDataSlot>(flow.Slots.lifeData);
+        Assert.DoesNotContain("baked life data", flow.Slots.Empty());
+        Assert.Null(life.Stale);
+        Assert.Equal(world.roads.Length, life.roadLengths.Length);
+        Assert.Same(world.roads, life.roads);
+        Assert.Equal(world.stations.Length, life.platforms.Length);
+        Assert.NotEmpty(life.glows);
+        Assert.Equal(world.rivers.Length, flow.Scene.rivers!.Courses.Count);
+        Assert.True(flow.Scene.overlay!.Layout!.SegmentCount > 0);
+        Assert.NotEqual(System.Numerics.Vector4.Zero, rig.Engine.ShaderGlobals.GetVector("_RoadGrid"));
+
+        // At night the lights show the baked far glows.
+        var lights = flow.Scene.lights!;
+        flow.Scene.environment.Begin(23f, Corvanta.World.Weather.Clear, true);
+        rig.RunMs(200);
+        Assert.True(lights.DistantCount > 0);
+    }
+
+    [Fact]
     public void AReleaseBuildRemovesTheDebugElementAndMakesNoBench()
     {
         using var rig = new GameRig(development: false);

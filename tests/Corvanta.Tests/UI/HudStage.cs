@@ -9,30 +9,21 @@ namespace Corvanta.Tests.UI;
 /// </summary>
 internal sealed class HudStage
 {
-    private static readonly Lazy<UiFont?> font = new(() => new UiContent(UiContent.DefaultRoot).LoadFont());
+    private readonly ShippedInterface ui;
 
     public HudStage(int width = 1600, int height = 760)
     {
-        var content = new UiContent(UiContent.DefaultRoot);
-        IconLibrary.Register(content.LoadAllIcons());
-        System = new UiSystem(font.Value) { ImageResolver = content.ResolveImage };
-        System.SetWindowSize(width, height);
-        Document = System.CreateDocument("main");
-        Tree = content.LoadDocument("Main") ?? throw new InvalidOperationException("the Main document is missing");
-        Document.Root.Add(Tree);
-        Hud = new HudView(Tree.Q("hud")!);
-
-        // The fader's own screen hides it, as at start-up; otherwise its cover would take every press.
-        _ = new FaderView(Tree.Q("fader")!);
+        ui = new ShippedInterface(width, height);
+        Hud = new HudView(ui.Screen("hud"));
         Hud.Show();
         RunTo(100);
     }
 
-    public UiSystem System { get; }
+    public UiSystem System => ui.System;
 
-    public UiDocument Document { get; }
+    public UiDocument Document => ui.Document;
 
-    public Element Tree { get; }
+    public Element Tree => ui.Tree;
 
     public HudView Hud { get; }
 
@@ -47,13 +38,7 @@ internal sealed class HudStage
 
     public bool Has(string name, string className) => Q(name).ClassList.Contains(className);
 
-    public void RunTo(double ms)
-    {
-        while (System.NowMs < ms)
-        {
-            System.Advance(1);
-        }
-    }
+    public void RunTo(double ms) => ui.RunTo(ms);
 
     /// <summary>One frame of the given length: the HUD's tick, then the interface's update.</summary>
     public void Frame(float seconds)

@@ -100,7 +100,7 @@ public sealed class DetailBakeTests
         var bake = BakeFixtures.Real;
         var field = bake.Terrain!;
         var sink = new DetailSink(ChunkBaker.Layout(field.Size), new TrackAxes(bake.Edges, 8.0), bake.Edges);
-        var houses = TownDetail.Build(bake.World.towns, bake.World.roads, field, [], sink);
+        var houses = TownDetail.Build(TownDetail.Plan(bake.World.towns, bake.World.roads, field, []), sink);
         Assert.True(houses > 100, $"{houses} houses");
         var axes = new Polylines(bake.Edges);
         foreach (var mesh in sink.Chunks)

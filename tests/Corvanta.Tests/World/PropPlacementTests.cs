@@ -95,6 +95,20 @@ public class PropPlacementTests
     }
 
     [Fact]
+    public void NothingStandsInARiverOnASpotBesideTheLineOrInABuildingOfThePlaces()
+    {
+        var bake = BakeFixtures.Real;
+        var places = bake.Places!;
+        var beds = new Corvanta.WorldBuild.Terrain.RiverBeds(bake.Rivers);
+        foreach (var p in Instances(real.Value).Select(i => Flat(i.At)))
+        {
+            Assert.False(beds.Nearest(p.X, p.Y) is { } river && river.Distance < river.HalfWidth + 1f, $"a prop at {p} stands in a river");
+            Assert.All(places.Life.railfans.Concat(places.Life.wavers), s => Assert.True(Vector2.Distance(new Vector2(s.X, s.Z), p) > PropPlacer.SpotClearM - 0.01f, $"a prop at {p} stands on a spot beside the line"));
+            Assert.All(places.Landmarks.Select(m => m.Foot).Concat(places.Farms.Select(f => f.Foot)), f => Assert.True(Vector2.Distance(f, p) > PropPlacer.LandmarkClearM - 0.01f, $"a prop at {p} stands in a building"));
+        }
+    }
+
+    [Fact]
     public void PropsStandOnTheVergeTopAndEachChunkBoxHoldsItsInstances()
     {
         var bake = BakeFixtures.SmallBake;

@@ -37,6 +37,12 @@ public sealed class BakeResult
 
     public TerrainColours? Colours { get; init; }
 
+    /// <summary>The rivers' baked courses, in the world's river order.</summary>
+    public RiverCourse[] Rivers { get; init; } = [];
+
+    /// <summary>The life data and the buildings and landmarks placed with it; none for a bake that skipped it.</summary>
+    public Places.PlacesBake? Places { get; set; }
+
     /// <summary>What the chunks' detail holds, once the chunk file is written.</summary>
     public Detail.DetailCounts? Detail { get; set; }
 

@@ -2,6 +2,7 @@ using Corvanta.Life;
 using Corvanta.Rail;
 using Corvanta.World;
 using Corvanta.WorldBuild.Detail;
+using Corvanta.WorldBuild.Places;
 using Corvanta.WorldBuild.Terrain;
 
 namespace Corvanta.WorldBuild.Bake;
@@ -18,6 +19,19 @@ public static class BakeWriter
         if (result.Props is { } props)
         {
             Atomic(Path.Combine(directory, PropPlacementFile.FileName), s => PropPlacementFile.Write(s, props.Chunks));
+        }
+
+        Atomic(Path.Combine(directory, RiverCourseFile.FileName), s => RiverCourseFile.Write(s, result.Rivers));
+        if (result.Places is { } places)
+        {
+            var bytes = places.Life.ToBytes();
+            var problems = PlacesBaker.Check(bytes, result);
+            if (problems.Count > 0)
+            {
+                throw new WorldBakeException($"the life data fails its checks: {string.Join("; ", problems)}");
+            }
+
+            Atomic(Path.Combine(directory, WorldLife.FileName), s => s.Write(bytes));
         }
 
         if (result.Grass is { } grass)

@@ -41,7 +41,8 @@ public static class GrassBaker
     /// <summary>Ground heights are kept for grid points this far from an axis, so every patch touching the verge sits on it.</summary>
     public const float GroundReach = VergeHalfWidth + MeadowGrass.Cell;
 
-    public static GrassBake Bake(WorldDefinition world, RailEdge[] edges)
+    /// <summary>The grass map; river beds follow the baked courses when given, else the authored river lines.</summary>
+    public static GrassBake Bake(WorldDefinition world, RailEdge[] edges, IReadOnlyList<RiverCourse>? rivers = null)
     {
         var width = (int)MathF.Round(world.size / TexelMetres) + 1;
         var grid = new Grid(width, -world.size / 2f, world.size / (width - 1));
@@ -57,7 +58,7 @@ public static class GrassBaker
             }
         }
 
-        var bare = Bare(world, grid);
+        var bare = Bare(world, grid, rivers);
         var density = new byte[width * width];
         for (var i = 0; i < density.Length; i++)
         {
@@ -98,7 +99,7 @@ public static class GrassBaker
         };
 
     // Lakes, river beds and roads with their margins: nothing grows there.
-    private static bool[] Bare(WorldDefinition world, Grid grid)
+    private static bool[] Bare(WorldDefinition world, Grid grid, IReadOnlyList<RiverCourse>? courses)
     {
         var bare = new bool[grid.Width * grid.Width];
         foreach (var lake in world.water)
@@ -114,11 +115,24 @@ public static class GrassBaker
             });
         }
 
-        foreach (var river in world.rivers)
+        if (courses is not null)
         {
-            for (var k = 0; k + 1 < river.points.Length; k++)
+            foreach (var course in courses)
             {
-                Stamp(grid, river.points[k], river.points[k + 1], (river.width / 2f) + BankMargin, (i, _, _) => bare[i] = true);
+                for (var k = 0; k + 1 < course.centre.Length; k++)
+                {
+                    Stamp(grid, course.centre[k], course.centre[k + 1], MathF.Max(course.halfWidth[k], course.halfWidth[k + 1]) + BankMargin, (i, _, _) => bare[i] = true);
+                }
+            }
+        }
+        else
+        {
+            foreach (var river in world.rivers)
+            {
+                for (var k = 0; k + 1 < river.points.Length; k++)
+                {
+                    Stamp(grid, river.points[k], river.points[k + 1], (river.width / 2f) + BankMargin, (i, _, _) => bare[i] = true);
+                }
             }
         }
 

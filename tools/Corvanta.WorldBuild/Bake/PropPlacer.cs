@@ -15,7 +15,8 @@ public sealed record PropBake(IReadOnlyList<PropPlacementFile.ChunkData> Chunks,
 /// <summary>
 /// Scatters the props on the grass verge beside every edge (there is no terrain yet): trees, bushes and rocks by
 /// the biome, telegraph poles along one side of the main lines, fence runs in farmland; none near another track, a platform,
-/// a road or crossing, a bridge or a tunnel. The same bake and seed give the same bytes.
+/// a road or crossing, a bridge or a tunnel, a river, a spot beside the line or a building of the places of life. The same
+/// bake and seed give the same bytes.
 /// </summary>
 public static class PropPlacer
 {
@@ -43,6 +44,11 @@ public static class PropPlacer
 
     /// <summary>Bridges and tunnels keep the whole verge band clear about their axis.</summary>
     public const float StructureClearM = 30f;
+
+    /// <summary>Rivers keep this beyond their banks clear; spots beside the line and buildings of the places of life, these.</summary>
+    public const float BankMarginM = 3f;
+    public const float SpotClearM = 5f;
+    public const float LandmarkClearM = 22f;
 
     // Chunk boxes reach past the instances' feet by the widest canopy and up by the tallest tree.
     private const float ChunkPad = 6f;
@@ -296,6 +302,33 @@ public static class PropPlacer
             {
                 var c = Flat(crossing.position);
                 keepOut.Add(c, c, CrossingClearM, -1);
+            }
+
+            foreach (var river in bake.Rivers)
+            {
+                for (var k = 0; k + 1 < river.centre.Length; k++)
+                {
+                    keepOut.Add(Flat(river.centre[k]), Flat(river.centre[k + 1]), MathF.Max(river.halfWidth[k], river.halfWidth[k + 1]) + BankMarginM, -1);
+                }
+            }
+
+            if (bake.Places is { } places)
+            {
+                foreach (var spot in places.Life.railfans.Concat(places.Life.wavers))
+                {
+                    var at = new Vector2(spot.X, spot.Z);
+                    keepOut.Add(at, at, SpotClearM, -1);
+                }
+
+                foreach (var m in places.Landmarks)
+                {
+                    keepOut.Add(m.Foot, m.Foot, LandmarkClearM, -1);
+                }
+
+                foreach (var f in places.Farms)
+                {
+                    keepOut.Add(f.Foot, f.Foot, LandmarkClearM, -1);
+                }
             }
         }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvanta.Rail;
 using Corvanta.World;
 using Corvanta.WorldBuild.Geometry;
+using Corvanta.WorldBuild.Places;
 using Corvanta.WorldBuild.Source;
 using Corvanta.WorldBuild.Terrain;
 
@@ -115,13 +116,21 @@ public static partial class WorldBaker
             throw new WorldBakeException($"the baked world fails its checks: {string.Join("; ", problems.Take(12))}");
         }
 
-        return new BakeResult(world, definitions, edgeArray, railNodes)
+        var terrain = new TerrainField(world.size, world.seed, world.terrainEdits, world.water, edgeArray);
+        var rivers = RiverCourseBuilder.Build(world.rivers, terrain, world.roads, world, world.seed);
+        terrain.UseRivers(new RiverBeds(rivers));
+        RoadBridges.OverRivers(world.roads, rivers);
+        RiverCourseBuilder.MarkOpen(rivers, terrain, world);
+        var result = new BakeResult(world, definitions, edgeArray, railNodes)
         {
             Crossings = LevelCrossingFinder.Find(network, world.roads),
-            Grass = GrassBaker.Bake(world, edgeArray),
-            Terrain = new TerrainField(world.size, world.seed, world.terrainEdits, world.water, edgeArray),
+            Grass = GrassBaker.Bake(world, edgeArray, rivers),
+            Terrain = terrain,
             Colours = new TerrainColours(world.biomes, world.snowLine, world.seed),
+            Rivers = rivers,
         };
+        result.Places = PlacesBaker.Bake(result, source.landmarks ?? []);
+        return result;
     }
 
     private static List<LineLayout> LayOutLines(LineSource[] sources)

@@ -56,6 +56,43 @@ public sealed class DetailMesh
         Quad(At(corners[0], top), At(corners[1], top), At(corners[2], top), At(corners[3], top), Vector3.UnitY, topColour);
     }
 
+    /// <summary>
+    /// An upright prism of some sides round a ground centre, tapering from a bottom to a top radius; the top closed
+    /// in its own colour (a flat cap), the bottom left open.
+    /// </summary>
+    public void Prism(Vector2 centre, int sides, float bottomRadius, float topRadius, float bottom, float top, Vector4 colour, Vector4 capColour)
+    {
+        var cap = At(centre, top);
+        for (var k = 0; k < sides; k++)
+        {
+            var (d0, d1, mid) = Around(sides, k);
+            var outward = new Vector3(mid.X, (bottomRadius - topRadius) / MathF.Max(top - bottom, 0.01f), mid.Y);
+            Quad(At(centre + (d0 * bottomRadius), bottom), At(centre + (d1 * bottomRadius), bottom), At(centre + (d1 * topRadius), top), At(centre + (d0 * topRadius), top), outward, colour);
+            Triangle(At(centre + (d0 * topRadius), top), At(centre + (d1 * topRadius), top), cap, Vector3.UnitY, capColour);
+        }
+    }
+
+    /// <summary>A pointed roof over a prism: a cone of some sides from a radius at the eaves up to an apex.</summary>
+    public void Cone(Vector2 centre, int sides, float radius, float eaves, float apex, Vector4 colour)
+    {
+        var tip = At(centre, apex);
+        for (var k = 0; k < sides; k++)
+        {
+            var (d0, d1, mid) = Around(sides, k);
+            Triangle(At(centre + (d0 * radius), eaves), At(centre + (d1 * radius), eaves), tip, new Vector3(mid.X, radius / MathF.Max(apex - eaves, 0.01f), mid.Y), colour);
+        }
+    }
+
+    // The directions of side k's two corners round a ring of sides, and of its middle (not normalised).
+    private static (Vector2 From, Vector2 To, Vector2 Middle) Around(int sides, int k)
+    {
+        var a0 = 2f * MathF.PI * k / sides;
+        var a1 = 2f * MathF.PI * (k + 1) / sides;
+        var d0 = new Vector2(MathF.Cos(a0), MathF.Sin(a0));
+        var d1 = new Vector2(MathF.Cos(a1), MathF.Sin(a1));
+        return (d0, d1, (d0 + d1) / 2f);
+    }
+
     /// <summary>A roof over a box's footprint: ridge along right, rising from the eaves; gables in the wall colour.</summary>
     public void PitchedRoof(Vector2 centre, Vector2 right, Vector2 half, float eaves, float rise, float overhang, Vector4 roof, Vector4 gable)
     {

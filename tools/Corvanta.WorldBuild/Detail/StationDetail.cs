@@ -62,11 +62,7 @@ public static class StationDetail
             }
 
             var main = Frames(network, s.line, s.distance, s.platformLength);
-            foreach (var f in main)
-            {
-                keepOut.Add(new Vector2(f.Rail.X, f.Rail.Z) + (new Vector2(f.Right.X, f.Right.Z) * (s.side * KeepOutM / 2f)));
-            }
-
+            keepOut.AddRange(KeepOut(s, main));
             var sections = main.Select(f => (f.Rail + (f.Right * (s.side * EdgeM)), f.Rail + (f.Right * (s.side * (EdgeM + WidthM))))).ToList();
             sink.Add(Platform(sections, -s.side, main));
             sink.Add(Canopy(sections, main, s.platformLength, EdgeM + WidthM - 0.9f, s.side));
@@ -85,6 +81,24 @@ public static class StationDetail
 
         return (platforms, buildings, posts);
     }
+
+    /// <summary>The points town lots keep <see cref="KeepOutM"/> from: along every platform, on its side.</summary>
+    public static List<Vector2> KeepOut(IReadOnlyList<StationPlacement> stations, RailNetwork network)
+    {
+        var points = new List<Vector2>();
+        foreach (var s in stations)
+        {
+            if ((uint)s.line < (uint)network.EdgeCount && s.platformLength > 0f)
+            {
+                points.AddRange(KeepOut(s, Frames(network, s.line, s.distance, s.platformLength)));
+            }
+        }
+
+        return points;
+    }
+
+    private static IEnumerable<Vector2> KeepOut(StationPlacement s, List<(Vector3 Rail, Vector3 Right)> frames) =>
+        frames.Select(f => new Vector2(f.Rail.X, f.Rail.Z) + (new Vector2(f.Right.X, f.Right.Z) * (s.side * KeepOutM / 2f)));
 
     /// <summary>Rail-top points and their right-hand vectors along the platform.</summary>
     public static List<(Vector3 Rail, Vector3 Right)> Frames(RailNetwork network, int edge, float centre, float length)

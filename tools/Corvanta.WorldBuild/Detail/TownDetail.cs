@@ -20,6 +20,8 @@ public static class TownDetail
         new(0.66f, 0.52f, 0.42f, 1f), new(0.78f, 0.72f, 0.55f, 1f), new(0.6f, 0.62f, 0.6f, 1f),
     ];
 
+    private static readonly Vector4 chimneyBrick = new(0.46f, 0.3f, 0.25f, 1f);
+
     private static readonly Vector4[] roofs =
     [
         new(0.45f, 0.22f, 0.16f, 1f), new(0.3f, 0.3f, 0.32f, 1f), new(0.38f, 0.28f, 0.22f, 1f), new(0.5f, 0.3f, 0.2f, 1f),
@@ -36,23 +38,35 @@ public static class TownDetail
 
     public const float StoreyM = 3f;
 
-    public static int Build(IReadOnlyList<TownZone> towns, IReadOnlyList<Road> roads, TerrainField field, List<Vector2> keepOut, DetailSink sink)
+    /// <summary>Share of a town kind's houses that carry a chimney stack.</summary>
+    public static float ChimneyShare(TownKind kind) => kind switch
     {
-        var count = 0;
-        foreach (var town in towns)
+        TownKind.City => 0.2f,
+        TownKind.Town => 0.45f,
+        TownKind.Village => 0.7f,
+        _ => 0f,
+    };
+
+    public const float ChimneyHalfM = 0.35f;
+    public const float ChimneyAboveRidgeM = 0.9f;
+
+    /// <summary>Where the houses stand: one on each lot the town's kind builds on, clear of everything it must keep off.</summary>
+    public static List<House> Plan(IReadOnlyList<TownZone> towns, IReadOnlyList<Road> roads, TerrainField field, List<Vector2> keepOut)
+    {
+        var houses = new List<House>();
+        for (var t = 0; t < towns.Count; t++)
         {
+            var town = towns[t];
             var style = Style(town.kind);
             var near = roads.Where(r => r.Distance(town.center) < town.Reach + r.Outer + 20f).ToArray();
             var lots = town.LotCount;
             var lot = town.LotSize;
-            var m = new DetailMesh();
             for (var j = -(lots.y / 2); j <= lots.y / 2; j++)
             {
                 for (var i = -(lots.x / 2); i <= lots.x / 2; i++)
                 {
                     var index = new LotIndex(i, j);
-                    var local = new Vector2(i * lot, j * lot);
-                    var centre = town.ToWorld(local);
+                    var centre = town.ToWorld(new Vector2(i * lot, j * lot));
                     var ground = town.GroundOf(index);
                     if ((ground != LotGround.Auto && ground != LotGround.Garden && ground != LotGround.Yard) || town.Outside(centre) > -lot / 4f)
                     {
@@ -77,24 +91,49 @@ public static class TownDetail
 
                     var corners = DetailMesh.Footprint(centre, right, half);
                     var heights = corners.Select(c => (float)field.Height(c.X, c.Y)).ToArray();
-                    var bottom = heights.Min() - 0.4f;
                     var eaves = heights.Max() + (floors * StoreyM);
-                    var wall = walls[(int)(Unit(hash, 4) * walls.Length) % walls.Length];
-                    var roof = roofs[(int)(Unit(hash, 5) * roofs.Length) % roofs.Length];
-                    m.Box(centre, right, half, bottom, eaves, wall, wall);
                     var ridgeAlong = half.X >= half.Y;
                     var ridge = ridgeAlong ? right : new Vector2(-right.Y, right.X);
                     var ridgeHalf = ridgeAlong ? half : new Vector2(half.Y, half.X);
-                    m.PitchedRoof(centre, ridge, ridgeHalf, eaves, ridgeHalf.Y * (town.kind == TownKind.Industrial ? 0.25f : 0.7f), 0.3f, roof, wall);
-                    Windows(m, centre, right, half, heights.Max(), floors, wall);
-                    count++;
+                    var rise = ridgeHalf.Y * (town.kind == TownKind.Industrial ? 0.25f : 0.7f);
+                    Vector3? chimney = null;
+                    if (Unit(hash, 6) < ChimneyShare(town.kind))
+                    {
+                        var foot = centre + (ridge * (ridgeHalf.X * (Unit(hash, 7) < 0.5f ? -0.45f : 0.45f)));
+                        chimney = new Vector3(foot.X, eaves + rise + ChimneyAboveRidgeM, foot.Y);
+                    }
+
+                    houses.Add(new House(
+                        t, index, centre, right, half, heights.Min() - 0.4f, eaves, heights.Max(), floors, ridge, ridgeHalf, rise,
+                        walls[(int)(Unit(hash, 4) * walls.Length) % walls.Length], roofs[(int)(Unit(hash, 5) * roofs.Length) % roofs.Length], chimney, Unit(hash, 8)));
+                }
+            }
+        }
+
+        return houses;
+    }
+
+    /// <summary>The planned houses as meshes, one piece per town.</summary>
+    public static int Build(IReadOnlyList<House> houses, DetailSink sink)
+    {
+        foreach (var town in houses.GroupBy(h => h.Town))
+        {
+            var m = new DetailMesh();
+            foreach (var h in town)
+            {
+                m.Box(h.Centre, h.Right, h.Half, h.Bottom, h.Eaves, h.Wall, h.Wall);
+                m.PitchedRoof(h.Centre, h.Ridge, h.RidgeHalf, h.Eaves, h.Rise, 0.3f, h.Roof, h.Wall);
+                Windows(m, h.Centre, h.Right, h.Half, h.Floor, h.Floors, h.Wall);
+                if (h.Chimney is { } top)
+                {
+                    m.Box(new Vector2(top.X, top.Z), h.Right, new Vector2(ChimneyHalfM), h.Eaves, top.Y, chimneyBrick, chimneyBrick);
                 }
             }
 
             sink.Add(m);
         }
 
-        return count;
+        return houses.Count;
     }
 
     /// <summary>Whether a footprint keeps its clearances: every point along its edge checked.</summary>
@@ -158,7 +197,7 @@ public static class TownDetail
         }
     }
 
-    private static uint Hash(string? name, int i, int j)
+    public static uint Hash(string? name, int i, int j)
     {
         var h = 2166136261u;
         foreach (var ch in name ?? string.Empty)
@@ -171,7 +210,7 @@ public static class TownDetail
         return h;
     }
 
-    private static float Unit(uint hash, int salt)
+    public static float Unit(uint hash, int salt)
     {
         var x = hash + ((uint)salt * 0x9E3779B9u);
         x ^= x >> 16;
@@ -182,3 +221,4 @@ public static class TownDetail
         return (x & 0xFFFFFF) / 16777216f;
     }
 }
+

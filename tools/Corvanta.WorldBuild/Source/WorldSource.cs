@@ -28,4 +28,7 @@ public sealed class WorldSource
     public CollectibleSource[]? collectibles;
     public TourWaypoint[]? tour;
     public LifeSpot[]? life;
+
+    /// <summary>Turbines, mills, masts and lighthouses: the bake's input only, not part of the world definition.</summary>
+    public LandmarkSource[]? landmarks;
 }

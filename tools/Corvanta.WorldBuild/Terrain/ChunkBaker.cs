@@ -87,7 +87,7 @@ public static class ChunkBaker
         }
 
         var terrain = ChunkFile.EncodeGrid(n, start, SpacingM, heights, normals, tints);
-        return (terrain, Water(n, start, heights, waterOf, detail));
+        return (terrain, Water(n, start, heights, waterOf, detail, field.Rivers));
     }
 
     private static WaterBody? NearWater(TerrainField field, double x, double z)
@@ -103,8 +103,9 @@ public static class ChunkBaker
         return null;
     }
 
-    // The detail, then flat quads over the cells with a corner under a water body's surface, one per run of such cells along a row.
-    private static byte[]? Water(int n, Vector2 start, float[] heights, WaterBody?[] waterOf, DetailMesh detail)
+    // The detail, then flat quads over the cells with a corner under a water body's surface, one per run of such
+    // cells along a row, then the river ribbons whose segments start in the chunk.
+    private static byte[]? Water(int n, Vector2 start, float[] heights, WaterBody?[] waterOf, DetailMesh detail, RiverBeds? rivers)
     {
         var positions = new List<Vector3>(detail.Positions);
         var tints = new List<Vector4>(detail.Colours);
@@ -146,7 +147,66 @@ public static class ChunkBaker
             }
         }
 
+        if (rivers is not null)
+        {
+            Rivers(rivers, start, positions, tints, indices);
+        }
+
         return positions.Count == 0 ? null : ChunkFile.EncodeLayers(positions, tints, indices, [detail.Indices.Count, indices.Count - detail.Indices.Count]);
+    }
+
+    /// <summary>River water reaches this far beyond the half width, under the banks.</summary>
+    public const float RiverTuckM = 1.5f;
+
+    private static readonly Vector4 riverTint = new(0.1f, 0.25f, 0.24f, 0.85f);
+    private static readonly Vector4 riverIce = new(0.82f, 0.88f, 0.94f, 0.25f);
+
+    private static void Rivers(RiverBeds rivers, Vector2 start, List<Vector3> positions, List<Vector4> tints, List<int> indices)
+    {
+        foreach (var course in rivers.Courses)
+        {
+            for (var k = 0; k + 1 < course.centre.Length; k++)
+            {
+                var a = course.centre[k];
+                var b = course.centre[k + 1];
+                if (a.X < start.X || a.X >= start.X + ChunkSizeM || a.Z < start.Y || a.Z >= start.Y + ChunkSizeM)
+                {
+                    continue;
+                }
+
+                var ta = Across(course, k);
+                var tb = Across(course, k + 1);
+                var wa = ta * (course.halfWidth[k] + RiverTuckM);
+                var wb = tb * (course.halfWidth[k + 1] + RiverTuckM);
+                var tint = course.open[k] || course.open[k + 1] ? riverTint : riverIce;
+                var first = positions.Count;
+                positions.Add(a - wa);
+                positions.Add(a + wa);
+                positions.Add(b - wb);
+                positions.Add(b + wb);
+                for (var c = 0; c < 4; c++)
+                {
+                    tints.Add(tint);
+                }
+
+                indices.AddRange([first, first + 2, first + 1, first + 1, first + 2, first + 3]);
+            }
+        }
+    }
+
+    // The horizontal unit vector across the river at a point (to the right looking downstream).
+    private static Vector3 Across(RiverCourse course, int k)
+    {
+        var c = course.centre;
+        var d = c[Math.Min(k + 1, c.Length - 1)] - c[Math.Max(k - 1, 0)];
+        var flat = new Vector2(d.X, d.Z);
+        if (flat.LengthSquared() < 1e-8f)
+        {
+            return Vector3.UnitX;
+        }
+
+        flat = Vector2.Normalize(flat);
+        return new Vector3(flat.Y, 0f, -flat.X);
     }
 
     private static WaterBody? CellWater(WaterBody?[] waterOf, int n, int i, int j)

@@ -42,7 +42,13 @@ public sealed class TerrainField
 
     public IReadOnlyList<WaterBody> Water => water;
 
-    /// <summary>The natural ground without the railway, lakes included.</summary>
+    /// <summary>The river beds cut into the natural ground; none until <see cref="UseRivers"/>.</summary>
+    public RiverBeds? Rivers { get; private set; }
+
+    /// <summary>Cuts the rivers' beds into the ground from now on (their courses are laid out on the ground without them).</summary>
+    public void UseRivers(RiverBeds beds) => Rivers = beds;
+
+    /// <summary>The natural ground without the railway, lakes and river beds included.</summary>
     public double NaturalHeight(double x, double z)
     {
         var h = natural.Height(x, z);
@@ -59,7 +65,7 @@ public sealed class TerrainField
             h = Math.Min(h, bed + ((h - bed) * shore));
         }
 
-        return h;
+        return Rivers is { } rivers ? rivers.Carve(x, z, h) : h;
     }
 
     /// <summary>The ground height at a point, metres.</summary>

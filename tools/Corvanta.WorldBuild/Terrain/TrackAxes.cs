@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvanta.Rail;
+using Corvanta.WorldBuild.Geometry;
 
 namespace Corvanta.WorldBuild.Terrain;
 
@@ -23,7 +24,7 @@ public sealed class TrackAxes
     public const int Stride = 4;
 
     private readonly List<Segment> segments = [];
-    private readonly Dictionary<long, List<int>> cells = [];
+    private readonly CellBins cells = new(CellM);
     private readonly double reach;
 
     public TrackAxes(IEnumerable<RailEdge> edges, double reach)
@@ -50,7 +51,7 @@ public sealed class TrackAxes
     /// <summary>The nearest axis within reach, or null.</summary>
     public AxisHit? Nearest(double x, double z)
     {
-        if (!cells.TryGetValue(Key(Cell(x), Cell(z)), out var list))
+        if (cells.At(x, z) is not { } list)
         {
             return null;
         }
@@ -79,31 +80,9 @@ public sealed class TrackAxes
 
     private void Add(Segment s)
     {
-        var index = segments.Count;
+        cells.Add(Math.Min(s.Ax, s.Bx) - reach, Math.Min(s.Az, s.Bz) - reach, Math.Max(s.Ax, s.Bx) + reach, Math.Max(s.Az, s.Bz) + reach, segments.Count);
         segments.Add(s);
-        var x0 = Cell(Math.Min(s.Ax, s.Bx) - reach);
-        var x1 = Cell(Math.Max(s.Ax, s.Bx) + reach);
-        var z0 = Cell(Math.Min(s.Az, s.Bz) - reach);
-        var z1 = Cell(Math.Max(s.Az, s.Bz) + reach);
-        for (var cz = z0; cz <= z1; cz++)
-        {
-            for (var cx = x0; cx <= x1; cx++)
-            {
-                var key = Key(cx, cz);
-                if (!cells.TryGetValue(key, out var list))
-                {
-                    list = [];
-                    cells.Add(key, list);
-                }
-
-                list.Add(index);
-            }
-        }
     }
-
-    private static int Cell(double v) => (int)Math.Floor(v / CellM);
-
-    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
     private readonly record struct Segment(double Ax, double Az, double Ah, double Bx, double Bz, double Bh, AxisKind Kind)
     {

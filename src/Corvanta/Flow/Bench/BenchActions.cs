@@ -7,8 +7,8 @@ namespace Corvanta.Flow;
 /// <summary>
 /// Staging for screenshots and checks, chosen on the command line with --bench NAME[:ARG] in development builds:
 /// the debug panel, the pause menu over a drive, the settings, the world from above, the HUD by day, by night, at a
-/// junction or after an incident, one trackside feature in front of the train, and photo mode over a drive with a
-/// filter (photo:MONO), optionally taking a picture once the camera has settled (photo:MONO,capture).
+/// junction or after an incident, one trackside feature in front of the train, a page of the depot, and photo mode
+/// over a drive with a filter (photo:MONO), optionally taking a picture once the camera has settled (photo:MONO,capture).
 /// </summary>
 public sealed class BenchActions(GameFlow flow)
 {
@@ -24,7 +24,7 @@ public sealed class BenchActions(GameFlow flow)
     /// <summary>Unscaled milliseconds photo mode's staging waits for the camera to settle before a capture.</summary>
     public const int PhotoSettleMs = 2000;
 
-    public static IReadOnlyList<string> Names { get; } = ["panel", "pause", "settings", "world", "hud", "trackside", "photo"];
+    public static IReadOnlyList<string> Names { get; } = ["panel", "pause", "settings", "world", "hud", "trackside", "depot", "photo"];
 
     /// <summary>Runs the named action; an unknown one is logged.</summary>
     public void Run(string action)
@@ -54,6 +54,8 @@ public sealed class BenchActions(GameFlow flow)
             case "trackside" when Enum.TryParse<TracksideDemo>(argument, ignoreCase: true, out var demo) && demo != TracksideDemo.None:
                 EnsureDrive();
                 flow.AfterDrive(() => TracksideStage.Add(flow.Scene.root, flow.Trackside, flow.Context, demo, flow.Scene.crossingPlacements));
+                break;
+            case "depot" when BenchDepot.Open(flow, argument):
                 break;
             case "photo":
                 EnsureDrive();

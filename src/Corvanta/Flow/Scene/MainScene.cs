@@ -15,7 +15,7 @@ namespace Corvanta.Flow;
 /// <summary>
 /// The main scene as its loading slices leave it: the scene objects, the loaded definitions and the assets that the
 /// game-flow controller is handed at start. Everything required is set once the scene is built; the optional parts
-/// (props, terrain, signal kit, grass map, crossings) are null when their files are missing, which only removes the
+/// (props, terrain, rivers, overlay, signal kit, grass map, crossings) are null when their files are missing, which only removes the
 /// feature that needs them.
 /// </summary>
 public sealed class MainScene
@@ -51,6 +51,8 @@ public sealed class MainScene
     public LevelCrossings? crossings;
     public LevelCrossingPlacement[] crossingPlacements = [];
     public WorldLights? lights;
+    public TownOverlay? overlay;
+    public RiverCourses? rivers;
     public GrassMap? grassMap;
 
     /// <summary>Where the menu camera circles: above the first station's platform.</summary>

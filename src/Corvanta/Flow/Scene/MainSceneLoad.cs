@@ -20,8 +20,8 @@ namespace Corvanta.Flow;
 
 /// <summary>
 /// Builds the main scene in slices while the boot screen draws: the sound bank on loader threads, the stock, the world
-/// with its track graph, the career definitions, the interface, the scene objects, the track a few edges at a time,
-/// the props, the terrain's first ring round the menu home and the first upload of the meshes the menu camera sees.
+/// with its track graph, the career definitions, the interface, the scene objects, the town and road overlay, the track
+/// a few edges at a time, the props, the terrain's first ring round the menu home and the first upload of the meshes the menu camera sees.
 /// The scene's camera stays off until activation, so nothing of it is drawn under the boot screen.
 /// </summary>
 public sealed class MainSceneLoad
@@ -74,6 +74,7 @@ public sealed class MainSceneLoad
             .Add("camera and environment", 1f, load.Required("scene", load.CreateObjects))
             .Add("trains", 1f, load.Required("trains", load.CreateTrains))
             .Add("crossings and lights", 1f, load.Required("crossings", load.CreateCrossings))
+            .Add("town overlay", 0.5f, Optional(load.CreateOverlay))
             .Add("track", 3f, load.Track)
             .Add("props", 2f, Optional(() => load.scene.props = load.Ready ? PropsSetup.Add(engine, load.scene.root) : null))
             .Add("terrain first ring", 2f, Optional(load.FirstRing))
@@ -225,6 +226,16 @@ public sealed class MainSceneLoad
         scene.lights = engine.Scene.Create("night-lights", root).AddComponent(lights);
     }
 
+    // Roads and towns painted on the ground.
+    private void CreateOverlay()
+    {
+        if (Ready)
+        {
+            scene.overlay = engine.Scene.Create("town-overlay", scene.root).AddComponent(new TownOverlay());
+            scene.overlay.Configure(scene.world.Definition);
+        }
+    }
+
     private float Track()
     {
         if (!Ready)
@@ -246,7 +257,7 @@ public sealed class MainSceneLoad
             return;
         }
 
-        scene.streamer = TerrainSetup.Add(engine, scene.root);
+        scene.streamer = TerrainSetup.Add(engine, scene.root, out scene.rivers);
         scene.streamer?.Prewarm(scene.menuHome, TerrainSetup.NearRadius);
     }
 

@@ -133,9 +133,15 @@ public sealed class FlowSlots
 }
 
 /// <summary>The baked ambient-life data; its filler adds what the life systems read of it.</summary>
-public interface IWorldLifeSlot;
+public interface IWorldLifeSlot
+{
+    /// <summary>The life data, loaded and attached to the world; every list empty while the slot is empty.</summary>
+    World.WorldLife Life { get; }
+}
 
 public sealed class EmptyWorldLife : IWorldLifeSlot, IEmptySlot
 {
     public string Name => "baked life data";
+
+    public World.WorldLife Life { get; } = World.WorldLife.Empty();
 }

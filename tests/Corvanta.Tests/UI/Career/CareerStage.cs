@@ -7,26 +7,18 @@ namespace Corvanta.Tests.UI.Career;
 /// <summary>The career board built over the shipped document in a headless interface, with the events it raised.</summary>
 internal sealed class CareerStage
 {
-    private static readonly Lazy<UiFont?> font = new(() => new UiContent(UiContent.DefaultRoot).LoadFont());
+    private readonly ShippedInterface ui = new();
 
     public CareerStage()
     {
-        var content = new UiContent(UiContent.DefaultRoot);
-        IconLibrary.Register(content.LoadAllIcons());
-        System = new UiSystem(font.Value) { ImageResolver = content.ResolveImage };
-        System.SetWindowSize(1600, 760);
-        var document = System.CreateDocument("main");
-        var tree = content.LoadDocument("Main") ?? throw new InvalidOperationException("the Main document is missing");
-        document.Root.Add(tree);
-        _ = new FaderView(tree.Q("fader")!);
-        View = new CareerView(tree.Q("career")!);
+        View = new CareerView(ui.Screen("career"));
         View.Started += i => Started.Add(i);
         View.CardSelected += i => Selected.Add(i);
         View.Show();
         RunTo(50);
     }
 
-    public UiSystem System { get; }
+    public UiSystem System => ui.System;
 
     public CareerView View { get; }
 
@@ -62,13 +54,7 @@ internal sealed class CareerStage
         stations = [new MapStation { position = new Vector2(0, 0), name = "A", detail = string.Empty }],
     };
 
-    public void RunTo(double ms)
-    {
-        while (System.NowMs < ms)
-        {
-            System.Advance(1);
-        }
-    }
+    public void RunTo(double ms) => ui.RunTo(ms);
 
     /// <summary>Presses an element with the pointer at its centre, through the document's picking.</summary>
     public void Press(Element element)
