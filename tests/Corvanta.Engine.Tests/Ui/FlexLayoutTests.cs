@@ -148,6 +148,32 @@ public class FlexLayoutTests
     }
 
     [Fact]
+    public void AHiddenPanelShownAgainPlacesItsChildrenAgain()
+    {
+        var (system, doc) = UiTestKit.Create(".panel { flex-direction: row; width: 200px; } .item { height: 10px; width: 30px; }");
+        var panel = UiTestKit.Box(null, "panel");
+        var inner = UiTestKit.Box(null, "panel");
+        var item = UiTestKit.Box(null, "item");
+        inner.Add(item);
+        panel.Add(inner);
+        doc.Root.Add(panel);
+        system.RefreshStylesAndLayout();
+        Assert.Equal(30, item.Layout.Width);
+
+        // Hidden and shown twice, as a report is at each derailment: its parts come back each time.
+        for (var round = 0; round < 2; round++)
+        {
+            panel.Style.Display = DisplayStyle.None;
+            system.RefreshStylesAndLayout();
+            Assert.Equal(0, item.Layout.Width);
+            panel.Style.Display = DisplayStyle.Flex;
+            system.RefreshStylesAndLayout();
+            Assert.Equal((30f, 10f), (item.Layout.Width, item.Layout.Height));
+            Assert.Equal(200, inner.Layout.Width);
+        }
+    }
+
+    [Fact]
     public void AnUnchangedTreeIsNotLaidOutAgain()
     {
         var (system, _, row) = Row();

@@ -542,6 +542,9 @@ internal sealed class FlexLayout
         e.hiddenZeroed = true;
         SetRect(e, new UiRect(e.layoutRect.X, e.layoutRect.Y, 0, 0));
         e.layoutDirty = false;
+
+        // The zeroed rectangle no longer matches the cached arrangement: shown again, the element is placed anew.
+        e.cache.hasArranged = false;
         foreach (var c in e.ChildList)
         {
             ZeroHidden(c);
