@@ -43,13 +43,14 @@ public sealed class PhotoViewTests
     [Fact]
     public void TheAssignmentPanelShowsOnlyWithLinesAndFollowsTheChromeOnlyWhenItHasThem()
     {
-        var (view, root, _) = Stage();
+        var (view, root, clock) = Stage();
         var bar = root.Q("photo-bar")!;
 
         view.SetChromeVisible(true);
         Assert.Equal(DisplayStyle.None, view.AssignmentPanel.Style.Display);
 
         view.SetChromeVisible(false);
+        clock.System.RefreshStylesAndLayout();
         view.SetAssignments(["FLOCK BY THE LINE  ·  Sheep grazing near the track", "WIND POWER  ·  A wind turbine up close"]);
         Assert.Equal(DisplayStyle.None, bar.Style.Display);
         Assert.Equal(DisplayStyle.Flex, view.AssignmentPanel.Style.Display);
@@ -62,6 +63,9 @@ public sealed class PhotoViewTests
         view.SetChromeVisible(true);
         Assert.Equal(DisplayStyle.Flex, bar.Style.Display);
         Assert.Equal(DisplayStyle.Flex, view.AssignmentPanel.Style.Display);
+        // Shown again after a capture, the controls are laid out anew, not left at no size.
+        clock.System.RefreshStylesAndLayout();
+        Assert.True(view.FilterButton.WorldBound.Width > 0f && view.LensSlider.WorldBound.Width > 0f);
 
         view.SetAssignments([]);
         Assert.Equal(0, view.AssignmentPanel.ChildCount);

@@ -6,6 +6,9 @@ namespace Corvanta.Engine.Rendering.PostProcessing;
 /// </summary>
 public static class ColourGradePass
 {
+    /// <summary>Steps of the vignette's table over the squared distance from the centre.</summary>
+    public const int VignetteSteps = 4096;
+
     /// <summary>
     /// Grades an RGBA picture (8 bits a channel, rows in either order) into an RGB one of the same size; alpha is
     /// dropped. The two buffers must not overlap.
@@ -33,40 +36,37 @@ public static class ColourGradePass
 
         var saturation = 1f + (grade.Saturation / 100f);
         var weights = ColourGrade.Luma;
-        var vignette = grade.Vignette != 0f;
-        var columns = vignette ? new float[width] : [];
-        for (var x = 0; x < columns.Length; x++)
+
+        // The vignette by squared distance from the centre (corners at 1), finely enough that no step shows.
+        Span<float> vignette = stackalloc float[VignetteSteps + 1];
+        for (var i = 0; i <= VignetteSteps; i++)
+        {
+            vignette[i] = grade.VignetteFactor(MathF.Sqrt(i / (float)VignetteSteps));
+        }
+
+        var columns = new float[width];
+        for (var x = 0; x < width; x++)
         {
             var u = (((x + 0.5f) / width) * 2f) - 1f;
-            columns[x] = u * u;
+            columns[x] = u * u * 0.5f;
         }
 
         for (var y = 0; y < height; y++)
         {
             var v = (((y + 0.5f) / height) * 2f) - 1f;
-            var rowSquared = v * v;
+            var rowSquared = v * v * 0.5f;
             var source = rgba.Slice(y * width * 4, width * 4);
             var target = rgb.Slice(y * width * 3, width * 3);
-            for (var x = 0; x < width; x++)
+            for (int x = 0, s = 0, t = 0; x < width; x++, s += 4, t += 3)
             {
-                var r = tables[source[x * 4]];
-                var g = tables[256 + source[(x * 4) + 1]];
-                var b = tables[512 + source[(x * 4) + 2]];
+                var r = tables[source[s]];
+                var g = tables[256 + source[s + 1]];
+                var b = tables[512 + source[s + 2]];
                 var luma = (weights.X * r) + (weights.Y * g) + (weights.Z * b);
-                r = luma + ((r - luma) * saturation);
-                g = luma + ((g - luma) * saturation);
-                b = luma + ((b - luma) * saturation);
-                if (vignette)
-                {
-                    var f = grade.VignetteFactor(MathF.Sqrt((columns[x] + rowSquared) * 0.5f));
-                    r *= f;
-                    g *= f;
-                    b *= f;
-                }
-
-                target[x * 3] = ToByte(r);
-                target[(x * 3) + 1] = ToByte(g);
-                target[(x * 3) + 2] = ToByte(b);
+                var f = vignette[(int)((columns[x] + rowSquared) * VignetteSteps)];
+                target[t] = ToByte((luma + ((r - luma) * saturation)) * f);
+                target[t + 1] = ToByte((luma + ((g - luma) * saturation)) * f);
+                target[t + 2] = ToByte((luma + ((b - luma) * saturation)) * f);
             }
         }
     }
