@@ -216,6 +216,35 @@ public sealed class PhotoModeFlowTests
         Assert.Equal(PhotoView.TimeText(flow.Scene.environment.Hour), SliderText(View(flow).TimeSlider));
     }
 
+    [Fact]
+    public void ALifeSystemThatReportsSightingsIsJudgedWithNoFurtherWiring()
+    {
+        var herd = new Herd();
+        using var rig = InPhotoMode(slots: s => s.animals = herd);
+        var flow = rig.Flow!;
+        herd.At = rig.Engine.Cameras.Main!.SceneObject.Position;
+
+        Mode(flow).Capture();
+        rig.Run(3);
+
+        Assert.Contains("photo-sheep", rig.Store.Profile.photoTasks);
+        Assert.True(herd.Asked > 0);
+    }
+
+    [Fact]
+    public void ThePhotoSourcesComeInTheScenesOrderAndOnlySlotsThatReportSightingsAreAsked()
+    {
+        var slots = FlowSlots.Create(_ => { });
+        var sky = new Herd();
+        var works = new Herd();
+        slots.animals = new Herd();
+        slots.winterFair = new Herd();
+        var fair = (IPhotoSource)slots.winterFair;
+        var animals = (IPhotoSource)slots.animals;
+
+        Assert.Equal([sky, animals, fair, works], slots.PhotoSources(sky, works));
+    }
+
     private static int PhotoAssignmentsShown => Corvanta.Career.PhotoAssignments.ShownTasks;
 
     private static PhotoMode Mode(GameFlow flow) => ((PhotoModeSlot)flow.Slots.photo).Mode;
@@ -228,9 +257,9 @@ public sealed class PhotoModeFlowTests
         (flow.Scene.tree.Q<Label>("banner-kicker")!.Text, flow.Scene.tree.Q<Label>("banner-title")!.Text);
 
     // A free-roam drive, paused, with photo mode entered from the pause menu's row.
-    private static GameRig InPhotoMode(bool storm = false)
+    private static GameRig InPhotoMode(bool storm = false, Action<FlowSlots>? slots = null)
     {
-        var rig = new GameRig();
+        var rig = new GameRig(slots: slots);
         rig.StartFreeRoam();
         var flow = rig.Flow!;
         if (storm)
@@ -246,5 +275,23 @@ public sealed class PhotoModeFlowTests
         flow.PauseScreen.Rows[2].Click();
         rig.Run(2);
         return rig;
+    }
+
+    // A life system that shows one sheep wherever it is told.
+    private sealed class Herd : ILifeSystem, IPhotoSource
+    {
+        public Vector3 At { get; set; }
+
+        public int Asked { get; private set; }
+
+        public void Tick(in LifeFrame frame)
+        {
+        }
+
+        public void CollectSightings(List<PhotoSighting> sightings)
+        {
+            Asked++;
+            sightings.Add(new PhotoSighting(Corvanta.Career.PhotoSubject.Sheep, At, 1.2f));
+        }
     }
 }
