@@ -1,3 +1,4 @@
+using Corvanta.Engine.Core;
 using Corvanta.Engine.Raylib;
 using Corvanta.Engine.Rendering;
 using Corvanta.Presentation;
@@ -5,16 +6,16 @@ using Corvanta.Presentation;
 namespace Corvanta.App;
 
 /// <summary>
-/// The settings applier's view of the desktop renderer. Frame rate, vertical sync and render scale reach the
-/// window at once; the shadow distance is kept for the renderer; multisampling is chosen when the window
-/// opens, so a new sample count shows from the next start. The renderer has no per-camera post-processing
-/// or depth texture, so cameras carry no render data here.
+/// The settings applier's view of the desktop renderer. Frame rate and vertical sync reach the window at once;
+/// render scale, shadow distance and anti-aliasing go to the engine's render settings, which the renderer reads
+/// every frame. The renderer has no per-camera post-processing or depth texture, so cameras carry no render data here.
 /// </summary>
-internal sealed class DesktopRenderSettings(RaylibBackend? window) : IRenderSettings
+internal sealed class DesktopRenderSettings(GameEngine engine) : IRenderSettings
 {
     private int targetFrameRate = 60;
     private bool verticalSync = true;
-    private float renderScale = 1f;
+
+    private RaylibBackend? Window => engine.Backend as RaylibBackend;
 
     public int TargetFrameRate
     {
@@ -22,7 +23,7 @@ internal sealed class DesktopRenderSettings(RaylibBackend? window) : IRenderSett
         set
         {
             targetFrameRate = value;
-            if (window is not null)
+            if (Window is { } window)
             {
                 window.TargetFrameRate = value;
             }
@@ -35,7 +36,7 @@ internal sealed class DesktopRenderSettings(RaylibBackend? window) : IRenderSett
         set
         {
             verticalSync = value;
-            if (window is not null)
+            if (Window is { } window)
             {
                 window.VerticalSync = value;
             }
@@ -44,20 +45,21 @@ internal sealed class DesktopRenderSettings(RaylibBackend? window) : IRenderSett
 
     public float RenderScale
     {
-        get => renderScale;
-        set
-        {
-            renderScale = value;
-            if (window is not null)
-            {
-                window.RenderScale = value;
-            }
-        }
+        get => engine.RenderSettings.RenderScale;
+        set => engine.RenderSettings.RenderScale = value;
     }
 
-    public float ShadowDistance { get; set; }
+    public float ShadowDistance
+    {
+        get => engine.RenderSettings.ShadowDistance;
+        set => engine.RenderSettings.ShadowDistance = value;
+    }
 
-    public int AntiAliasingSamples { get; set; } = 1;
+    public int AntiAliasingSamples
+    {
+        get => engine.RenderSettings.AntiAliasingSamples;
+        set => engine.RenderSettings.AntiAliasingSamples = value;
+    }
 
     public bool SetCameraFeatures(Camera camera, bool postProcessing, bool depthTexture) => false;
 }

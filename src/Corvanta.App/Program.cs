@@ -76,12 +76,13 @@ public static class Program
         GameBoot.Start(engine, audio.Mixer, new FlowSetup
         {
             Store = new SaveSystemStore(new SaveSystem(engine.Application.PersistentDataPath, () => DateTime.Now)),
-            Render = new DesktopRenderSettings(window),
+            Render = new DesktopRenderSettings(engine),
             Listener = audio.Mixer.Listener,
             Development = engine.Application.IsDevelopmentBuild,
             Launch = options.Launch(),
             DeviceClock = () => DateTime.Now.TimeOfDay,
             LocalNow = () => DateTime.Now,
+            UtcNowSeconds = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
         });
         Corvanta.Service.ServiceWindows.Register(engine);
         if (options.Camera is { } still)

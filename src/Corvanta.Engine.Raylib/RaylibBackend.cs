@@ -4,6 +4,7 @@ using Corvanta.Engine.Core;
 using Corvanta.Engine.Input;
 using Corvanta.Engine.Raylib.Rendering;
 using Corvanta.Engine.Raylib.Ui;
+using Corvanta.Engine.Rendering;
 using Raylib_cs;
 
 namespace Corvanta.Engine.Raylib;
@@ -21,18 +22,24 @@ public sealed class RaylibBackend : IBackend, IGpuWarmup
     private readonly RaylibUiRenderer interfaceRenderer = new();
     private readonly SceneTarget sceneTarget = new();
     private readonly GradePass gradePass = new();
-    private float renderScale = 1f;
+    private readonly RenderStatsLog? statsLog = RenderStatsLog.FromEnvironment();
+    private long lastFrameTicks;
     private int targetFrameRate;
     private bool verticalSync = true;
     private string? capturePath;
     private GameEngine? attached;
 
-    public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight, bool msaa = true)
+    /// <summary>
+    /// Opens the window. Multisampling can only be chosen before the window exists: antiAliasingSamples above 1
+    /// (the stored setting, so a change shows from the next start) gives the window's buffer 4 samples; the 3-D
+    /// scene, drawn off-screen, then gets the same count on its own target.
+    /// </summary>
+    public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight, int antiAliasingSamples = 1)
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (msaa)
+        AntiAliasingSamples = antiAliasingSamples > 1 ? 4 : 1;
+        if (AntiAliasingSamples > 1)
         {
-            // Multisampling can only be chosen before the window exists.
             flags |= ConfigFlags.Msaa4xHint;
         }
 
@@ -46,6 +53,9 @@ public sealed class RaylibBackend : IBackend, IGpuWarmup
 
     public IClock Clock => clock;
 
+    /// <summary>Samples per pixel the window opened with: 1 or 4.</summary>
+    public int AntiAliasingSamples { get; }
+
     public IReadOnlyList<string> ShaderVariants { get; } = ShaderSource.Names();
 
     public bool ShouldClose => Raylib_cs.Raylib.WindowShouldClose();
@@ -58,13 +68,6 @@ public sealed class RaylibBackend : IBackend, IGpuWarmup
 
     /// <summary>Background colour when there is no main camera.</summary>
     public Color ClearColour { get; set; } = new(120, 160, 200, 255);
-
-    /// <summary>Resolution factor of the 3-D scene, 0.25..1; below 1 the scene is drawn off-screen and stretched.</summary>
-    public float RenderScale
-    {
-        get => renderScale;
-        set => renderScale = float.IsFinite(value) ? Math.Clamp(value, 0.25f, 1f) : 1f;
-    }
 
     /// <summary>Frames per second the loop waits for; 0 or less runs as fast as it can.</summary>
     public int TargetFrameRate
@@ -126,25 +129,40 @@ public sealed class RaylibBackend : IBackend, IGpuWarmup
 
     public void Render(GameEngine engine)
     {
+        var stats = engine.RenderStats;
+        stats.BeginFrame();
+        stats.Timed |= statsLog is not null;
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.BeginDrawing();
         var camera = engine.Cameras.Main;
         var clear = camera is null ? ClearColour : ToColor(camera.ClearColor);
         Raylib_cs.Raylib.ClearBackground(clear);
+        var renderScale = engine.RenderSettings.RenderScale;
+        renderer.DrawShadows(engine, Width, Height);
+        var haze = HeatHaze.Read(engine, Height);
         // The lens draws the scene off-screen at the render scale itself; otherwise a scaled scene gets a target of its own.
-        if (postProcessor.Begin(engine, camera?.ClearColor ?? default, renderScale))
+        var antiAliasing = engine.RenderSettings.AntiAliasingSamples;
+        if (postProcessor.Begin(engine, camera?.ClearColor ?? default, renderScale, antiAliasing))
         {
             renderer.Draw(engine);
-            postProcessor.End();
+            var post = Mark(stats, start, out var sceneMs);
+            stats.SceneMs = sceneMs;
+            postProcessor.End(haze);
+            stats.PostMs = Since(stats, post);
         }
-        else if (renderScale < 0.999f && camera is not null)
+        else if ((renderScale < 0.999f || haze.X > HeatHaze.Least || antiAliasing > 1) && camera is not null)
         {
-            sceneTarget.Begin(Width, Height, renderScale, clear);
+            sceneTarget.Begin(Width, Height, renderScale, clear, antiAliasing);
             renderer.Draw(engine);
-            sceneTarget.End(Width, Height);
+            var post = Mark(stats, start, out var sceneMs);
+            stats.SceneMs = sceneMs;
+            sceneTarget.End(Width, Height, haze);
+            stats.PostMs = Since(stats, post);
         }
         else
         {
             renderer.Draw(engine);
+            stats.SceneMs = Since(stats, start);
         }
 
         // A photo is the scene alone, before the interface and the preview's grade (the photo is graded on its own).
@@ -154,7 +172,9 @@ public sealed class RaylibBackend : IBackend, IGpuWarmup
         }
 
         gradePass.Draw(engine.PostProcessing.Grade, Width, Height);
+        var overlay = System.Diagnostics.Stopwatch.GetTimestamp();
         engine.RunOverlay();
+        stats.InterfaceMs = Since(stats, overlay);
         if (capturePath is not null)
         {
             // Read the back buffer before it is presented: after the swap its contents are undefined.
@@ -165,10 +185,39 @@ public sealed class RaylibBackend : IBackend, IGpuWarmup
         }
 
         Raylib_cs.Raylib.EndDrawing();
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        stats.FrameMs = lastFrameTicks == 0 ? 0 : System.Diagnostics.Stopwatch.GetElapsedTime(lastFrameTicks, now).TotalMilliseconds;
+        lastFrameTicks = now;
+        statsLog?.Add(stats);
+    }
+
+    // Milliseconds since a mark, after the GPU has caught up when the split is measured.
+    private static double Since(RenderStats stats, long mark)
+    {
+        if (!stats.Timed)
+        {
+            return 0;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        GlNative.Finish();
+        return System.Diagnostics.Stopwatch.GetElapsedTime(mark).TotalMilliseconds;
+    }
+
+    private static long Mark(RenderStats stats, long mark, out double elapsedMs)
+    {
+        elapsedMs = Since(stats, mark);
+        return System.Diagnostics.Stopwatch.GetTimestamp();
     }
 
     public void Dispose()
     {
+        if (statsLog is not null)
+        {
+            Console.WriteLine(statsLog.Summary());
+            renderer.PrintBreakdown(statsLog.Frames);
+        }
+
         if (Raylib_cs.Raylib.IsWindowReady())
         {
             postProcessor.Dispose();

@@ -10,7 +10,8 @@ namespace Corvanta.Bench.Career;
 
 /// <summary>
 /// One frame of the career during a drive: the mission runner (a replan every half second, route searches on a
-/// small ring) and 200 collectible tokens spinning and bobbing. Expect no allocation in steady state.
+/// small ring) and 200 collectible tokens spinning and bobbing; and the achievements' evaluation the drive runs every
+/// few seconds, over the shipped list with half of it awarded. Expect no allocation in steady state.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 3, iterationCount: 10)]
@@ -24,6 +25,7 @@ public class CareerTickBenchmark
     private MissionRunner runner = null!;
     private CollectibleSystem collectibles = null!;
     private GameEngine engine = null!;
+    private Progression progression = null!;
 
     private sealed record Token(int Edge, float Distance, System.Numerics.Vector3 Position) : ICollectiblePlacement;
 
@@ -46,6 +48,11 @@ public class CareerTickBenchmark
         }
 
         collectibles = new CollectibleSystem(placements, new Profile(), GemMesh.Build(), GemMesh.CreateMaterial(), engine.Scene.Create("tokens"));
+
+        var achievements = CareerContent.Load(new Corvanta.Engine.Assets.Resources(Corvanta.Engine.Assets.Resources.DefaultContentRoot())).Achievements;
+        var profile = new Profile();
+        profile.achievements.AddRange(achievements.Where((_, i) => i % 2 == 0).Select(a => a.name));
+        progression = new Progression(profile, achievements);
     }
 
     [GlobalCleanup]
@@ -71,5 +78,12 @@ public class CareerTickBenchmark
         }
 
         return collectibles.Found;
+    }
+
+    [Benchmark]
+    public int AchievementEvaluation()
+    {
+        progression.Evaluate();
+        return progression.Achievements.Count;
     }
 }

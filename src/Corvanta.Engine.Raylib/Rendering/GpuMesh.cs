@@ -48,13 +48,14 @@ internal sealed unsafe class GpuMesh : IDisposable
             return;
         }
 
+        var large = mesh.Bounds.Extents.Length() > MeshPieces.LargeMeshRadius;
         foreach (var chunk in MeshSplitter.Split(mesh.IndexSpan, mesh.VertexCount, mesh.SubMeshes))
         {
-            parts.Add(LoadChunk(mesh, chunk));
+            parts.Add(LoadChunk(mesh, chunk, large));
         }
     }
 
-    private static Part LoadChunk(Mesh mesh, MeshChunk chunk)
+    private static Part LoadChunk(Mesh mesh, MeshChunk chunk, bool large)
     {
         var count = chunk.VertexCount(mesh.VertexCount);
         var positions = Gather(mesh.PositionSpan, chunk.VertexMap, count, Vector3.Zero);
@@ -76,7 +77,16 @@ internal sealed unsafe class GpuMesh : IDisposable
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
-        return new Part(vao, buffers, chunk.Ranges);
+        MeshRun[]?[] pieces = new MeshRun[]?[chunk.Ranges.Length];
+        if (large)
+        {
+            for (var r = 0; r < chunk.Ranges.Length; r++)
+            {
+                pieces[r] = MeshPieces.Split(positions, chunk.Indices, chunk.Ranges[r].Start, chunk.Ranges[r].Count);
+            }
+        }
+
+        return new Part(vao, buffers, chunk.Ranges, pieces);
     }
 
     private static uint Attribute<T>(T[] data, int location, int components) where T : unmanaged
@@ -115,6 +125,9 @@ internal sealed unsafe class GpuMesh : IDisposable
         return result;
     }
 
-    /// <summary>One chunk: its vertex array, its buffers and which index runs draw which sub-mesh.</summary>
-    internal sealed record Part(uint Vao, uint[] Buffers, ChunkRange[] Ranges);
+    /// <summary>
+    /// One chunk: its vertex array, its buffers, which index runs draw which sub-mesh and, for a large mesh,
+    /// each run's pieces with their spheres (null for a small mesh, drawn whole).
+    /// </summary>
+    internal sealed record Part(uint Vao, uint[] Buffers, ChunkRange[] Ranges, MeshRun[]?[] Pieces);
 }

@@ -31,11 +31,11 @@ internal sealed class GradePass : IDisposable
 
         EnsureCopy(width, height);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(GlBlit.ReadFramebuffer, 0);
-        Rlgl.BindFramebuffer(GlBlit.DrawFramebuffer, copy.Id);
-        var copied = GlBlit.Colour(width, height);
+        Rlgl.BindFramebuffer((uint)GlNative.ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer((uint)GlNative.DrawFramebuffer, copy.Id);
+        GlNative.Blit(width, height, GlNative.ColourBufferBit);
         Rlgl.DisableFramebuffer();
-        if (!copied)
+        if (!GlNative.Available)
         {
             failed = true;
             Log.Error($"{Owner}: the scene could not be copied (no libGL); photo filters show only in the saved picture.");

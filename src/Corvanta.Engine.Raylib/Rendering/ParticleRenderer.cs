@@ -80,8 +80,12 @@ internal sealed unsafe class ParticleRenderer : IDisposable
             var particles = system.Particles;
             for (var start = 0; start < particles.Length; start += BatchQuads)
             {
-                var count = Math.Min(BatchQuads, particles.Length - start);
-                Fill(particles.Slice(start, count), system, right, up, eye);
+                var count = Fill(particles.Slice(start, Math.Min(BatchQuads, particles.Length - start)), system, right, up, eye);
+                if (count == 0)
+                {
+                    continue;
+                }
+
                 fixed (ParticleVertex* data = vertices)
                 {
                     Rlgl.UpdateVertexBuffer(vbo, data, count * 4 * sizeof(ParticleVertex), 0);
@@ -108,12 +112,21 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         }
     }
 
-    private void Fill(ReadOnlySpan<Particle> particles, ParticleSystem system, Vector3 right, Vector3 up, Vector3 eye)
+    // The quads of the particles far enough from the camera to be seen; returns how many were written.
+    private int Fill(ReadOnlySpan<Particle> particles, ParticleSystem system, Vector3 right, Vector3 up, Vector3 eye)
     {
         var stretched = system.RenderMode == ParticleRenderMode.StretchedBillboard;
+        var written = 0;
         for (var i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
+            var fade = ParticleFade.Near(Vector3.Distance(p.position, eye) - (0.5f * p.size), system.NearFade);
+            if (fade <= 0f)
+            {
+                continue;
+            }
+
+            var colour = p.colour with { W = p.colour.W * fade };
             Vector3 a;
             Vector3 b;
             Vector3 c;
@@ -146,12 +159,15 @@ internal sealed unsafe class ParticleRenderer : IDisposable
                 d = p.position - r + u;
             }
 
-            var k = i * 4;
-            vertices[k] = new ParticleVertex { position = a, uv = new Vector2(0f, 0f), colour = p.colour };
-            vertices[k + 1] = new ParticleVertex { position = b, uv = new Vector2(1f, 0f), colour = p.colour };
-            vertices[k + 2] = new ParticleVertex { position = c, uv = new Vector2(1f, 1f), colour = p.colour };
-            vertices[k + 3] = new ParticleVertex { position = d, uv = new Vector2(0f, 1f), colour = p.colour };
+            var k = written * 4;
+            vertices[k] = new ParticleVertex { position = a, uv = new Vector2(0f, 0f), colour = colour };
+            vertices[k + 1] = new ParticleVertex { position = b, uv = new Vector2(1f, 0f), colour = colour };
+            vertices[k + 2] = new ParticleVertex { position = c, uv = new Vector2(1f, 1f), colour = colour };
+            vertices[k + 3] = new ParticleVertex { position = d, uv = new Vector2(0f, 1f), colour = colour };
+            written++;
         }
+
+        return written;
     }
 
     private void EnsureBuffers()

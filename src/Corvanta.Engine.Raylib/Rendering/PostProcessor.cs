@@ -33,8 +33,11 @@ internal sealed unsafe class PostProcessor : IDisposable
     private int gaussianLocation;
     private int bokehLocation;
     private int weightLocation;
+    private int hazeLocation;
     private int screenWidth;
     private int screenHeight;
+    private readonly MultisampleTarget samples = new();
+    private bool multisampled;
     private PostProcessVolume? active;
     private Camera? camera;
 
@@ -42,7 +45,7 @@ internal sealed unsafe class PostProcessor : IDisposable
     /// Points the 3-D pass at our target, at renderScale (0.25..1) of the window's resolution, when a volume
     /// applies; call before the scene is drawn. False when no volume applies and the scene goes elsewhere.
     /// </summary>
-    public bool Begin(GameEngine engine, Vector4 clearColour, float renderScale = 1f)
+    public bool Begin(GameEngine engine, Vector4 clearColour, float renderScale = 1f, int antiAliasing = 1)
     {
         active = engine.PostProcessing.Active;
         camera = engine.Cameras.Main;
@@ -63,20 +66,33 @@ internal sealed unsafe class PostProcessor : IDisposable
             return false;
         }
 
+        var clear = new Color((byte)(clearColour.X * 255f), (byte)(clearColour.Y * 255f), (byte)(clearColour.Z * 255f), (byte)255);
+        multisampled = samples.Begin(width, height, antiAliasing, clear, depth);
+        if (multisampled)
+        {
+            return true;
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.Viewport(0, 0, width, height);
-        Rlgl.ClearColor((byte)(clearColour.X * 255f), (byte)(clearColour.Y * 255f), (byte)(clearColour.Z * 255f), 255);
+        Rlgl.ClearColor(clear.R, clear.G, clear.B, 255);
         Rlgl.ClearScreenBuffers();
         return true;
     }
 
     /// <summary>Draws the target to the screen through the depth of field; call after the scene is drawn.</summary>
-    public void End()
+    public void End(Vector4 hazeValues = default)
     {
         if (active is null || camera is null)
         {
             return;
+        }
+
+        if (multisampled)
+        {
+            // The blur reads the depth too: resolve both.
+            samples.ResolveInto(framebuffer, withDepth: true);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -98,6 +114,10 @@ internal sealed unsafe class PostProcessor : IDisposable
         Raylib_cs.Raylib.SetShaderValue(shader, gaussianLocation, gaussian, ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(shader, bokehLocation, bokeh, ShaderUniformDataType.Vec4);
         Raylib_cs.Raylib.SetShaderValue(shader, weightLocation, weight, ShaderUniformDataType.Float);
+        if (hazeLocation >= 0)
+        {
+            Raylib_cs.Raylib.SetShaderValue(shader, hazeLocation, hazeValues, ShaderUniformDataType.Vec4);
+        }
         Raylib_cs.Raylib.SetShaderValueTexture(shader, depthLocation, Texture(depth));
         // The target's rows run bottom up: a negative source height flips it the right way.
         var source = new Rectangle(0, 0, width, -height);
@@ -108,6 +128,7 @@ internal sealed unsafe class PostProcessor : IDisposable
 
     public void Dispose()
     {
+        samples.Dispose();
         ReleaseTarget();
         if (shaderTried && shader.Id != 0)
         {
@@ -137,6 +158,7 @@ internal sealed unsafe class PostProcessor : IDisposable
         gaussianLocation = Location("uGaussian");
         bokehLocation = Location("uBokeh");
         weightLocation = Location("uWeight");
+        hazeLocation = Raylib_cs.Raylib.GetShaderLocation(shader, "uHaze");
         return true;
     }
 

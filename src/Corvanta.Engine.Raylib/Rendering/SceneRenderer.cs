@@ -6,11 +6,13 @@ using Raylib_cs;
 namespace Corvanta.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The 3-D pass: draws the enabled mesh renderers whose bounds the view can see, then flushes the render queue, from the main camera with its
-/// own view-projection matrix. Our frame is left-handed; the projection mirrors z for GL, which flips the
-/// winding, so front faces are culled in GL's terms.
+/// The 3-D pass: the sun's shadow map first, then the sky, the enabled mesh renderers the view can see (sorted
+/// by shader and material, large meshes piece by piece), the render queue with its instances culled to the
+/// view, the transparent and additive draws and the particles, from the main camera's own view-projection
+/// matrix. Our frame is left-handed; the projection mirrors z for GL, which flips the winding, so front faces
+/// are culled in GL's terms.
 /// </summary>
-public sealed unsafe class SceneRenderer : IDisposable
+public sealed unsafe partial class SceneRenderer : IDisposable
 {
     /// <summary>Frames between sweeps that free the GPU copies of released or collected meshes and textures.</summary>
     public const int SweepInterval = 120;
@@ -22,15 +24,36 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Mesh skyDome = MeshBuilder.Sphere(1f, 48, 24);
     private readonly ParticleRenderer particles = new();
     private readonly Func<Material, ShaderProgram?> useParticleMaterial;
+    private readonly Plane[] planes = new Plane[FrustumPlanes.Count];
+    private readonly List<DrawItem> opaque = [];
+    private readonly List<DrawItem> transparent = [];
+    private readonly DrawOrder order = new();
     private GameEngine? drawingEngine;
     private FrameUniforms drawingFrame;
+    private RenderStats stats = new();
+    private Vector3 eye;
+    private int frame;
+    private int preparedFrame = -1;
+    private bool twoSided;
+    private bool hasAdditive;
+    private ShaderProgram? lastProgram;
+    private Material? lastMaterial;
+    private PropertyBlock? lastBlock;
 
     public SceneRenderer() => useParticleMaterial = material => Use(material, null, drawingEngine!, drawingFrame);
-    private readonly System.Numerics.Plane[] planes = new System.Numerics.Plane[FrustumPlanes.Count];
-    private int frame;
-    private bool twoSided;
-    private bool hasTransparent;
-    private bool hasAdditive;
+
+    /// <summary>Draws the shadow map for this frame; call before the scene's target is bound.</summary>
+    public void DrawShadows(GameEngine engine, int screenWidth, int screenHeight)
+    {
+        var camera = engine.Cameras.Main;
+        if (camera is null)
+        {
+            return;
+        }
+
+        Prepare(engine, camera);
+        DrawShadowPass(engine, camera, screenWidth, screenHeight);
+    }
 
     /// <summary>Draws the scene into the current target; nothing without a main camera.</summary>
     public void Draw(GameEngine engine)
@@ -41,25 +64,38 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
+        if (preparedFrame != frame + 1)
+        {
+            Prepare(engine, camera);
+        }
+
+        preparedFrame = -1;
         frame++;
         Rlgl.DrawRenderBatchActive();
-        var frameUniforms = FrameValues(engine, camera);
-        FrustumPlanes.Extract(frameUniforms.ViewProjection, planes);
+        var frameUniforms = FrameValues(engine, camera, frame);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GlConstants.CullFront);
         twoSided = false;
+        lastProgram = null;
+        if (shadowsDrawn)
+        {
+            Rlgl.ActiveTextureSlot(ShaderProgram.ShadowUnit);
+            Rlgl.EnableTexture(shadowTarget.Depth);
+            Rlgl.ActiveTextureSlot(0);
+        }
 
         DrawSky(engine, frameUniforms);
-        DrawRenderers(engine, frameUniforms, transparent: false);
+        Collect(engine);
+        DrawItems(engine, frameUniforms, opaque);
         DrawQueue(engine, frameUniforms, additive: false);
-        if (hasTransparent)
+        if (transparent.Count > 0)
         {
             Rlgl.EnableColorBlend();
             Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.DisableDepthMask();
-            DrawRenderers(engine, frameUniforms, transparent: true);
+            DrawItems(engine, frameUniforms, transparent);
             Rlgl.EnableDepthMask();
         }
 
@@ -79,11 +115,15 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
+        Rlgl.ActiveTextureSlot(ShaderProgram.ShadowUnit);
+        Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
         Rlgl.SetCullFace(GlConstants.CullBack);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        opaque.Clear();
+        transparent.Clear();
         if (frame % SweepInterval == 0)
         {
             meshes.Sweep();
@@ -111,13 +151,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         shaders.Dispose();
+        shadowTarget.Dispose();
     }
 
-    private static FrameUniforms FrameValues(GameEngine engine, Camera camera)
+    private FrameUniforms FrameValues(GameEngine engine, Camera camera, int number)
     {
         var lighting = engine.Lighting;
         return new FrameUniforms(
-            0,
+            number,
             camera.ViewProjectionMatrix,
             camera.SceneObject.Position,
             lighting.SunDirection,
@@ -126,7 +167,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rgb(lighting.AmbientEquator),
             Rgb(lighting.AmbientGround),
             Rgb(lighting.FogColor),
-            new Vector3(lighting.FogStart, lighting.FogEnd, lighting.FogEnabled ? 1f : 0f));
+            new Vector3(lighting.FogStart, lighting.FogEnd, lighting.FogEnabled ? 1f : 0f),
+            shadowMatrix,
+            shadowsDrawn ? shadowParams : Vector4.Zero);
     }
 
     private static Vector3 Rgb(Vector4 colour) => new(colour.X, colour.Y, colour.Z);
@@ -152,9 +195,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         foreach (var part in gpu!.Parts)
         {
+            SetModel(program, Matrix4x4.Identity, 0f);
             foreach (var range in part.Ranges)
             {
-                DrawSingle(program, part.Vao, range, Matrix4x4.Identity, 0f);
+                DrawElements(part.Vao, range.Start, range.Count);
             }
         }
 
@@ -170,14 +214,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    // Opaque materials first; transparent ones (glass) in a second pass over what is already drawn.
-    private void DrawRenderers(GameEngine engine, in FrameUniforms frameUniforms, bool transparent)
+    // Every visible sub-mesh of the renderers, opaque ones sorted by shader and material so that values are set once per run.
+    private void Collect(GameEngine engine)
     {
-        if (!transparent)
-        {
-            hasTransparent = false;
-        }
-
         var renderers = engine.MeshRenderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -188,7 +227,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
 
             var model = renderer.SceneObject.LocalToWorld;
-            if (!Visible(renderer.Mesh, model))
+            if (!Visible(renderer.Mesh, model, planes))
             {
                 continue;
             }
@@ -203,24 +242,38 @@ public sealed unsafe class SceneRenderer : IDisposable
             for (var p = 0; p < parts.Count; p++)
             {
                 var part = parts[p];
-                foreach (var range in part.Ranges)
+                for (var r = 0; r < part.Ranges.Length; r++)
                 {
-                    var material = renderer.MaterialFor(range.SubMesh);
-                    if (material is not null && material.Transparent != transparent)
-                    {
-                        hasTransparent |= material.Transparent;
-                        continue;
-                    }
-
-                    var program = material is null ? null : Use(material, renderer.PropertyBlock, engine, frameUniforms);
+                    var material = renderer.MaterialFor(part.Ranges[r].SubMesh);
+                    var program = material is null ? null : shaders.Get(material.ShaderName);
                     if (program is null)
                     {
                         continue;
                     }
 
-                    DrawSingle(program, part.Vao, range, model, 0f);
+                    var item = new DrawItem(program, material!, renderer.PropertyBlock, part, r, model, DrawOrder.Key(program, material!));
+                    (material!.Transparent ? transparent : opaque).Add(item);
                 }
             }
+        }
+
+        opaque.Sort(order);
+    }
+
+    private void DrawItems(GameEngine engine, in FrameUniforms frameUniforms, List<DrawItem> items)
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var program = Use(item.Material, item.Block, engine, frameUniforms);
+            if (program is null)
+            {
+                continue;
+            }
+
+            var range = item.Part.Ranges[item.Range];
+            var drawn = DrawPieces(program, item.Part.Vao, range, item.Part.Pieces[item.Range], item.Model, item.Material.DrawDistance, planes, shadow: false);
+            Note(item.Material.Name, drawn);
         }
     }
 
@@ -233,26 +286,18 @@ public sealed unsafe class SceneRenderer : IDisposable
             hasAdditive = false;
         }
 
-        if (queue.Draws.Length == 0)
+        var draws = queue.Draws;
+        for (var d = 0; d < draws.Length; d++)
         {
-            return;
-        }
-
-        if (!additive)
-        {
-            instances.Upload(queue.AllMatrices, queue.AllSeeds);
-        }
-
-        foreach (ref readonly var draw in queue.Draws)
-        {
+            ref readonly var draw = ref draws[d];
             if (draw.Material.Additive != additive)
             {
                 hasAdditive |= draw.Material.Additive;
                 continue;
             }
 
-            // Single draws are culled here; instanced batches cull their own instances before queueing.
-            if (!draw.Instanced && !Visible(draw.Mesh, queue.MatricesOf(draw)[0]))
+            var count = colourCounts[d];
+            if (count == 0)
             {
                 continue;
             }
@@ -269,45 +314,134 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            var matrices = queue.MatricesOf(draw);
-            var seeds = queue.SeedsOf(draw);
-            var parts = gpu.Parts;
-            for (var p = 0; p < parts.Count; p++)
-            {
-                var part = parts[p];
-                foreach (var range in part.Ranges)
-                {
-                    if (draw.SubMesh >= 0 && range.SubMesh != draw.SubMesh)
-                    {
-                        continue;
-                    }
+            Note(draw.Mesh.Name, DrawInstances(program, gpu, draw, colourFirsts[d], count, shadow: false));
+        }
+    }
 
-                    if (program.UsesInstances && draw.InstanceCount > 1)
+    // Each sub-mesh the draw names, instanced when the shader reads instance attributes, else one by one.
+    private long DrawInstances(ShaderProgram program, GpuMesh gpu, in QueuedDraw draw, int first, int count, bool shadow)
+    {
+        long drawn = 0;
+        var parts = gpu.Parts;
+        for (var p = 0; p < parts.Count; p++)
+        {
+            var part = parts[p];
+            foreach (var range in part.Ranges)
+            {
+                if (draw.SubMesh >= 0 && range.SubMesh != draw.SubMesh)
+                {
+                    continue;
+                }
+
+                if (program.UsesInstances && draw.Instanced)
+                {
+                    Rlgl.EnableVertexArray(part.Vao);
+                    instances.Bind(first);
+                    Rlgl.DrawVertexArrayElementsInstanced(range.Start, range.Count, null, count);
+                    InstanceBuffer.Unbind();
+                    Count((long)(range.Count / 3) * count, instanced: true, shadow);
+                    drawn += (long)(range.Count / 3) * count;
+                }
+                else
+                {
+                    for (var k = 0; k < count; k++)
                     {
-                        Rlgl.EnableVertexArray(part.Vao);
-                        instances.Bind(draw.FirstInstance);
-                        Rlgl.DrawVertexArrayElementsInstanced(range.Start, range.Count, null, draw.InstanceCount);
-                        InstanceBuffer.Unbind();
-                    }
-                    else
-                    {
-                        // A shader without instance attributes draws the instances one by one.
-                        for (var k = 0; k < matrices.Length; k++)
-                        {
-                            DrawSingle(program, part.Vao, range, matrices[k], seeds[k]);
-                        }
+                        SetModel(program, visibleMatrices[first + k], visibleSeeds[first + k]);
+                        DrawElements(part.Vao, range.Start, range.Count);
+                        Count(range.Count / 3, instanced: false, shadow);
+                        drawn += range.Count / 3;
                     }
                 }
             }
         }
+
+        return drawn;
     }
 
-    private bool Visible(Mesh mesh, Matrix4x4 model)
+    // A run of a mesh at a pose: whole when it has no pieces, else the pieces the planes (and the draw distance) let through,
+    // neighbours drawn as one. Returns the triangles drawn.
+    private long DrawPieces(ShaderProgram program, uint vao, ChunkRange range, MeshRun[]? pieces, Matrix4x4 model, float drawDistance, ReadOnlySpan<Plane> cull, bool shadow)
+    {
+        SetModel(program, model, 0f);
+        if (pieces is null)
+        {
+            DrawElements(vao, range.Start, range.Count);
+            Count(range.Count / 3, instanced: false, shadow);
+            return range.Count / 3;
+        }
+
+        var scale = MaxScale(model);
+        var limit2 = drawDistance > 0f ? drawDistance * drawDistance : float.MaxValue;
+        var runStart = -1;
+        var runEnd = 0;
+        long drawn = 0;
+        for (var i = 0; i <= pieces.Length; i++)
+        {
+            var seen = false;
+            var start = 0;
+            var count = 0;
+            if (i < pieces.Length)
+            {
+                ref readonly var piece = ref pieces[i];
+                var centre = Vector3.Transform(piece.Centre, model);
+                var radius = piece.Radius * scale;
+                var near = MathF.Max(0f, Vector3.Distance(centre, eye) - radius);
+                seen = near * near <= limit2 && FrustumPlanes.Sees(cull, centre, radius);
+                start = piece.Start;
+                count = piece.Count;
+            }
+
+            if (seen && runStart >= 0 && start == runEnd)
+            {
+                runEnd += count;
+                continue;
+            }
+
+            if (runStart >= 0)
+            {
+                DrawElements(vao, runStart, runEnd - runStart);
+                Count((runEnd - runStart) / 3, instanced: false, shadow);
+                drawn += (runEnd - runStart) / 3;
+                runStart = -1;
+            }
+
+            if (seen)
+            {
+                runStart = start;
+                runEnd = start + count;
+            }
+        }
+
+        return drawn;
+    }
+
+    private void Count(long triangles, bool instanced, bool shadow)
+    {
+        if (shadow)
+        {
+            stats.CountShadowDraw(triangles);
+        }
+        else
+        {
+            stats.CountDraw(triangles, instanced);
+        }
+    }
+
+    private static float MaxScale(Matrix4x4 model)
+    {
+        var x = new Vector3(model.M11, model.M12, model.M13).LengthSquared();
+        var y = new Vector3(model.M21, model.M22, model.M23).LengthSquared();
+        var z = new Vector3(model.M31, model.M32, model.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    private static bool Visible(Mesh mesh, Matrix4x4 model, ReadOnlySpan<Plane> cull)
     {
         var (centre, radius) = FrustumPlanes.BoundingSphere(mesh.Bounds, model);
-        return FrustumPlanes.Sees(planes, centre, radius);
+        return FrustumPlanes.Sees(cull, centre, radius);
     }
 
+    // Binds a material's shader and values; a draw with the same shader, material and block as the one before sets nothing again.
     private ShaderProgram? Use(Material material, PropertyBlock? block, GameEngine engine, in FrameUniforms frameUniforms)
     {
         var program = shaders.Get(material.ShaderName);
@@ -316,9 +450,22 @@ public sealed unsafe class SceneRenderer : IDisposable
             return null;
         }
 
+        if (program == lastProgram && material == lastMaterial && block == lastBlock)
+        {
+            return program;
+        }
+
+        if (program != lastProgram)
+        {
+            stats.CountProgramChange();
+        }
+
         Rlgl.EnableShader(program.Id);
-        program.ApplyFrame(frameUniforms with { FrameNumber = frame });
+        program.ApplyFrame(frameUniforms);
         program.ApplyProperties(block, material, engine.ShaderGlobals, textures);
+        lastProgram = program;
+        lastMaterial = material;
+        lastBlock = block;
         if (material.TwoSided != twoSided)
         {
             twoSided = material.TwoSided;
@@ -335,9 +482,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         return program;
     }
 
-    private static void DrawSingle(ShaderProgram program, uint vao, ChunkRange range, Matrix4x4 model, float seed)
+    private static void SetModel(ShaderProgram program, Matrix4x4 model, float seed)
     {
-        Rlgl.EnableVertexArray(vao);
         if (program.UsesInstances)
         {
             InstanceBuffer.Unbind();
@@ -351,7 +497,23 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.SetUniformMatrix(program.NormalMatrix, GlMatrix.ToRaylib(GlMatrix.NormalMatrix(model)));
             }
         }
+    }
 
-        Rlgl.DrawVertexArrayElements(range.Start, range.Count, null);
+    private static void DrawElements(uint vao, int start, int count)
+    {
+        Rlgl.EnableVertexArray(vao);
+        Rlgl.DrawVertexArrayElements(start, count, null);
+    }
+
+    /// <summary>One sub-mesh run of a renderer, with what it is drawn with.</summary>
+    private readonly record struct DrawItem(ShaderProgram Program, Material Material, PropertyBlock? Block, GpuMesh.Part Part, int Range, Matrix4x4 Model, long Key);
+
+    /// <summary>Shader first, then material, so runs of one material draw without setting its values again.</summary>
+    private sealed class DrawOrder : IComparer<DrawItem>
+    {
+        public static long Key(ShaderProgram program, Material material) =>
+            ((long)program.Id << 32) | (uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(material);
+
+        public int Compare(DrawItem x, DrawItem y) => x.Key.CompareTo(y.Key);
     }
 }

@@ -33,6 +33,9 @@ internal sealed unsafe class ShaderProgram : IDisposable
         AmbientGround = Uniform("uAmbientGround", required: false);
         FogColor = Uniform("uFogColor", required: false);
         FogParams = Uniform("uFogParams", required: false);
+        ShadowMatrix = Uniform("uShadowMatrix", required: false);
+        ShadowParams = Uniform("uShadowParams", required: false);
+        ShadowMap = Uniform("uShadowMap", required: false);
         var bound = new List<BoundProperty>();
         foreach (var declaration in declarations)
         {
@@ -78,6 +81,15 @@ internal sealed unsafe class ShaderProgram : IDisposable
     public int FogColor { get; }
 
     public int FogParams { get; }
+
+    public int ShadowMatrix { get; }
+
+    public int ShadowParams { get; }
+
+    public int ShadowMap { get; }
+
+    /// <summary>The texture unit the shadow map stays bound to, clear of the units materials use.</summary>
+    public const int ShadowUnit = 7;
 
     /// <summary>Compiles a shader from its .vert/.frag pair; null (after logging why) when it cannot.</summary>
     public static ShaderProgram? Load(string name)
@@ -138,6 +150,14 @@ internal sealed unsafe class ShaderProgram : IDisposable
         SetVector3(AmbientGround, frame.AmbientGround);
         SetVector3(FogColor, frame.FogColor);
         SetVector3(FogParams, frame.FogParams);
+        if (ShadowParams >= 0)
+        {
+            var shadow = frame.ShadowParams;
+            Rlgl.SetUniform(ShadowParams, &shadow, (int)ShaderUniformDataType.Vec4, 1);
+            Rlgl.SetUniformMatrix(ShadowMatrix, GlMatrix.ToRaylib(frame.ShadowMatrix));
+            var unit = ShadowUnit;
+            Rlgl.SetUniform(ShadowMap, &unit, (int)ShaderUniformDataType.Int, 1);
+        }
     }
 
     /// <summary>Forces the per-frame values to be set again (after another pass changed the program's state).</summary>
@@ -270,4 +290,6 @@ internal readonly record struct FrameUniforms(
     Vector3 AmbientEquator,
     Vector3 AmbientGround,
     Vector3 FogColor,
-    Vector3 FogParams);
+    Vector3 FogParams,
+    Matrix4x4 ShadowMatrix,
+    Vector4 ShadowParams);

@@ -14,6 +14,8 @@ uniform float uWeight;
 
 out vec4 finalColor;
 
+#include "haze.glsl"
+
 const int taps = 32;
 const float goldenAngle = 2.39996323;
 const float largestBokeh = 14.0;
@@ -42,7 +44,7 @@ float circle(float depth)
 
 void main()
 {
-    vec2 uv = fragTexCoord;
+    vec2 uv = fragTexCoord + hazeOffset(fragTexCoord, uTexel);
     vec4 sharp = texture(texture0, uv);
     float radius = circle(viewDepth(uv));
     if (radius < 0.5 || uWeight <= 0.0)

@@ -104,6 +104,7 @@ vec3 worldLamps(vec3 n, vec3 worldPos)
 vec3 worldLight(vec3 albedo, vec3 n, vec3 worldPos)
 {
     float direct = max(dot(n, -uSunDirection), 0.0) * (1.0 - 0.8 * worldCloudShade(worldPos));
+    direct *= direct > 0.0 ? sunVisibility(worldPos, n) : 1.0;
     vec3 light = ambientLight(n) + uSunColor * direct + worldLamps(n, worldPos);
     // A wet surface catches a sheen of the sky and the sun.
     vec3 view = normalize(uCameraPos - worldPos);

@@ -34,6 +34,11 @@ public sealed class OrbitalFollow : CameraStage
     /// <summary>Offset of the orbit's centre from the target, in the binding frame, metres.</summary>
     public Vector3 TargetOffset { get; set; }
 
+    /// <summary>Degrees added to the horizontal axis's heading and the vertical axis's elevation, damped like a drag.</summary>
+    public float HeadingOffset { get; set; }
+
+    public float ElevationOffset { get; set; }
+
     public OrbitBinding Binding { get; set; } = OrbitBinding.World;
 
     /// <summary>Damping time in seconds of the binding frame's heading (how lazily the camera swings after the target turns).</summary>
@@ -78,8 +83,8 @@ public sealed class OrbitalFollow : CameraStage
         var angleK = DampFactor(AngularDamping, deltaTime, previousStateIsValid);
         var radiusK = DampFactor(RadiusDamping, deltaTime, previousStateIsValid);
         bindingHeading += MathUtil.DeltaAngle(bindingHeading, goalBinding) * bindingK;
-        currentHeading += MathUtil.DeltaAngle(currentHeading, HorizontalAxis.Value) * angleK;
-        currentElevation += (VerticalAxis.Value - currentElevation) * angleK;
+        currentHeading += MathUtil.DeltaAngle(currentHeading, HorizontalAxis.Value + HeadingOffset) * angleK;
+        currentElevation += (VerticalAxis.Value + ElevationOffset - currentElevation) * angleK;
         currentRadius += (Radius - currentRadius) * radiusK;
         bindingHeading = MathUtil.Repeat(bindingHeading, 360f);
         currentHeading = MathUtil.Repeat(currentHeading, 360f);

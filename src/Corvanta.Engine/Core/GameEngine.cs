@@ -44,6 +44,7 @@ public sealed class GameEngine : IDisposable
         Cameras = new CameraList();
         SceneCapture = new SceneCapture(MainThread);
         MeshRenderers = new RendererList();
+        Physics.Scene = Scene;
         UiContent = new UiContent(Resources.Root);
         Ui = new UiSystem(UiContent.LoadFont()) { ImageResolver = UiContent.ResolveImage };
         Hook(FramePhase.AfterUpdate, UpdateInterface);
@@ -111,6 +112,12 @@ public sealed class GameEngine : IDisposable
 
     /// <summary>The mesh renderers drawn this frame.</summary>
     public RendererList MeshRenderers { get; }
+
+    /// <summary>The renderer's quality settings (render scale, shadows, anti-aliasing).</summary>
+    public RenderSettings RenderSettings { get; } = new();
+
+    /// <summary>What the backend drew last frame, for the development build's frame split.</summary>
+    public RenderStats RenderStats { get; } = new();
 
     /// <summary>A headless engine for tests and tools, stepping by a fixed 1/60 s unless told otherwise.</summary>
     public static GameEngine CreateHeadless(EngineOptions? options = null, double stepSeconds = 1.0 / 60.0) =>

@@ -15,6 +15,9 @@ public sealed class Scene
     private readonly List<SceneObject> destroyObjects = [];
     private readonly List<Component> destroyComponents = [];
     private long nextCreationId;
+
+    /// <summary>Grows whenever any object's pose may have changed, so caches of poses know when to look again.</summary>
+    internal int TransformEpoch { get; set; }
     private bool iterating;
 
     internal Scene(GameEngine engine) => this.engine = engine;

@@ -123,6 +123,7 @@ public sealed partial class SceneObject
     {
         worldDirty = true;
         TransformVersion++;
+        Engine.Scene.TransformEpoch++;
         foreach (var child in children)
         {
             child.MarkTransformDirty();

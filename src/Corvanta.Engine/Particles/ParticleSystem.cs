@@ -107,6 +107,12 @@ public sealed class ParticleSystem : Component
 
     public bool CastShadows { get; set; }
 
+    /// <summary>Distance from the camera (m) inside which particles fade out (<see cref="ParticleFade"/>); 0 never fades.</summary>
+    public float NearFade { get; set; } = DefaultNearFade;
+
+    /// <summary>Near-fade distance of a new system (m).</summary>
+    public const float DefaultNearFade = 3f;
+
     /// <summary>Changes the capacity, keeping the oldest particles that fit.</summary>
     public void SetCapacity(int capacity)
     {

@@ -5,9 +5,35 @@ namespace Corvanta.Engine.Physics;
 /// <summary>An axis-aligned box in its object's local space.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Center { get; set; }
+    private Vector3 center;
+    private Vector3 size = Vector3.One;
 
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            ShapeChanged();
+        }
+    }
+
+    public Vector3 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            ShapeChanged();
+        }
+    }
+
+    internal override bool LocalBounds(out Vector3 min, out Vector3 max)
+    {
+        min = center - (Vector3.Abs(size) * 0.5f);
+        max = center + (Vector3.Abs(size) * 0.5f);
+        return true;
+    }
 
     internal override bool RaycastLocal(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {

@@ -35,6 +35,15 @@ public sealed class MeshCollider : Collider
             boundsMin = Vector3.Min(boundsMin, v);
             boundsMax = Vector3.Max(boundsMax, v);
         }
+
+        ShapeChanged();
+    }
+
+    internal override bool LocalBounds(out Vector3 min, out Vector3 max)
+    {
+        min = boundsMin;
+        max = boundsMax;
+        return indices.Length > 0;
     }
 
     /// <summary>A flat square of side size centred on the object's origin, facing up.</summary>

@@ -29,6 +29,9 @@ public sealed class LightingSettings
 
     public float SunIntensity { get; set; } = 1f;
 
+    /// <summary>How dark the light's shadows are, 0 (none) to 1 (no direct light in them).</summary>
+    public float ShadowStrength { get; set; } = 1f;
+
     public Vector4 AmbientSky { get; set; } = new(0.55f, 0.65f, 0.8f, 1f);
 
     public Vector4 AmbientEquator { get; set; } = new(0.45f, 0.47f, 0.45f, 1f);

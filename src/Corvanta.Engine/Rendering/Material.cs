@@ -37,6 +37,12 @@ public sealed class Material : ShaderValues
         set => SetTexture(ShaderProperty.MainTex, value);
     }
 
+    /// <summary>
+    /// Farthest distance (m) at which the pieces of a large mesh (a track edge, a chunk's detail) drawn with
+    /// this material are drawn; 0 for no limit. Thin parts (rails) that would be under a pixel wide stop there.
+    /// </summary>
+    public float DrawDistance { get; set; }
+
     /// <summary>Whether both faces are drawn (leaves, thin panels).</summary>
     public bool TwoSided { get; set; }
 

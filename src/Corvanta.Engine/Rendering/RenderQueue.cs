@@ -35,20 +35,20 @@ public sealed class RenderQueue
     public ReadOnlySpan<float> SeedsOf(in QueuedDraw draw) => seeds.AsSpan(draw.FirstInstance, draw.InstanceCount);
 
     /// <summary>Queues one mesh at a pose (all its sub-meshes with the one material, or just subMesh).</summary>
-    public void DrawMesh(Mesh mesh, Matrix4x4 matrix, Material material, int subMesh = -1, PropertyBlock? propertyBlock = null)
+    public void DrawMesh(Mesh mesh, Matrix4x4 matrix, Material material, int subMesh = -1, PropertyBlock? propertyBlock = null, ShadowMode shadows = ShadowMode.Off)
     {
         Check(mesh, material, subMesh);
         var first = Reserve(1);
         matrices[first] = matrix;
         seeds[first] = 0f;
-        AddDraw(new QueuedDraw(mesh, material, subMesh, first, 1, false, Snapshot(propertyBlock)));
+        AddDraw(new QueuedDraw(mesh, material, subMesh, first, 1, false, Snapshot(propertyBlock), shadows));
     }
 
     /// <summary>
     /// Queues count instances of a mesh, each with its matrix and, when seeds are given, its "_Seed" value
     /// (else 0). Nothing is queued for a count of 0.
     /// </summary>
-    public void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> instances, int count, ReadOnlySpan<float> instanceSeeds = default, int subMesh = -1, PropertyBlock? propertyBlock = null)
+    public void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> instances, int count, ReadOnlySpan<float> instanceSeeds = default, int subMesh = -1, PropertyBlock? propertyBlock = null, ShadowMode shadows = ShadowMode.Off)
     {
         Check(mesh, material, subMesh);
         if (count < 0 || count > instances.Length)
@@ -77,12 +77,12 @@ public sealed class RenderQueue
             instanceSeeds[..count].CopyTo(seeds.AsSpan(first));
         }
 
-        AddDraw(new QueuedDraw(mesh, material, subMesh, first, count, true, Snapshot(propertyBlock)));
+        AddDraw(new QueuedDraw(mesh, material, subMesh, first, count, true, Snapshot(propertyBlock), shadows));
     }
 
     /// <summary>Array form, as game code usually holds its instances.</summary>
-    public void DrawMeshInstanced(Mesh mesh, Material material, Matrix4x4[] instances, int count, float[]? instanceSeeds = null, int subMesh = -1, PropertyBlock? propertyBlock = null) =>
-        DrawMeshInstanced(mesh, material, instances.AsSpan(), count, instanceSeeds is null ? default : instanceSeeds.AsSpan(), subMesh, propertyBlock);
+    public void DrawMeshInstanced(Mesh mesh, Material material, Matrix4x4[] instances, int count, float[]? instanceSeeds = null, int subMesh = -1, PropertyBlock? propertyBlock = null, ShadowMode shadows = ShadowMode.Off) =>
+        DrawMeshInstanced(mesh, material, instances.AsSpan(), count, instanceSeeds is null ? default : instanceSeeds.AsSpan(), subMesh, propertyBlock, shadows);
 
     /// <summary>Empties the queue, keeping its storage.</summary>
     public void Clear()

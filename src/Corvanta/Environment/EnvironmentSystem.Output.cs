@@ -50,6 +50,7 @@ public sealed partial class EnvironmentSystem
         lighting.SetSunRotation(a.lightRotation);
         lighting.SunColor = a.lightColour;
         lighting.SunIntensity = a.lightIntensity;
+        lighting.ShadowStrength = a.shadowStrength;
         lighting.AmbientSky = a.ambientSky;
         lighting.AmbientEquator = a.ambientEquator;
         lighting.AmbientGround = a.ambientGround;

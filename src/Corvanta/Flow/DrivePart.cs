@@ -17,8 +17,6 @@ public sealed class DrivePart(GameFlow flow)
     public const string ReturnTip = "Returning to the depot...";
     public const float SchoolHour = 11f;
 
-    private readonly Route forward = new();
-    private readonly Route backward = new();
     private FlowLaunch? launch;
 
     /// <summary>True while the drive is a driving-school lesson (set at its start, kept over restarts).</summary>
@@ -101,6 +99,7 @@ public sealed class DrivePart(GameFlow flow)
             flow.Session?.Dispose();
             flow.Session = null;
             Lesson = false;
+            flow.ResultsView.CloseNow();
             flow.EnterMenu();
             flow.Menu.Hide();
             next?.Invoke();
@@ -123,6 +122,7 @@ public sealed class DrivePart(GameFlow flow)
     private void EnterDrive()
     {
         flow.Menu.Hide();
+        flow.CareerView.CloseNow();
         flow.Scene.audioDirector.SetMenuMusic(false);
         Spawn();
         flow.Scene.cameraRig.SetMenu(false);
@@ -151,66 +151,27 @@ public sealed class DrivePart(GameFlow flow)
         flow.Session = null;
         var mission = flow.ActiveMission;
         var depot = flow.Stock;
-        var consist = mission?.consist is { Length: > 0 } stock ? stock : depot.FreeRoamConsist();
-        var start = mission?.start ?? flow.FreeRoamStart ?? (IStation?)flow.FirstStation;
-        if (start is null || flow.Stations.Get(start) is null)
+        IStation start = flow.FreeRoamStart ?? (IStation)flow.FirstStation;
+        if (flow.Stations.Get(start) is null)
         {
             start = flow.FirstStation;
         }
 
-        var cursor = flow.Stations.StartCursor(start, FirstStopBehind(start));
-        if (mission is { startOffset: > 0f } offset)
-        {
-            flow.Scene.world.Network.Move(ref cursor, -offset.startOffset, new RouteMemory(), false);
-        }
-
-        var session = new DriveSession(flow.Context, consist, cursor, mission, depot.Livery, depot.Look());
+        var destination = flow.PendingFreeRoamStops is { Count: > 0 } stops ? stops[0]?.station : flow.PendingFreeRoamRoute;
+        var plan = flow.Starts.Plan(mission, depot.FreeRoamConsist(), start, destination, flow.FirstStation);
+        var session = new DriveSession(flow.Context, plan.Consist, plan.Cursor, mission, depot.Livery, depot.Look());
         flow.Session = session;
         flow.Scene.environment.LensFocus = GameFlow.DriveFocus;
+        if (session.Mission is { } runner)
+        {
+            flow.Results.Watch(runner);
+        }
+
         if (mission is null)
         {
             RouteFreeRoam(session);
-            Remember(start);
+            Remember(plan.Start);
         }
-    }
-
-    /// <summary>Whether the train starts facing back: only when the way to the destination is shorter backwards.</summary>
-    public bool FirstStopBehind(IStation start)
-    {
-        var destination = Destination(start);
-        if (destination is null || ReferenceEquals(destination, start))
-        {
-            return false;
-        }
-
-        var cursor = flow.Stations.StartCursor(start, false);
-        var target = flow.Stations.Target(destination);
-        var ahead = flow.Router.Find(cursor, 1, target, forward);
-        var behind = flow.Router.Find(cursor, -1, target, backward);
-        return ahead && behind ? backward.distance < forward.distance : behind;
-    }
-
-    private IStation? Destination(IStation start)
-    {
-        if (flow.ActiveMission is { steps: { } steps })
-        {
-            foreach (var step in steps)
-            {
-                if (step.station is { } s && !ReferenceEquals(s, start))
-                {
-                    return s;
-                }
-            }
-
-            return null;
-        }
-
-        if (flow.PendingFreeRoamStops is { Count: > 0 } stops)
-        {
-            return stops[0]?.station;
-        }
-
-        return flow.PendingFreeRoamRoute;
     }
 
     private void RouteFreeRoam(DriveSession session)

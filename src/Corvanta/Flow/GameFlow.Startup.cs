@@ -20,6 +20,10 @@ public sealed partial class GameFlow
     public const string BannerElement = "banner";
     public const string FaderElement = "fader";
     public const string DebugElement = "debug";
+    public const string CareerElement = "career";
+    public const string ResultsElement = "results";
+    public const string RanksElement = "ranks";
+    public const string RecordsElement = "records";
 
     private void StartUp()
     {
@@ -45,6 +49,10 @@ public sealed partial class GameFlow
         PauseScreen = new PauseView(Require(tree, PauseElement));
         Banner = new BannerView(Require(tree, BannerElement));
         Fader = new FaderView(Require(tree, FaderElement));
+        CareerView = new CareerView(Require(tree, CareerElement));
+        ResultsView = new ResultsView(Require(tree, ResultsElement));
+        RanksView = new RanksView(Require(tree, RanksElement));
+        RecordsView = new RecordsView(Require(tree, RecordsElement));
         Transitions = new TransitionQueue(Fader, scene.cameraRig.Cut);
         Slots = FlowSlots.Create(Unavailable);
         Setup.ConfigureSlots?.Invoke(Slots);
@@ -56,10 +64,26 @@ public sealed partial class GameFlow
         Record("route search");
         Stations = new StationIndex(world.Definition.stations);
         Record("station index");
+        Contracts = new ContractBoard(world.Definition, world.Network, Stations, Router, scene.stock.Vehicles);
+        Starts = new DriveStart(world.Network, Stations, Router);
         Record("contract board");
         Progression = new Progression(Profile, scene.career.Achievements);
         Record("progression");
         Stock = new ProfileStock(Profile, scene.stock);
+        CareerBoard = new CareerBoard(
+            CareerView, Contracts, world.Definition, world.Network, Stations, Router, Profile, () => Stock.FreeRoamConsist()[0],
+            scene.career.WeeklyEvents, scene.mapPicture, Setup.LocalNow, Setup.UtcNowSeconds, () => scene.environment.Season);
+        Reward = new ContractReward(
+            Profile, scene.career.Ranks, Progression, () => CareerBoard.ActiveEvent(Setup.LocalNow()), scene.stock.Livery, Banner.Show, SaveProfile);
+        if (Slots.board is IEmptySlot)
+        {
+            Slots.board = CareerBoard;
+        }
+
+        if (Slots.progress is IEmptySlot)
+        {
+            Slots.progress = Progress;
+        }
 
         // 6. The drive context with its signals, collectibles and train effects.
         Trackside = new TracksideSystems(
@@ -232,6 +256,21 @@ public sealed partial class GameFlow
             Slots.map.Open(fromPause: true);
         });
         Hud.RetryPressed += Guarded(Drive.Restart);
+        CareerBoard.Closed += () =>
+        {
+            CareerView.Hide();
+            ShowMainMenu();
+        };
+        CareerBoard.DriveRequested += mission =>
+        {
+            if (!Transitions.InFlight)
+            {
+                Drive.StartDrive(mission);
+            }
+        };
+        CareerBoard.Refused += Banner.Show;
+        Results.Wire();
+        Progress.Wire();
         SettingsView.Changed += Settings.Apply;
         SettingsView.Closed += CloseSettings;
     }

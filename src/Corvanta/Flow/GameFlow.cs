@@ -92,6 +92,8 @@ public sealed partial class GameFlow : Component
         PauseMenu = new PausePart(this);
         Settings = new SettingsPart(this);
         Drive = new DrivePart(this);
+        Results = new ResultsPart(this);
+        Progress = new ProgressScreens(this);
         Drive.Launch(setup.Launch);
     }
 
@@ -115,6 +117,12 @@ public sealed partial class GameFlow : Component
     public SettingsPart Settings { get; }
 
     public DrivePart Drive { get; }
+
+    /// <summary>The drive's end: reward, results ticket, NEXT and RETRY.</summary>
+    public ResultsPart Results { get; }
+
+    /// <summary>The ranks and records screens.</summary>
+    public ProgressScreens Progress { get; }
 
     public LifeTick Life { get; private set; } = null!;
 
@@ -140,7 +148,28 @@ public sealed partial class GameFlow : Component
 
     public FaderView Fader { get; private set; } = null!;
 
+    public ResultsView ResultsView { get; private set; } = null!;
+
+    public RanksView RanksView { get; private set; } = null!;
+
+    public RecordsView RecordsView { get; private set; } = null!;
+
+    /// <summary>Pays a successful contract into the profile.</summary>
+    public ContractReward Reward { get; private set; } = null!;
+
+    /// <summary>The career board screen (also the challenges board).</summary>
+    public CareerView CareerView { get; private set; } = null!;
+
     public RailRouter Router { get; private set; } = null!;
+
+    /// <summary>The contract generator over the world.</summary>
+    public ContractBoard Contracts { get; private set; } = null!;
+
+    /// <summary>Where a drive begins: start station, facing and start offset.</summary>
+    public DriveStart Starts { get; private set; } = null!;
+
+    /// <summary>The board part: fills the career screen and hands started contracts to the drive part.</summary>
+    public CareerBoard CareerBoard { get; private set; } = null!;
 
     public StationIndex Stations { get; private set; } = null!;
 

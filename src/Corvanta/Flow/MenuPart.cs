@@ -83,8 +83,10 @@ public sealed class MenuPart(GameFlow flow)
         }
     }
 
-    private void OpenBoard(GameFlow.Board mode)
+    /// <summary>The career or the challenges board over the menu.</summary>
+    public void OpenBoard(GameFlow.Board mode)
     {
+        flow.Banner.Hide();
         flow.Menu.Hide();
         flow.BoardMode = mode;
         flow.Slots.board.Open(mode);

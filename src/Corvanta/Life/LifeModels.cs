@@ -144,9 +144,11 @@ public static class LifeModels
                 positions.Add(Vector3.Transform(p, pose));
             }
 
+            // Normals turn by the inverse transpose, so a pose that squashes a part keeps them square to its faces.
+            var normalPose = Matrix4x4.Invert(pose, out var inverse) ? Matrix4x4.Transpose(inverse) : pose;
             foreach (var n in part.NormalSpan)
             {
-                var turned = Vector3.TransformNormal(n, pose);
+                var turned = Vector3.TransformNormal(n, normalPose);
                 normals.Add(turned.LengthSquared() > 1e-12f ? Vector3.Normalize(turned) : n);
             }
 

@@ -7,7 +7,8 @@ namespace Corvanta.Life;
 /// Tufts of grass around the camera: instanced patches on an 8 m grid, dense near the camera and sparse further
 /// out, placed again only when the camera crosses into another cell. The grass shader reads the published grass
 /// map to decide per blade whether it grows; each patch sits on the verge top at its grid point, tilted with
-/// the verge's slope between neighbouring points.
+/// the verge's slope between neighbouring points. Each patch draws the level of its mesh (<see cref="GrassLevels"/>)
+/// that the densest ground under it grows, so blades the map would sink are never drawn.
 /// </summary>
 public sealed class MeadowGrass
 {
@@ -25,6 +26,15 @@ public sealed class MeadowGrass
     /// <summary>Cells within this squared cell distance, a disc just past NearReach, get the dense mesh.</summary>
     public const int NearLimit = (NearReach * NearReach) + NearReach;
 
+    /// <summary>
+    /// Out to this squared cell distance every rank the ground grows is drawn; beyond it the blades have begun
+    /// to shrink away and the highest ranks thin out, down to <see cref="OuterShare"/> of them at the rim.
+    /// </summary>
+    public const int FullLimit = 2;
+
+    /// <summary>Share of the ranks kept by the patches at the rim (<see cref="FarLimit"/>).</summary>
+    public const float OuterShare = 0.25f;
+
     /// <summary>Steepest verge slope a patch follows; neighbours on another track's verge give no more.</summary>
     public const float MaxSlope = 0.1f;
 
@@ -38,6 +48,8 @@ public sealed class MeadowGrass
     private readonly GrassMap? ground;
     private readonly Matrix4x4[] nearMatrices = new Matrix4x4[NearCapacity];
     private readonly Matrix4x4[] farMatrices = new Matrix4x4[FarCapacity];
+    private readonly Levels? nearLevels;
+    private readonly Levels? farLevels;
     private int nearCount;
     private int farCount;
     private (int X, int Y) center = (int.MinValue, int.MinValue);
@@ -49,6 +61,8 @@ public sealed class MeadowGrass
         this.far = far;
         this.material = material;
         ground = map;
+        nearLevels = near is null ? null : new Levels(near, NearCapacity);
+        farLevels = far is null ? null : new Levels(far, FarCapacity);
         material?.SetFloat(RadiusId, Radius);
         PublishGround(globals, map?.Texture, worldSize);
     }
@@ -70,6 +84,11 @@ public sealed class MeadowGrass
     public ReadOnlySpan<Matrix4x4> NearMatrices => nearMatrices.AsSpan(0, nearCount);
 
     public ReadOnlySpan<Matrix4x4> FarMatrices => farMatrices.AsSpan(0, farCount);
+
+    /// <summary>The dense patch's levels, fewest ranks first; empty without the mesh.</summary>
+    public IReadOnlyList<Mesh> NearLevels => nearLevels?.Meshes ?? [];
+
+    public IReadOnlyList<Mesh> FarLevels => farLevels?.Meshes ?? [];
 
     /// <summary>Sets "_GrassMap" and "_GrassMapRect" (the world's lower corner, texels per metre, texture width); nothing without a map.</summary>
     public static void PublishGround(ShaderGlobals globals, Texture? map, float worldSize)
@@ -97,8 +116,8 @@ public sealed class MeadowGrass
         }
 
         Bounds = new Bounds(camera, new Vector3(BoundsSize / 2f));
-        queue.DrawMeshInstanced(near, material, nearMatrices, nearCount, null, 0);
-        queue.DrawMeshInstanced(far, material, farMatrices, farCount, null, 0);
+        nearLevels!.Draw(queue, material);
+        farLevels!.Draw(queue, material);
     }
 
     /// <summary>Fills the patch lists around a cell: rows along z, columns along x, out to <see cref="Reach"/>.</summary>
@@ -106,6 +125,8 @@ public sealed class MeadowGrass
     {
         nearCount = 0;
         farCount = 0;
+        nearLevels?.Clear();
+        farLevels?.Clear();
         center = cell;
         for (var a = -Reach; a <= Reach; a++)
         {
@@ -117,16 +138,61 @@ public sealed class MeadowGrass
                     continue;
                 }
 
+                var density = Density(cell.X + b, cell.Y + a);
                 if (s <= NearLimit)
                 {
                     nearMatrices[nearCount++] = pose;
+                    nearLevels?.Add(pose, density, Share(s));
                 }
                 else
                 {
                     farMatrices[farCount++] = pose;
+                    farLevels?.Add(pose, density, Share(s));
                 }
             }
         }
+    }
+
+    /// <summary>Share of a patch's grown ranks drawn at a squared cell distance: all near, falling to <see cref="OuterShare"/> at the rim.</summary>
+    public static float Share(int squaredCells)
+    {
+        if (squaredCells <= FullLimit)
+        {
+            return 1f;
+        }
+
+        var full = MathF.Sqrt(FullLimit);
+        return 1f - ((1f - OuterShare) * (MathF.Sqrt(squaredCells) - full) / (MathF.Sqrt(FarLimit) - full));
+    }
+
+    /// <summary>Reach of a patch's tufts from its grid point (m), a little past half the cell.</summary>
+    public const float PatchReach = 4.4f;
+
+    // The densest ground under a patch, read from the map's pixels; full without a map or pixels.
+    private float Density(int x, int z)
+    {
+        var texture = ground?.Texture;
+        if (texture?.Bytes is not { } pixels || !(ground!.WorldSize > 0f) || texture.Format != TextureFormat.R8)
+        {
+            return 1f;
+        }
+
+        var perMetre = (texture.Width - 1) / ground.WorldSize;
+        var corner = -ground.WorldSize / 2f;
+        var x0 = Math.Clamp((int)MathF.Floor(((x * Cell) - PatchReach - corner) * perMetre), 0, texture.Width - 1);
+        var x1 = Math.Clamp((int)MathF.Ceiling(((x * Cell) + PatchReach - corner) * perMetre), 0, texture.Width - 1);
+        var z0 = Math.Clamp((int)MathF.Floor(((z * Cell) - PatchReach - corner) * perMetre), 0, texture.Height - 1);
+        var z1 = Math.Clamp((int)MathF.Ceiling(((z * Cell) + PatchReach - corner) * perMetre), 0, texture.Height - 1);
+        var most = 0;
+        for (var row = z0; row <= z1; row++)
+        {
+            for (var column = x0; column <= x1; column++)
+            {
+                most = Math.Max(most, pixels[(row * texture.Width) + column]);
+            }
+        }
+
+        return most / 255f;
     }
 
     // Without a map every patch stands at height 0; with one, only where the verge is, on its slope.
@@ -161,5 +227,47 @@ public sealed class MeadowGrass
             _ => 0f,
         };
         return Math.Clamp(slope, -MaxSlope, MaxSlope);
+    }
+
+    /// <summary>A patch mesh's levels and, per level, the poses of the patches that draw it.</summary>
+    private sealed class Levels
+    {
+        private readonly float[] ranks;
+        private readonly Matrix4x4[][] poses;
+        private readonly int[] counts;
+
+        public Levels(Mesh patch, int capacity)
+        {
+            (ranks, Meshes) = GrassLevels.Build(patch);
+            poses = new Matrix4x4[Meshes.Length][];
+            for (var i = 0; i < poses.Length; i++)
+            {
+                poses[i] = new Matrix4x4[capacity];
+            }
+
+            counts = new int[Meshes.Length];
+        }
+
+        public Mesh[] Meshes { get; }
+
+        public void Clear() => Array.Clear(counts);
+
+        public void Add(Matrix4x4 pose, float density, float share)
+        {
+            var grown = GrassLevels.LevelFor(ranks, density);
+            var level = Math.Min(grown, Math.Max(1, (int)MathF.Round(grown * share)));
+            if (level > 0)
+            {
+                poses[level - 1][counts[level - 1]++] = pose;
+            }
+        }
+
+        public void Draw(RenderQueue queue, Material material)
+        {
+            for (var i = 0; i < Meshes.Length; i++)
+            {
+                queue.DrawMeshInstanced(Meshes[i], material, poses[i], counts[i], null, 0);
+            }
+        }
     }
 }

@@ -39,6 +39,20 @@ public sealed partial class CameraRig : Component
     /// <summary>A scripted camera without a field of view of its own sees this much wider than the orbit view, degrees.</summary>
     public const float ScriptedFovOffset = 8f;
 
+    /// <summary>
+    /// At speed the orbit view climbs and swings to the side by up to these many degrees, out of the smoke and
+    /// steam that stream back over the train; fully so from PlumeSpeedShare of top speed.
+    /// </summary>
+    public const float PlumeLift = 9f;
+    public const float PlumeSwing = 16f;
+    public const float PlumeSpeedShare = 0.6f;
+
+    /// <summary>
+    /// Near clip distance of the main camera in the cab view, metres: a footplate's side wall stands a hand's
+    /// breadth from the driver's eye, nearer than the outside views' clip plane, which would cut it open.
+    /// </summary>
+    public const float CabNearClip = 0.12f;
+
     /// <summary>The global shader value "_CabView": 1 while the player looks out of the cab.</summary>
     public static int CabViewId { get; } = ShaderProperty.Id("_CabView");
 
@@ -84,6 +98,7 @@ public sealed partial class CameraRig : Component
     internal CameraBlend blend;
     internal int cutFrames;
     internal bool menuSpin = true;
+    internal float outsideNearClip = -1f;
 
     private bool ready;
 
@@ -259,6 +274,11 @@ public sealed partial class CameraRig : Component
 
         var outside = View == CameraView.Cab && menuCamera.Priority == 0 && scriptedCamera.Priority == 0;
         WriteCabView(outside ? 1f : 0f);
+        ClipForView(outside);
+
+        var plume = MathUtil.SmoothStep(0f, 1f, Math.Clamp(speedFactor / PlumeSpeedShare, 0f, 1f));
+        orbit.ElevationOffset = PlumeLift * plume;
+        orbit.HeadingOffset = PlumeSwing * plume;
 
         var k = Math.Clamp(1f - MathF.Exp(-fovResponse * dt), 0f, 1f);
         var f = orbitCamera.FieldOfView;
@@ -266,6 +286,22 @@ public sealed partial class CameraRig : Component
         orbitCamera.FieldOfView = f;
         cabCamera.FieldOfView = f + CabFovOffset + cabFovBias;
         scriptedCamera.FieldOfView = scriptedFov > 0f ? scriptedFov : f + ScriptedFovOffset;
+    }
+
+    // The main camera keeps its own near clip outside; in the cab it draws from nearer, so the cab's walls stay whole.
+    private void ClipForView(bool inCab)
+    {
+        if (brain?.SceneObject.GetComponent<Camera>() is not { } lens)
+        {
+            return;
+        }
+
+        if (outsideNearClip < 0f)
+        {
+            outsideNearClip = lens.NearClip;
+        }
+
+        lens.NearClip = inCab ? MathF.Min(outsideNearClip, CabNearClip) : outsideNearClip;
     }
 
     // Taken on first need rather than only in Start, so that a caller that starts earlier in the same frame finds the rig ready.

@@ -124,6 +124,11 @@ public sealed class DebugMenu
         var view = links.View;
         const string Page = "Info";
         view.AddReadout(Page, "Frame rate", () => string.Format(invariant, "{0:0} FPS · {1:0.0} MS", 1f / MathF.Max(frame, 0.0001f), frame * 1000f));
+        var stats = links.Environment.Engine.RenderStats;
+        view.AddReadout(Page, "Draws and triangles", () => string.Format(
+            invariant, "{0} DRAWS · {1:0}K TRIANGLES · SHADOWS {2} / {3:0}K", stats.Draws, stats.Triangles / 1000.0, stats.ShadowDraws, stats.ShadowTriangles / 1000.0));
+        view.AddReadout(Page, "Frame split", () => string.Format(
+            invariant, "3-D {0:0.0} (SHADOWS {1:0.0}) · POST {2:0.0} · INTERFACE {3:0.0} MS", stats.SceneMs, stats.ShadowMs, stats.PostMs, stats.InterfaceMs));
         view.AddReadout(Page, "Speed and limit", () => Train is { } t
             ? string.Format(invariant, "{0:0} / {1:0} KM/H", MathF.Abs(t.Speed) * 3.6f, t.SpeedLimitKmh)
             : Dash);

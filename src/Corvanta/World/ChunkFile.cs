@@ -55,18 +55,30 @@ public static class ChunkFile
         w.Write(layout.Origin.X);
         w.Write(layout.Origin.Y);
         w.Write(meshes.Count);
+        // A blob listed under two names (a chunk's ground, which is also its collider) is stored once.
         var offset = headerLength;
+        var stored = new Dictionary<byte[], long>(ReferenceEqualityComparer.Instance);
         foreach (var (name, blob) in meshes)
         {
+            if (!stored.TryGetValue(blob, out var at))
+            {
+                at = offset;
+                stored.Add(blob, at);
+                offset += blob.Length;
+            }
+
             w.Write(name);
-            w.Write(offset);
+            w.Write(at);
             w.Write(blob.Length);
-            offset += blob.Length;
         }
 
+        var written = new HashSet<byte[]>(ReferenceEqualityComparer.Instance);
         foreach (var (_, blob) in meshes)
         {
-            w.Write(blob);
+            if (written.Add(blob))
+            {
+                w.Write(blob);
+            }
         }
 
         w.Flush();

@@ -124,8 +124,8 @@ public sealed partial class InstancedProps
         count++;
     }
 
-    // The engine has no shadow pass yet: near and far lists draw as they are; a shadow list of a variant with a far
-    // mesh would only cast shadows, so it is skipped as shadow-only renderers are, and one without draws its near mesh.
+    // The near list casts no shadows; a shadow list casts them, from the cheaper far mesh drawn as shadows only
+    // when the variant has one, else from the near mesh, drawn and casting.
     private void Draw(RenderQueue queue)
     {
         var variants = meshes.Length;
@@ -141,9 +141,11 @@ public sealed partial class InstancedProps
                 queue.DrawMeshInstanced(far, materials[v], litBuffers[variants + v], litCounts[variants + v], litSeeds[variants + v]);
             }
 
-            if (shadowCounts[v] > 0 && !HasFar(v))
+            if (shadowCounts[v] > 0)
             {
-                queue.DrawMeshInstanced(meshes[v], materials[v], shadowBuffers[v], shadowCounts[v], shadowSeeds[v]);
+                var caster = HasFar(v) ? farMeshes![v]! : meshes[v];
+                var mode = HasFar(v) ? ShadowMode.ShadowsOnly : ShadowMode.On;
+                queue.DrawMeshInstanced(caster, materials[v], shadowBuffers[v], shadowCounts[v], shadowSeeds[v], shadows: mode);
             }
         }
     }

@@ -22,6 +22,9 @@ public sealed partial class WorldStreamer : Component, IWorldStreamer
     public const string TerrainSuffix = " Terrain";
     public const string ColliderSuffix = " Collider";
 
+    /// <summary>How far off a chunk's small details (windows, layer 2 of its detail) are drawn, metres: about two pixels wide there in the widest view.</summary>
+    public const float FineDrawDistance = 450f;
+
     /// <summary>Chunk size when the grid is one chunk wide, metres.</summary>
     public const float SingleChunkSize = 256f;
 
@@ -50,6 +53,8 @@ public sealed partial class WorldStreamer : Component, IWorldStreamer
     private bool maskChanged;
     private float timer;
     private int pending;
+    private Material? fineMaterial;
+    private Material? fineSource;
 
     /// <summary>A streamer over the chunk file at bundlePath (else the baked one), loading on loads (else the thread pool).</summary>
     public WorldStreamer(string? bundlePath = null, TaskFactory? loads = null)
@@ -264,11 +269,22 @@ public sealed partial class WorldStreamer : Component, IWorldStreamer
         }
 
         var node = Engine.Scene.Create(names[i], SceneObject);
-        AddRenderer(node, terrain, terrainMaterial, ShadowMode.Off);
+        var ground = AddRenderer(node, terrain, terrainMaterial, ShadowMode.Off);
+        if (TerrainLod.Coarse(terrain) is { } far)
+        {
+            // Far off the ground draws its coarse level; the chunk's detail and water are not part of the choice.
+            var coarse = AddRenderer(node, far, terrainMaterial, ShadowMode.Off);
+            node.AddComponent<LodGroup>().SetLevels([new LodLevel(TerrainLod.FarScreenHeight, [ground]), new LodLevel(0f, [coarse])]);
+        }
+
         if (detail is not null)
         {
             var renderer = AddRenderer(node, detail, detailMaterial, ShadowMode.On);
-            if (detail.SubMeshes.Count > 1 && detailMaterial is not null && waterMaterial is not null)
+            if (detail.SubMeshes.Count > 2 && detailMaterial is not null && waterMaterial is not null)
+            {
+                renderer.SetMaterials(detailMaterial, waterMaterial, FineMaterial(detailMaterial));
+            }
+            else if (detail.SubMeshes.Count > 1 && detailMaterial is not null && waterMaterial is not null)
             {
                 renderer.SetMaterials(detailMaterial, waterMaterial);
             }
@@ -283,6 +299,19 @@ public sealed partial class WorldStreamer : Component, IWorldStreamer
 
         slot.near = node;
         Mark(i, true);
+    }
+
+    // The detail's small parts (windows) with the detail's own values, drawn out to FineDrawDistance.
+    private Material FineMaterial(Material detail)
+    {
+        if (fineMaterial is null || fineSource != detail)
+        {
+            fineMaterial = new Material(detail.ShaderName, detail.Name + " fine") { DrawDistance = FineDrawDistance };
+            fineMaterial.CopyFrom(detail);
+            fineSource = detail;
+        }
+
+        return fineMaterial;
     }
 
     private MeshRenderer AddRenderer(SceneObject node, Mesh mesh, Material? material, ShadowMode shadows)

@@ -13,7 +13,7 @@ public class CareerBoardTests
 {
     private static readonly DateTime Day = new(2027, 3, 5, 10, 0, 0);
 
-    private static (CareerStage Stage, CareerBoard Board, Profile Profile, List<MissionDefinition> Requested) Open(Profile? profile = null, BoardMode mode = BoardMode.Career)
+    private static (CareerStage Stage, CareerBoard Board, Profile Profile, List<MissionDefinition> Requested) Open(Profile? profile = null, GameFlow.Board mode = GameFlow.Board.Career)
     {
         var f = BoardFixture.Shipped;
         var stage = new CareerStage();
@@ -74,7 +74,7 @@ public class CareerBoardTests
     [Fact]
     public void TheChallengesBoardPutsTheDailyFirstWithoutSwitchOrTabs()
     {
-        var (stage, board, _, _) = Open(mode: BoardMode.Challenges);
+        var (stage, board, _, _) = Open(mode: GameFlow.Board.Challenges);
         Assert.Equal(1 + ContractBoard.TimeTrialCount, board.Contracts.Count);
         Assert.Equal(Corvanta.Engine.Ui.DisplayStyle.None, stage.View.Hardcore.Style.Display);
         Assert.Contains(board.Contracts, m => m.daily);

@@ -25,7 +25,7 @@ public sealed class GameRig : IDisposable
 
     public GameRig(
         FlowLaunch? launch = null, bool development = false, Profile? profile = null, Action<FlowSlots>? slots = null, bool boot = true,
-        IProfileStore? store = null, Func<DateTime>? localNow = null)
+        IProfileStore? store = null)
     {
         // A data folder of its own, so that nothing the game writes (photos, stored settings) reaches the user's.
         DataFolder = Path.Combine(Path.GetTempPath(), "corvanta-rig-" + Guid.NewGuid().ToString("N"));
@@ -40,7 +40,8 @@ public sealed class GameRig : IDisposable
             Development = development,
             Launch = launch ?? new FlowLaunch(),
             ConfigureSlots = slots,
-            LocalNow = localNow ?? (() => new DateTime(2025, 6, 1, 14, 3, 27, DateTimeKind.Local)),
+            LocalNow = () => LocalNow,
+            UtcNowSeconds = () => UtcNow,
         });
         Engine.MainThread.Install();
         for (var i = 0; i < BootFrames && boot && Flow is not { ProfileLoaded: true }; i++)
@@ -61,6 +62,12 @@ public sealed class GameRig : IDisposable
 
     /// <summary>The game's persistent data folder, deleted with the rig.</summary>
     public string DataFolder { get; }
+
+    /// <summary>The device's local time the game reads: the day's board, the daily challenge, the ticket's date.</summary>
+    public DateTime LocalNow { get; set; } = new(2027, 3, 5, 10, 0, 0);
+
+    /// <summary>The UTC clock in Unix seconds against which urgent jobs expire (2027-03-05 12:00).</summary>
+    public long UtcNow { get; set; } = 1804248000;
 
     public Corvanta.Presentation.BootLoader Boot { get; }
 

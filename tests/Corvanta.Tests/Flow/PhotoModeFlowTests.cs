@@ -13,8 +13,6 @@ namespace Corvanta.Tests.Flow;
 /// <summary>Photo mode in the real game, headless: entering from the pause menu, every way out, the capture path.</summary>
 public sealed class PhotoModeFlowTests
 {
-    private const string FirstPhoto = "Photo 2025-06-01 14-03-27.png";
-
     [Theory]
     [InlineData("close button")]
     [InlineData("escape")]
@@ -103,7 +101,8 @@ public sealed class PhotoModeFlowTests
         rig.Run(3);
 
         var folder = Path.Combine(rig.DataFolder, PhotoAlbum.FolderName);
-        var first = Path.Combine(folder, FirstPhoto);
+        var stem = string.Format(System.Globalization.CultureInfo.InvariantCulture, PhotoAlbum.NameFormat, rig.LocalNow);
+        var first = Path.Combine(folder, stem + ".png");
         Assert.Equal(first, mode.LastPhoto);
         var image = ImageResult.FromMemory(File.ReadAllBytes(first), ColorComponents.RedGreenBlue);
         Assert.Equal((rig.Engine.Backend.Width, rig.Engine.Backend.Height), (image.Width, image.Height));
@@ -119,7 +118,7 @@ public sealed class PhotoModeFlowTests
         var firstBytes = File.ReadAllBytes(first);
         mode.Capture();
         rig.Run(3);
-        Assert.Equal(Path.Combine(folder, "Photo 2025-06-01 14-03-27 (2).png"), mode.LastPhoto);
+        Assert.Equal(Path.Combine(folder, stem + " (2).png"), mode.LastPhoto);
         Assert.Equal(firstBytes, File.ReadAllBytes(first));
         Assert.Equal(2, rig.Store.Profile.photos);
         Assert.Equal(GameFlow.State.Photo, flow.CurrentState);

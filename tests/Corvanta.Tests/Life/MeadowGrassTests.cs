@@ -68,7 +68,7 @@ public class MeadowGrassTests
 
         var draws = queue.Draws.ToArray();
         Assert.Equal(4, draws.Length);
-        Assert.Equal([near, far, near, far], draws.Select(d => d.Mesh));
+        Assert.Equal([grass.NearLevels[^1], grass.FarLevels[^1], grass.NearLevels[^1], grass.FarLevels[^1]], draws.Select(d => d.Mesh));
         Assert.All(draws, d => Assert.Equal(0, d.SubMesh));
         Assert.Equal([21, 48, 21, 48], draws.Select(d => d.InstanceCount));
         Assert.Equal(new Bounds(new Vector3(8f, 0f, -0.1f), new Vector3(1000f)), grass.Bounds);

@@ -176,4 +176,52 @@ public sealed class CameraRigControlTests
 
         return new Vector3(R(v.X), R(v.Y), R(v.Z));
     }
+
+    [Fact]
+    public void AtSpeedTheChaseViewClimbsAndSwingsOutOfThePlumeWithTheTrainStillInView()
+    {
+        Vector3 Settled(float speed)
+        {
+            using var f = new CameraRigFixture();
+            f.Rig.SetSpeedFactor(speed);
+            f.Steps(600);
+            var eye = f.Main.Position;
+            var camera = f.Main.GetComponent<Corvanta.Engine.Rendering.Camera>();
+            if (camera is not null)
+            {
+                var seen = camera.WorldToViewportPoint(f.Train.Position + new Vector3(0f, 2f, 0f));
+                Assert.InRange(seen.X, 0.1f, 0.9f);
+                Assert.InRange(seen.Y, 0.1f, 0.9f);
+            }
+
+            return eye;
+        }
+
+        // The plume of a train running along +z streams back over the line at about chimney height.
+        static float FromPlume(Vector3 eye) => new Vector2(eye.X, eye.Y - 5f).Length();
+
+        var standing = Settled(0f);
+        var fast = Settled(0.75f);
+        Assert.True(FromPlume(standing) < 5f, $"standing view {standing}");
+        Assert.True(FromPlume(fast) > 8f, $"fast view {fast}");
+        Assert.True(fast.Y > standing.Y);
+        Assert.True(fast.Z < 0f, "still behind the train");
+    }
+
+    [Fact]
+    public void TheCabViewDrawsFromNearerAndTheOutsideViewsKeepTheirOwnClipPlane()
+    {
+        using var f = new CameraRigFixture();
+        var lens = f.Main.GetComponent<Corvanta.Engine.Rendering.Camera>() ?? f.Main.AddComponent<Corvanta.Engine.Rendering.Camera>();
+        lens.NearClip = 0.3f;
+        f.Steps(2);
+
+        f.Rig.SetView(CameraView.Cab);
+        f.Steps(2);
+        Assert.Equal(CameraRig.CabNearClip, lens.NearClip);
+
+        f.Rig.SetView(CameraView.Orbit);
+        f.Steps(2);
+        Assert.Equal(0.3f, lens.NearClip);
+    }
 }

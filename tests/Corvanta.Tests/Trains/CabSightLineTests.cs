@@ -40,6 +40,59 @@ public sealed class CabSightLineTests : IDisposable
     [MemberData(nameof(SteamLocomotives))]
     public void TheTrackAheadIsSeenFromTheFootplate(string name) => AssertTrackInSight(name, nearRailOnly: true);
 
+    public static TheoryData<string> AllCabs() => [.. stock.Vehicles.Where(v => v.cabInterior is not null).Select(v => v.name)];
+
+    // The widest cab view a drive gives without zooming out (full speed), in the game's window shape.
+    private const float WidestCabFov = 50f + 14f + CameraRig.CabFovOffset;
+    private const float WindowAspect = 1600f / 760f;
+
+    /// <summary>
+    /// No wall, desk or pillar of the cab comes nearer the eye than the near clip plane inside the view: what
+    /// does would be cut open at the screen's edge. Checked on points spread over every drawn triangle.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(AllCabs))]
+    public void NothingOfTheCabIsCutByTheNearClipPlane(string name)
+    {
+        var locomotive = stock.Vehicle(name)!;
+        var train = Spawn(locomotive);
+        var cab = Assert.IsType<CabInstruments>(train.Instruments);
+        var eye = locomotive.cabPosition;
+        var pitch = CameraRig.CabPitch * MathF.PI / 180f;
+        var toView = Matrix4x4.CreateTranslation(-eye) * Matrix4x4.CreateRotationX(pitch);
+        var tanV = MathF.Tan(WidestCabFov * MathF.PI / 360f);
+        var tanH = tanV * WindowAspect;
+        const int steps = 24;
+        var cut = new SortedSet<string>();
+        foreach (var t in Triangles(train.Lead.View, cab))
+        {
+            if (t.Kind == Kind.Pane)
+            {
+                continue;
+            }
+
+            for (var i = 0; i <= steps; i++)
+            {
+                for (var j = 0; i + j <= steps; j++)
+                {
+                    var point = t.A + ((t.B - t.A) * (i / (float)steps)) + ((t.C - t.A) * (j / (float)steps));
+                    if (t.Kind == Kind.Body && t.Zone.Contains(point))
+                    {
+                        continue;
+                    }
+
+                    var v = Vector3.Transform(point, toView);
+                    if (v.Z > 0f && v.Z < CameraRig.CabNearClip && MathF.Abs(v.X) <= v.Z * tanH && MathF.Abs(v.Y) <= v.Z * tanV)
+                    {
+                        cut.Add($"{t.Node} at {point:F2}");
+                    }
+                }
+            }
+        }
+
+        Assert.True(cut.Count == 0, $"cut by the near clip: {string.Join(", ", cut.Take(4))}");
+    }
+
     private void AssertTrackInSight(string name, bool nearRailOnly = false)
     {
         var locomotive = stock.Vehicle(name)!;

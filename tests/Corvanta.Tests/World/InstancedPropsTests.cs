@@ -116,15 +116,20 @@ public sealed class InstancedPropsTests
     }
 
     [Fact]
-    public void ACasterWithoutAFarMeshIsQueuedOnceAndAShadowOnlyCopyNever()
+    public void ACasterWithoutAFarMeshIsQueuedOnceCastingAndOneWithAFarMeshCastsFromItUnseen()
     {
         using var engine = GameEngine.CreateHeadless();
         var data = File(Chunk(new Vector3(-2f, 0f, 8f), new Vector3(2f, 10f, 12f), (0, [At(0f, 0f, 10f)]), (1, [At(1f, 0f, 10f)])));
         var props = Props(engine, data, [tall, tall], far: [false, true]);
         props.Render(Camera(engine, Vector3.Zero));
-        Assert.Equal(1, Queued(engine, props.meshes[0]));
-        Assert.Equal(1, Queued(engine, props.meshes[1]));
-        Assert.Equal(0, Queued(engine, props.farMeshes![1]!));
+        var draws = engine.RenderQueue.Draws.ToArray();
+        ShadowMode ModeOf(Mesh mesh) => Assert.Single(draws, d => d.Mesh == mesh).Shadows;
+
+        // Without a far mesh the near mesh is drawn once and casts; with one, the near mesh is drawn without
+        // casting and the far mesh casts the shadow, drawn as shadows only.
+        Assert.Equal(ShadowMode.On, ModeOf(props.meshes[0]));
+        Assert.Equal(ShadowMode.Off, ModeOf(props.meshes[1]));
+        Assert.Equal(ShadowMode.ShadowsOnly, ModeOf(props.farMeshes![1]!));
         Assert.Equal(1, props.ShadowCount(1));
     }
 

@@ -80,7 +80,7 @@ public sealed class TerrainBakeTests
         Assert.True(field.Height(-1290, -1000) < 40);
 
         var meshes = ChunkBaker.Bake(field, new TerrainColours([], 300f, 7));
-        var water = meshes.Where(m => !m.Name.EndsWith(WorldStreamer.TerrainSuffix, StringComparison.Ordinal)).ToList();
+        var water = meshes.Where(m => !m.Name.EndsWith(WorldStreamer.TerrainSuffix, StringComparison.Ordinal) && !m.Name.EndsWith(WorldStreamer.ColliderSuffix, StringComparison.Ordinal)).ToList();
         var (name, blob) = Assert.Single(water);
         var mesh = ChunkFile.Decode(blob, name);
         Assert.All(mesh.Positions, p => Assert.Equal(40f, p.Y));
@@ -99,6 +99,10 @@ public sealed class TerrainBakeTests
         Assert.Equal((layout.Size, layout.Side, layout.Origin), (index.Layout.Size, index.Layout.Side, index.Layout.Origin));
         var name = layout.Names()[27] + WorldStreamer.TerrainSuffix;
         Assert.True(index.TryGet(name, out var entry));
+
+        // The ground is also the chunk's collider, stored once under both names.
+        Assert.True(index.TryGet(layout.Names()[27] + WorldStreamer.ColliderSuffix, out var collider));
+        Assert.Equal(entry, collider);
         var mesh = ChunkFile.ReadMesh(stream, entry, name);
 
         // The grid reads back at the height the field gives, with its normals up and its colours set.

@@ -29,7 +29,7 @@ public static class DetailBaker
         var decks = RoadDetail.Decks(result.Crossings, world.roads, field, sink);
         var houses = TownDetail.Build(result.Places?.Houses ?? TownDetail.Plan(world.towns, world.roads, field, keepOut), sink);
         var landmarks = result.Places is { } places ? LandmarkDetail.Build(places, sink) : 0;
-        var triangles = sink.Chunks.Sum(c => c.Indices.Count / 3);
+        var triangles = sink.Chunks.Sum(c => (c.Indices.Count + c.Fine.Count) / 3);
         return (sink.Chunks, new DetailCounts(platforms, buildings, posts, roads, decks, houses, landmarks, triangles, sink.Dropped, clock.ElapsedMilliseconds));
     }
 }

@@ -14,19 +14,23 @@ public sealed class DetailMesh
 
     public List<int> Indices { get; } = [];
 
-    /// <summary>The quad p0 p1 p2 p3 (in order round its edge), facing outward.</summary>
-    public void Quad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 outward, Vector4 colour)
+    /// <summary>Faces of small details (windows), kept apart so the game can stop drawing them far off.</summary>
+    public List<int> Fine { get; } = [];
+
+    /// <summary>The quad p0 p1 p2 p3 (in order round its edge), facing outward; fine puts it among the small details.</summary>
+    public void Quad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 outward, Vector4 colour, bool fine = false)
     {
         var a = Positions.Count;
         Positions.AddRange([p0, p1, p2, p3]);
         Colours.AddRange([colour, colour, colour, colour]);
+        var list = fine ? Fine : Indices;
         if (Vector3.Dot(Vector3.Cross(p1 - p0, p2 - p0), outward) >= 0f)
         {
-            Indices.AddRange([a, a + 1, a + 2, a, a + 2, a + 3]);
+            list.AddRange([a, a + 1, a + 2, a, a + 2, a + 3]);
         }
         else
         {
-            Indices.AddRange([a, a + 2, a + 1, a, a + 3, a + 2]);
+            list.AddRange([a, a + 2, a + 1, a, a + 3, a + 2]);
         }
     }
 

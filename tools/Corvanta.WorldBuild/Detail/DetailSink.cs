@@ -54,8 +54,13 @@ public sealed class DetailSink
 
     public void Add(DetailMesh piece, bool deck = false)
     {
+        AddFaces(piece, piece.Indices, deck, fine: false);
+        AddFaces(piece, piece.Fine, deck, fine: true);
+    }
+
+    private void AddFaces(DetailMesh piece, List<int> idx, bool deck, bool fine)
+    {
         var p = piece.Positions;
-        var idx = piece.Indices;
         var face = 0;
         while (face < idx.Count)
         {
@@ -91,9 +96,10 @@ public sealed class DetailSink
                 target.Colours.Add(piece.Colours[v]);
             }
 
+            var into = fine ? target.Fine : target.Indices;
             for (var k = 0; k < count; k++)
             {
-                target.Indices.Add(idx[face + k] + shift);
+                into.Add(idx[face + k] + shift);
             }
 
             face += count;

@@ -191,7 +191,7 @@ public static class TownDetail
                     var at = centre + (n * (h + 0.03f)) + (along * (-w + ((c + 0.5f) * 2f * w / columns)));
                     var p0 = at - (along * 0.55f);
                     var p1 = at + (along * 0.55f);
-                    m.Quad(DetailMesh.At(p0, lo), DetailMesh.At(p1, lo), DetailMesh.At(p1, lo + 1.2f), DetailMesh.At(p0, lo + 1.2f), outward, glass);
+                    m.Quad(DetailMesh.At(p0, lo), DetailMesh.At(p1, lo), DetailMesh.At(p1, lo + 1.2f), DetailMesh.At(p0, lo + 1.2f), outward, glass, fine: true);
                 }
             }
         }

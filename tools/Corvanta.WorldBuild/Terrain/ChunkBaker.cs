@@ -38,6 +38,8 @@ public static class ChunkBaker
         for (var i = 0; i < names.Length; i++)
         {
             meshes.Add((names[i] + WorldStreamer.TerrainSuffix, results[i].Terrain));
+            // The ground is solid: the same grid, stored once, is the chunk's collider.
+            meshes.Add((names[i] + WorldStreamer.ColliderSuffix, results[i].Terrain));
             if (results[i].Water is { } water)
             {
                 meshes.Add((names[i], water));
@@ -152,7 +154,20 @@ public static class ChunkBaker
             Rivers(rivers, start, positions, tints, indices);
         }
 
-        return positions.Count == 0 ? null : ChunkFile.EncodeLayers(positions, tints, indices, [detail.Indices.Count, indices.Count - detail.Indices.Count]);
+        if (positions.Count == 0)
+        {
+            return null;
+        }
+
+        // Layers: the detail, the water (lakes and rivers), and the small details (windows) the game draws only near by.
+        var water = indices.Count - detail.Indices.Count;
+        if (detail.Fine.Count == 0)
+        {
+            return ChunkFile.EncodeLayers(positions, tints, indices, [detail.Indices.Count, water]);
+        }
+
+        indices.AddRange(detail.Fine);
+        return ChunkFile.EncodeLayers(positions, tints, indices, [detail.Indices.Count, water, detail.Fine.Count]);
     }
 
     /// <summary>River water reaches this far beyond the half width, under the banks.</summary>

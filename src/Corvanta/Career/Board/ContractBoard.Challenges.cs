@@ -13,6 +13,9 @@ public sealed partial class ContractBoard
     /// <summary>Seed of the daily challenge: year × 1000 + day of the year (1 January is day 1).</summary>
     public static int DailySeed(DateOnly date) => (date.Year * 1000) + date.DayOfYear;
 
+    /// <summary>A daily challenge's date as the profile stores it, "yyyy-MM-dd".</summary>
+    public static string DailyDate(DateOnly date) => date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+
     /// <summary>The date's challenge: a cargo or passenger contract in forced weather at double pay; nothing after 40 empty attempts.</summary>
     public MissionDefinition? Daily(DateOnly date, RollingStockDefinition locomotive)
     {
@@ -29,6 +32,7 @@ public sealed partial class ContractBoard
 
             Retitle(m, $"Daily challenge {date.ToString("d MMM", CultureInfo.InvariantCulture)}: {m.title}");
             m.daily = true;
+            m.dailyDate = DailyDate(date);
             m.requiredLevel = 1;
             m.forceWeather = true;
             m.weather = DailyWeather[random.I(DailyWeather.Count)];

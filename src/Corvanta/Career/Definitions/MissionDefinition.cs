@@ -61,6 +61,9 @@ public sealed class MissionDefinition
     public float minPowerKw;
     public int reputationBonus;
     public bool daily;
+
+    /// <summary>The date a daily challenge was made for, "yyyy-MM-dd"; empty for other contracts.</summary>
+    public string dailyDate = string.Empty;
     public bool hardcore;
 
     /// <summary>Empty coaches: no passengers shown or boarding.</summary>

@@ -7,8 +7,9 @@ namespace Corvanta.Flow;
 /// <summary>
 /// Staging for screenshots and checks, chosen on the command line with --bench NAME[:ARG] in development builds:
 /// the debug panel, the pause menu over a drive, the settings, the world from above, the HUD by day, by night, at a
-/// junction or after an incident, one trackside feature in front of the train, a page of the depot, and photo mode
-/// over a drive with a filter (photo:MONO), optionally taking a picture once the camera has settled (photo:MONO,capture).
+/// junction or after an incident, one trackside feature in front of the train, a page of the depot, the career board,
+/// a contract drive, the results ticket of a clean run, the ranks and the records, and photo mode over a drive with a
+/// filter (photo:MONO), optionally taking a picture once the camera has settled (photo:MONO,capture).
 /// </summary>
 public sealed class BenchActions(GameFlow flow)
 {
@@ -24,7 +25,8 @@ public sealed class BenchActions(GameFlow flow)
     /// <summary>Unscaled milliseconds photo mode's staging waits for the camera to settle before a capture.</summary>
     public const int PhotoSettleMs = 2000;
 
-    public static IReadOnlyList<string> Names { get; } = ["panel", "pause", "settings", "world", "hud", "trackside", "depot", "photo"];
+    public static IReadOnlyList<string> Names { get; } =
+        ["panel", "pause", "settings", "world", "hud", "trackside", "depot", "board", "contract", "results", "ranks", "records", "photo"];
 
     /// <summary>Runs the named action; an unknown one is logged.</summary>
     public void Run(string action)
@@ -50,6 +52,27 @@ public sealed class BenchActions(GameFlow flow)
                 break;
             case "hud":
                 Hud(argument);
+                break;
+            case "board":
+                flow.Menus.OpenBoard(argument == "challenges" ? GameFlow.Board.Challenges : GameFlow.Board.Career);
+                break;
+            case "contract":
+                Contract(argument);
+                break;
+            case "results":
+                Results();
+                break;
+            case "ranks":
+                if (int.TryParse(argument, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var xp))
+                {
+                    flow.Profile.xp = Math.Max(xp, 0);
+                }
+
+                flow.Progress.OpenRanks();
+                break;
+            case "records":
+                flow.Progress.OpenRecords();
+                flow.RecordsView.Select(argument switch { "achievements" => 1, "badges" => 2, _ => 0 });
                 break;
             case "trackside" when Enum.TryParse<TracksideDemo>(argument, ignoreCase: true, out var demo) && demo != TracksideDemo.None:
                 EnsureDrive();
@@ -96,6 +119,64 @@ public sealed class BenchActions(GameFlow flow)
                 flow.AfterDrive(() => environment.Begin(DayHour, Weather.Clear, lockWeather: true));
                 break;
         }
+    }
+
+    // The first open contract of the career board whose title holds the argument (any open one without), driven.
+    private void Contract(string titlePart)
+    {
+        flow.Menus.OpenBoard(GameFlow.Board.Career);
+        var board = flow.CareerBoard;
+        var open = board.Contracts.Where((_, i) => !board.Cards[i].locked).ToList();
+        var pick = open.FirstOrDefault(m => (m.title ?? string.Empty).Contains(titlePart, StringComparison.OrdinalIgnoreCase)) ?? open.FirstOrDefault();
+        if (pick is null)
+        {
+            Log.Warning("Debug bench: no open contract on the board.");
+            return;
+        }
+
+        Log.Info($"Debug bench: driving \"{pick.title}\".");
+        flow.CareerBoard.Start(pick);
+        flow.AfterDrive(() =>
+        {
+            if (flow.Session?.Mission is { } runner)
+            {
+                runner.StepChanged += () => Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"Debug bench: step {runner.StepIndex} at {runner.Elapsed:F1} s of the run, frame {flow.Engine.Time.FrameCount}."));
+            }
+        });
+    }
+
+    // The shortest open passenger contract, ended at once as a clean run inside its par time: the real reward
+    // and results ticket over the drive, without waiting out the run.
+    private void Results()
+    {
+        flow.Menus.OpenBoard(GameFlow.Board.Career);
+        var board = flow.CareerBoard;
+        var pick = board.Contracts.Where((m, i) => !board.Cards[i].locked && m.kind == Career.MissionKind.Passenger)
+            .OrderBy(m => m.distanceMeters).FirstOrDefault();
+        if (pick is null)
+        {
+            Log.Warning("Debug bench: no open passenger contract on the board.");
+            return;
+        }
+
+        board.Start(pick);
+        flow.AfterDrive(() =>
+        {
+            if (flow.Session?.Mission is not { } runner)
+            {
+                return;
+            }
+
+            var result = new Career.MissionResult
+            {
+                success = true,
+                time = pick.parTime * 0.92f,
+                punctualStops = pick.steps!.Count(s => s.dueSeconds > 0f),
+            };
+            Career.MissionScoring.Score(result, pick);
+            flow.Results.DriveEnded(runner, result);
+        });
     }
 
     // Photo mode from the pause menu, stepped to the named filter; a capture once the camera has blended in.

@@ -8,21 +8,17 @@ using Corvanta.World;
 
 namespace Corvanta.Flow;
 
-/// <summary>Which board the career screen shows.</summary>
-public enum BoardMode
-{
-    Career = 0,
-    Challenges = 1,
-}
-
 /// <summary>
 /// The game flow's part for the contract board: fills the career screen with the day's contracts (or the daily
 /// challenge and the time trials), orders the cards, shows the weekly event and the mini map, draws a selected
 /// card's route, flips hardcore, lets a lapsed chain go and hands a started contract to the flow, which runs the
 /// drive start under its transition. Time is handed in: the device's local time and the UTC time in seconds.
 /// </summary>
-public sealed class CareerBoard
+public sealed class CareerBoard : IBoardSlot
 {
+    public const string ExpiredKicker = "CONTRACT EXPIRED";
+    public const string ChainKicker = "CHAIN LINK LOCKED";
+
     /// <summary>Metres between the points of a drawn route.</summary>
     public const float RoutePathStep = 40f;
 
@@ -38,9 +34,11 @@ public sealed class CareerBoard
     private readonly MapPicture? picture;
     private readonly Func<DateTime> localNow;
     private readonly Func<long> utcNowSeconds;
+    private readonly Func<Season> mapSeason;
     private readonly Route previewRoute = new();
     private readonly List<Vector3> previewPoints = [];
     private List<MissionDefinition> contracts = [];
+    private ContractCard[] shown = [];
 
     public CareerBoard(
         CareerView view,
@@ -54,7 +52,8 @@ public sealed class CareerBoard
         IReadOnlyList<WeeklyEventDefinition> events,
         MapPicture? picture,
         Func<DateTime> localNow,
-        Func<long> utcNowSeconds)
+        Func<long> utcNowSeconds,
+        Func<Season>? mapSeason = null)
     {
         this.view = view;
         this.board = board;
@@ -68,6 +67,7 @@ public sealed class CareerBoard
         this.picture = picture;
         this.localNow = localNow;
         this.utcNowSeconds = utcNowSeconds;
+        this.mapSeason = mapSeason ?? (() => profile.Season);
         view.Closed += () => Closed?.Invoke();
         view.Started += index =>
         {
@@ -86,7 +86,7 @@ public sealed class CareerBoard
         view.HardcorePressed += () =>
         {
             profile.hardcore = !profile.hardcore;
-            OpenBoard(BoardMode.Career);
+            OpenBoard(GameFlow.Board.Career);
         };
     }
 
@@ -96,16 +96,22 @@ public sealed class CareerBoard
     /// <summary>A contract to drive: the flow starts it under its transition.</summary>
     public event Action<MissionDefinition>? DriveRequested;
 
-    public BoardMode Mode { get; private set; }
+    /// <summary>A start refused since the board was filled (kicker, title): the flow shows the banner.</summary>
+    public event Action<string, string>? Refused;
+
+    public GameFlow.Board Mode { get; private set; }
 
     /// <summary>The contracts of the open board, in card order.</summary>
     public IReadOnlyList<MissionDefinition> Contracts => contracts;
+
+    /// <summary>The cards of the open board, one per contract in the same order.</summary>
+    public IReadOnlyList<ContractCard> Cards => shown;
 
     /// <summary>The seed of the last career board.</summary>
     public int Seed { get; private set; }
 
     /// <summary>Fills and shows the board; the flow hides the main menu.</summary>
-    public void OpenBoard(BoardMode mode, Season mapSeason)
+    public void OpenBoard(GameFlow.Board mode, Season mapSeason)
     {
         Mode = mode;
         var level = profile.Level;
@@ -114,7 +120,7 @@ public sealed class CareerBoard
         var utc = utcNowSeconds();
         var today = DateOnly.FromDateTime(now);
         List<MissionDefinition> made;
-        if (mode == BoardMode.Career)
+        if (mode == GameFlow.Board.Career)
         {
             Seed = ContractCards.BoardSeed(now.DayOfYear, level, profile);
             made = board.Generate(Seed, ContractBoard.MinimumTarget, level, loco, profile.Season, s => ContractCards.StationWeight(profile, s), profile.chainId, profile.chainStep, utc, profile.chainSeed);
@@ -137,7 +143,7 @@ public sealed class CareerBoard
         }
 
         made.RemoveAll(m => m.IsUrgent && m.urgentExpiry < utc);
-        var weekly = mode == BoardMode.Career ? ActiveEvent(now) : null;
+        var weekly = mode == GameFlow.Board.Career ? ActiveEvent(now) : null;
         var context = new ContractCards.Context(profile, level, loco, now.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture), utc, weekly, Anchor);
         var cards = made.Select(m => ContractCards.Card(m, context))
             .Select((card, i) => (card, i))
@@ -146,8 +152,9 @@ public sealed class CareerBoard
             .ThenBy(c => c.card.title, StringComparer.Ordinal)
             .ToList();
         contracts = [.. cards.Select(c => made[c.i])];
+        shown = [.. cards.Select(c => c.card)];
 
-        view.SetHeader(mode == BoardMode.Career ? "CAREER" : "CHALLENGES", mode == BoardMode.Career, profile.hardcore);
+        view.SetHeader(mode == GameFlow.Board.Career ? "CAREER" : "CHALLENGES", mode == GameFlow.Board.Career, profile.hardcore);
         if (weekly is not null)
         {
             var detail = profile.eventDone ? "COMPLETED · REWARD CLAIMED" : $"{profile.eventProgress} OF {weekly.goal} · +{Engine.Mathematics.HalfEven.Whole(weekly.bonus * 100f)}% PAY";
@@ -159,12 +166,14 @@ public sealed class CareerBoard
         }
 
         view.SetMap(MapBuilder.Build(world, network, profile, null, picture, mapSeason));
-        view.SetContracts([.. cards.Select(c => c.card)]);
+        view.SetContracts(shown);
         view.Show();
     }
 
     /// <summary>Reopens the board in its mode, as after the hardcore switch.</summary>
-    public void OpenBoard(BoardMode mode) => OpenBoard(mode, profile.Season);
+    public void OpenBoard(GameFlow.Board mode) => OpenBoard(mode, mapSeason());
+
+    void IBoardSlot.Open(GameFlow.Board mode) => OpenBoard(mode);
 
     /// <summary>The week's event; a new week resets the profile's progress (saved later).</summary>
     public WeeklyEventDefinition? ActiveEvent(DateTime today)
@@ -214,11 +223,21 @@ public sealed class CareerBoard
     }
 
     /// <summary>
-    /// A chain link about to run records the seed its chain was drawn from, so the later links come back on
-    /// later boards; then the flow starts the drive.
+    /// Starts a contract unless it has become unstartable while the board stood open (an urgent job past its
+    /// expiry, a chain link no longer next): then the board is filled afresh and the refusal reported. A chain
+    /// link about to run records the seed its chain was drawn from, so the later links come back on later boards;
+    /// then the flow starts the drive.
     /// </summary>
-    private void Start(MissionDefinition m)
+    public void Start(MissionDefinition m)
     {
+        var expired = m.IsUrgent && m.urgentExpiry < utcNowSeconds();
+        if (expired || ContractCards.ChainBlocked(m, profile))
+        {
+            OpenBoard(Mode);
+            Refused?.Invoke(expired ? ExpiredKicker : ChainKicker, (m.title ?? string.Empty).ToUpperInvariant());
+            return;
+        }
+
         if (!string.IsNullOrEmpty(m.chainId) && (string.IsNullOrEmpty(profile.chainId) || string.Equals(profile.chainId, m.chainId, StringComparison.Ordinal)))
         {
             profile.chainSeed = m.chainSeed;

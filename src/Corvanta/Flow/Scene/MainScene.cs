@@ -55,6 +55,9 @@ public sealed class MainScene
     public RiverCourses? rivers;
     public GrassMap? grassMap;
 
+    /// <summary>The land picture of the maps; null when the baked map terrain is missing or broken.</summary>
+    public MapPicture? mapPicture;
+
     /// <summary>Where the menu camera circles: above the first station's platform.</summary>
     public Vector3 menuHome;
 }

@@ -78,6 +78,7 @@ public sealed class MainSceneLoad
             .Add("track", 3f, load.Track)
             .Add("props", 2f, Optional(() => load.scene.props = load.Ready ? PropsSetup.Add(engine, load.scene.root) : null))
             .Add("terrain first ring", 2f, Optional(load.FirstRing))
+            .Add("map terrain", 0.5f, Optional(() => load.scene.mapPicture = load.Ready ? MapPicture.From(MapTerrainFile.Load(engine.Resources)) : null))
             .Add("sound bank", 3f, load.SoundBank)
             .Add("meshes in view", 1f, load.UploadMeshes);
         return scene;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvanta.Engine.Core;
+using Corvanta.Engine.Mathematics;
 using Corvanta.Engine.Rendering;
 using Corvanta.Rail;
 
@@ -14,8 +15,12 @@ public static class TrackMeshes
     public const float RailHalfGauge = 0.72f;
     public const float VergeHalfWidth = 30f;
 
-    /// <summary>Every how many edge points the verge keeps; the rails keep them all.</summary>
+    /// <summary>Every how many edge points the verge keeps.</summary>
     public const int VergeStride = 4;
+
+    /// <summary>How far (m) the rails and ballast may stray from the edge's points, and their longest straight piece.</summary>
+    public const float PathTolerance = 0.02f;
+    public const float LongestPiece = 60f;
 
     private static readonly Vector2[] ballast = [new(-2.3f, -0.58f), new(2.3f, -0.58f), new(1.55f, -0.2f), new(-1.55f, -0.2f)];
     private static readonly Vector2[] vergeShape = [new(-VergeHalfWidth, -3f), new(VergeHalfWidth, -3f), new(VergeHalfWidth, -0.62f), new(-VergeHalfWidth, -0.62f)];
@@ -41,6 +46,7 @@ public static class TrackMeshes
         var stone = materials[1];
         var steel = materials[2];
         var path = new List<Vector3>();
+        var line = new List<Vector3>();
         var end = Math.Min(network.EdgeCount, first + count);
         for (var e = first; e < end; e++)
         {
@@ -59,12 +65,13 @@ public static class TrackMeshes
                 builder.NextSubMesh();
             }
 
-            builder.AddExtrudedPolyline(ballast, edge.points);
+            Polyline.Simplify(edge.points, PathTolerance, LongestPiece, line);
+            builder.AddExtrudedPolyline(ballast, line);
             builder.NextSubMesh();
             foreach (var side in new[] { -RailHalfGauge, RailHalfGauge })
             {
                 Vector2[] rail = [new(side - 0.035f, -0.15f), new(side + 0.035f, -0.15f), new(side + 0.035f, 0f), new(side - 0.035f, 0f)];
-                builder.AddExtrudedPolyline(rail, edge.points);
+                builder.AddExtrudedPolyline(rail, line);
             }
 
             var node = engine.Scene.Create($"track {e}", parent);

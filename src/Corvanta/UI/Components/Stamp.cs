@@ -34,29 +34,24 @@ public sealed class Stamp : Element
 
     /// <summary>
     /// Lifts the stamp, sets its texts, brings it down <paramref name="delayMs"/> later; <see cref="DropMs"/> after
-    /// that it calls <paramref name="landed"/> and shakes the parent for <see cref="ShakeMs"/>.
+    /// that it calls <paramref name="landed"/> and shakes the parent for <see cref="ShakeMs"/>. Every step is
+    /// scheduled here, so the animation itself allocates nothing.
     /// </summary>
     public void Press(string? title, string? detail, bool red, long delayMs, Action? landed = null)
     {
         Lift();
         SetTexts(title, detail, red);
+        Element? shaken = null;
+        Schedule(() => ClassList.Add(DownClass), delayMs);
         Schedule(
             () =>
             {
-                ClassList.Add(DownClass);
-                Schedule(
-                    () =>
-                    {
-                        landed?.Invoke();
-                        if (Parent is { } parent)
-                        {
-                            parent.ClassList.Add(ShakeClass);
-                            parent.Schedule(() => parent.ClassList.Remove(ShakeClass), ShakeMs);
-                        }
-                    },
-                    DropMs);
+                landed?.Invoke();
+                shaken = Parent;
+                shaken?.ClassList.Add(ShakeClass);
             },
-            delayMs);
+            delayMs + DropMs);
+        Schedule(() => shaken?.ClassList.Remove(ShakeClass), delayMs + DropMs + ShakeMs);
     }
 
     private void SetTexts(string? title, string? detail, bool red)

@@ -1,0 +1,74 @@
+using System.Globalization;
+using Corvanta.Engine.Rendering;
+
+namespace Corvanta.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Averages the frame split over a run and prints it when the window closes, when CORVANTA_RENDER_STATS is
+/// set (to the number of opening frames to leave out, or to anything else for the default).
+/// </summary>
+internal sealed class RenderStatsLog
+{
+    public const string Variable = "CORVANTA_RENDER_STATS";
+    public const int DefaultSkip = 120;
+
+    private readonly int skip;
+    private int seen;
+    private int frames;
+    private double frameMs;
+    private double sceneMs;
+    private double shadowMs;
+    private double postMs;
+    private double interfaceMs;
+    private long draws;
+    private long instanced;
+    private long triangles;
+    private long shadowDraws;
+    private long shadowTriangles;
+    private long programChanges;
+
+    private RenderStatsLog(int skip) => this.skip = skip;
+
+    /// <summary>A log when the variable is set, else null.</summary>
+    public static RenderStatsLog? FromEnvironment()
+    {
+        var value = System.Environment.GetEnvironmentVariable(Variable);
+        if (string.IsNullOrEmpty(value))
+        {
+            return null;
+        }
+
+        return new RenderStatsLog(int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 1 ? n : DefaultSkip);
+    }
+
+    /// <summary>Frames seen so far, the left-out opening ones included.</summary>
+    public int Frames => seen;
+
+    public void Add(RenderStats stats)
+    {
+        if (++seen <= skip)
+        {
+            return;
+        }
+
+        frames++;
+        frameMs += stats.FrameMs;
+        sceneMs += stats.SceneMs;
+        shadowMs += stats.ShadowMs;
+        postMs += stats.PostMs;
+        interfaceMs += stats.InterfaceMs;
+        draws += stats.Draws;
+        instanced += stats.InstancedDraws;
+        triangles += stats.Triangles;
+        shadowDraws += stats.ShadowDraws;
+        shadowTriangles += stats.ShadowTriangles;
+        programChanges += stats.ProgramChanges;
+    }
+
+    public string Summary()
+    {
+        var n = Math.Max(1, frames);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"render stats over {frames} frames: frame {frameMs / n:F1} ms ({1000.0 * n / Math.Max(frameMs, 1e-6):F1} fps), 3-D {sceneMs / n:F1} ms (shadows {shadowMs / n:F1}), post {postMs / n:F1} ms, interface {interfaceMs / n:F1} ms; draws {draws / n} ({instanced / n} instanced), triangles {triangles / n}, shadow draws {shadowDraws / n}, shadow triangles {shadowTriangles / n}, program changes {programChanges / n}");
+    }
+}
