@@ -57,6 +57,16 @@ public sealed record AppOptions
     public (Vector3 Position, Vector3 Target)? Camera { get; init; }
 
 
+    /// <summary>Smallest and largest window side, pixels.</summary>
+    public const int MinSide = 320;
+    public const int MaxSide = 16384;
+
+    /// <summary>Largest window area, pixels (an 8K screen's worth).</summary>
+    public const long MaxPixels = 7680L * 4320L;
+
+    /// <summary>Most stations a free-roam route runs through.</summary>
+    public const int MaxRouteStops = 4;
+
     public const string Usage = """
         Corvanta Railway
           --width W --height H  window size (default 1600x760)
@@ -87,15 +97,17 @@ public sealed record AppOptions
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
-            string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{arg} needs a value.");
+            string Value() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
+                ? args[++i]
+                : throw new ArgumentException($"{arg} needs a value{(i + 1 < args.Count ? $", not the option '{args[i + 1]}'" : string.Empty)}.");
             options = arg switch
             {
                 "--headless" => options with { Headless = true },
                 "--frames" => options with { Frames = Positive(arg, Value(), allowZero: true) },
                 "--screenshot" => options with { ScreenshotPath = Path.GetFullPath(Value()) },
                 "--data-dir" => options with { DataDirectory = Value() },
-                "--width" => options with { Width = Positive(arg, Value(), allowZero: false) },
-                "--height" => options with { Height = Positive(arg, Value(), allowZero: false) },
+                "--width" => options with { Width = Side(arg, Value()) },
+                "--height" => options with { Height = Side(arg, Value()) },
                 "--connectivity-url" => options with { ConnectivityUrl = WebAddress(arg, Value()) },
                 "--hour" => options with { Hour = HourOf(arg, Value()) },
                 "--weather" => options with { Weather = WeatherOf(arg, Value()) },
@@ -111,7 +123,51 @@ public sealed record AppOptions
             };
         }
 
+        return Checked(options);
+    }
+
+    // What no single option can tell: the window's area, and whether a screenshot can be written at all.
+    private static AppOptions Checked(AppOptions options)
+    {
+        if ((long)options.Width * options.Height > MaxPixels)
+        {
+            throw new ArgumentException($"--width {options.Width} --height {options.Height} is {(long)options.Width * options.Height:N0} pixels; a window may have at most {MaxPixels:N0}.");
+        }
+
+        if (options.ScreenshotPath is { } shot)
+        {
+            if (options.Headless)
+            {
+                throw new ArgumentException("--screenshot needs the window: a --headless run draws nothing to capture.");
+            }
+
+            ScreenshotFolder(shot);
+        }
+
         return options;
+    }
+
+    // The folder must exist or be made now, and take a file, so a long run does not end without its picture.
+    private static void ScreenshotFolder(string path)
+    {
+        var folder = Path.GetDirectoryName(path) ?? throw new ArgumentException($"--screenshot takes a file path, not '{path}'.");
+        if (Directory.Exists(path))
+        {
+            throw new ArgumentException($"--screenshot takes a file path; '{path}' is a folder.");
+        }
+
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var probe = Path.Combine(folder, $".corvanta-write-check-{Guid.NewGuid():N}");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new ArgumentException($"--screenshot cannot write into {folder}: {exception.Message}");
+        }
     }
 
     private static LaunchStart StartOf(string name, string text) => text.ToLowerInvariant() switch
@@ -166,7 +222,22 @@ public sealed record AppOptions
     private static string[] RouteOf(string name, string text)
     {
         var stops = text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        if (stops.Length > MaxRouteStops)
+        {
+            throw new ArgumentException($"{name} runs through at most {MaxRouteStops} stations, not {stops.Length}.");
+        }
+
         return stops.Length > 0 ? stops : throw new ArgumentException($"{name} takes station names separated by commas, not '{text}'.");
+    }
+
+    private static int Side(string name, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value < MinSide || value > MaxSide)
+        {
+            throw new ArgumentException($"{name} takes a whole number of pixels from {MinSide} to {MaxSide}, not '{text}'.");
+        }
+
+        return value;
     }
 
     private static float HourOf(string name, string text)

@@ -1,11 +1,13 @@
 using System.Globalization;
+using Corvanta.Career;
+using Corvanta.Engine.Assets;
 using Corvanta.Engine.Audio;
 using Corvanta.Engine.Backends;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Raylib;
 using Corvanta.Engine.Raylib.Audio;
-using Corvanta.Career;
 using Corvanta.Flow;
+using Corvanta.Presentation;
 
 namespace Corvanta.App;
 
@@ -31,7 +33,15 @@ public static class Program
             return 0;
         }
 
-        return Run(options);
+        try
+        {
+            return Run(options);
+        }
+        catch (DisplayUnavailableException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return DisplayUnavailableException.ExitCode;
+        }
     }
 
     private static int Run(AppOptions options)
@@ -56,6 +66,13 @@ public static class Program
             return 2;
         }
 
+        if (engine.Ui.Font is null)
+        {
+            // Without its font the window cannot say anything; the reason goes to the terminal.
+            Console.Error.WriteLine(FontProblem(engine));
+            return StartupNotices.ContentExitCode;
+        }
+
         engine.Platform.ConnectivityUrlOverride = connectivityUrl;
         Tessaline.TessalineKit.Create(engine);
         using var audio = new AudioSystem(options.Headless ? new NullAudioOutput() : new RaylibAudioOutput());
@@ -73,7 +90,7 @@ public static class Program
             }
         }
 
-        GameBoot.Start(engine, audio.Mixer, new FlowSetup
+        var boot = GameBoot.Start(engine, audio.Mixer, new FlowSetup
         {
             Store = new SaveSystemStore(new SaveSystem(engine.Application.PersistentDataPath, () => DateTime.Now)),
             Render = new DesktopRenderSettings(engine),
@@ -88,6 +105,12 @@ public static class Program
         if (options.Camera is { } still)
         {
             engine.Scene.Create("still-camera").AddComponent(new StillCamera(still.Position, still.Target));
+        }
+
+        // A damaged game file stops the boot with its screen; headless there is no one to read it.
+        if (options.Headless)
+        {
+            boot.Failed += engine.Application.Quit;
         }
 
         // With a screenshot, the last frame is the one captured.
@@ -123,6 +146,19 @@ public static class Program
             return 1;
         }
 
-        return 0;
+        return boot.Failures is null ? 0 : StartupNotices.ContentExitCode;
+    }
+
+    private static string FontProblem(GameEngine engine)
+    {
+        try
+        {
+            engine.UiContent.RequireFont();
+            return "The interface font could not be loaded.";
+        }
+        catch (AssetException exception)
+        {
+            return $"{StartupNotices.ContentTitle}: {exception.Message} {StartupNotices.ContentAdvice}";
+        }
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvanta.Engine.Backends;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Input;
+using Corvanta.Engine.Platform;
 using Corvanta.Engine.Raylib.Rendering;
 using Corvanta.Engine.Raylib.Ui;
 using Corvanta.Engine.Rendering;
@@ -43,9 +44,22 @@ public sealed class RaylibBackend : IBackend, IGpuWarmup
             flags |= ConfigFlags.Msaa4xHint;
         }
 
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (DesktopProbe.Missing(System.Environment.GetEnvironmentVariable) is { } reason)
+        {
+            throw new DisplayUnavailableException(reason);
+        }
+
+        // Without a window raylib's own warnings say nothing the exception does not.
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(width, height, Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            // Nothing of the graphics library may be touched now: every call would use a context that is not there.
+            throw new DisplayUnavailableException("the window or its OpenGL context could not be created");
+        }
+
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // InitWindow resets the exit key; Escape pauses the game instead of closing it.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(640, 360);
@@ -255,18 +269,38 @@ public sealed class RaylibBackend : IBackend, IGpuWarmup
         }
     }
 
-    private static bool WriteScreen(string path)
+    // Encoded in memory and written whole, so a failed or cut-short capture never leaves half a picture.
+    private static unsafe bool WriteScreen(string path)
     {
-        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(directory))
-        {
-            Directory.CreateDirectory(directory);
-        }
-
         var image = Raylib_cs.Raylib.LoadImageFromScreen();
         try
         {
-            return Raylib_cs.Raylib.ExportImage(image, Path.GetFullPath(path));
+            var size = 0;
+            byte* png;
+            fixed (byte* type = ".png\0"u8)
+            {
+                png = Raylib_cs.Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            }
+
+            if (png is null || size <= 0)
+            {
+                return false;
+            }
+
+            try
+            {
+                AtomicFile.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size));
+                return true;
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Screenshot {path}: {exception.Message}");
+                return false;
+            }
+            finally
+            {
+                Raylib_cs.Raylib.MemFree(png);
+            }
         }
         finally
         {

@@ -16,10 +16,11 @@ public sealed class AppOptionsTests
     [Fact]
     public void EveryOptionIsRead()
     {
-        var options = AppOptions.Parse(["--headless", "--frames", "600", "--screenshot", "/tmp/x/shot.png", "--data-dir", "d", "--width", "1280", "--height", "720"]);
-        Assert.True(options.Headless);
+        var shot = Path.Combine(Path.GetTempPath(), "corvanta-options", "shot.png");
+        var options = AppOptions.Parse(["--frames", "600", "--screenshot", shot, "--data-dir", "d", "--width", "1280", "--height", "720"]);
+        Assert.True(AppOptions.Parse(["--headless"]).Headless);
         Assert.Equal(600, options.Frames);
-        Assert.Equal("/tmp/x/shot.png", options.ScreenshotPath);
+        Assert.Equal(shot, options.ScreenshotPath);
         Assert.Equal("d", options.DataDirectory);
         Assert.Equal((1280, 720), (options.Width, options.Height));
     }
@@ -103,6 +104,44 @@ public sealed class AppOptionsTests
         string[] args = value is null ? [option] : [option, value];
         var error = Assert.Throws<ArgumentException>(() => AppOptions.Parse(args));
         Assert.Contains(named, error.Message);
+    }
+
+    public static TheoryData<string[], string> BadArguments() => new()
+    {
+        { ["--width", "100000", "--height", "100000", "--headless"], "--width" },
+        { ["--width", "319"], "from 320 to 16384" },
+        { ["--height", "16385"], "from 320 to 16384" },
+        { ["--width", "16384", "--height", "16384"], "at most" },
+        { ["--width", "-1600"], "--width" },
+        { ["--width", "1e4"], "--width" },
+        { ["--data-dir", "--weather", "fog"], "not the option '--weather'" },
+        { ["--screenshot", "--headless"], "not the option '--headless'" },
+        { ["--route", "--view", "cab"], "--route needs a value" },
+        { ["--frames"], "--frames needs a value" },
+        { ["--route", "a,b,c,d,e,f"], "at most 4 stations, not 6" },
+        { ["--route", "a,b,c,d,e"], "at most 4 stations, not 5" },
+        { ["--headless", "--screenshot", "shot.png"], "--headless" },
+        { ["--screenshot", "/proc/corvanta/shot.png"], "cannot write into /proc/corvanta" },
+        { ["--screenshot", "/dev/null/shot.png"], "cannot write into /dev/null" },
+        { ["--screenshot", "/tmp"], "is a folder" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadArguments))]
+    public void BadArgumentsAreRefusedWithAClearMessage(string[] args, string message)
+    {
+        var error = Assert.Throws<ArgumentException>(() => AppOptions.Parse(args));
+        Assert.Contains(message, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void FourStationsAndTheLargestWindowsAreStillAccepted()
+    {
+        Assert.Equal(4, AppOptions.Parse(["--route", "a,b,c,d"]).Route!.Count);
+        var wide = AppOptions.Parse(["--width", "16384", "--height", "320"]);
+        Assert.Equal((16384, 320), (wide.Width, wide.Height));
+        var big = AppOptions.Parse(["--width", "7680", "--height", "4320"]);
+        Assert.Equal((7680, 4320), (big.Width, big.Height));
     }
 
     [Theory]

@@ -7,15 +7,18 @@ namespace Corvanta.Engine.Platform;
 /// <summary>
 /// The engine's stored key-value settings: integers and texts under dotted keys, kept in a file of their own
 /// in the data folder. Read lazily on first use; <see cref="Save"/> writes the whole file atomically.
-/// A file that cannot be read or parsed reads as empty and is logged; it is replaced at the next save.
-/// Main thread only.
+/// A file whose content is damaged reads as empty and is moved aside as "stored-settings.json.damaged" (then
+/// "-2", "-3" …) before anything can replace it; a file that cannot be opened reads as empty and is never
+/// written over. Both are logged. Main thread only.
 /// </summary>
 public sealed class StoredSettings
 {
     public const string FileName = "stored-settings.json";
+    public const string DamagedSuffix = ".damaged";
 
     private readonly Dictionary<string, JsonNode> values = new(StringComparer.Ordinal);
     private bool loaded;
+    private bool unreadable;
 
     public StoredSettings(string path) => FilePath = Path.GetFullPath(path);
 
@@ -75,6 +78,12 @@ public sealed class StoredSettings
     public bool Save()
     {
         EnsureLoaded();
+        if (unreadable)
+        {
+            Log.Warning($"Stored settings are not saved: {FilePath} could not be read and is left as it is.");
+            return false;
+        }
+
         var document = new JsonObject();
         foreach (var pair in values.OrderBy(static p => p.Key, StringComparer.Ordinal))
         {
@@ -106,27 +115,62 @@ public sealed class StoredSettings
             return;
         }
 
+        string text;
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(FilePath));
-            if (node is not JsonObject document)
-            {
-                Log.Warning($"Stored settings in {FilePath} are not a JSON object; starting from empty settings.");
-                return;
-            }
+            text = File.ReadAllText(FilePath);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Stored settings in {FilePath} could not be read ({exception.Message}); going on without them.");
+            unreadable = true;
+            return;
+        }
 
-            foreach (var pair in document)
+        JsonObject? document;
+        try
+        {
+            document = JsonNode.Parse(text) as JsonObject;
+        }
+        catch (JsonException)
+        {
+            document = null;
+        }
+
+        if (document is null)
+        {
+            Log.Warning($"Stored settings in {FilePath} are damaged; starting from empty settings.");
+            KeepAside();
+            return;
+        }
+
+        foreach (var pair in document)
+        {
+            if (pair.Value is not null)
             {
-                if (pair.Value is not null)
-                {
-                    values[pair.Key] = pair.Value.DeepClone();
-                }
+                values[pair.Key] = pair.Value.DeepClone();
             }
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException)
+    }
+
+    // Moves the damaged file out of the way; when that fails it must not be overwritten either.
+    private void KeepAside()
+    {
+        try
         {
-            Log.Warning($"Stored settings in {FilePath} could not be read ({exception.Message}); starting from empty settings.");
-            values.Clear();
+            var target = FilePath + DamagedSuffix;
+            for (var n = 2; Path.Exists(target); n++)
+            {
+                target = FilePath + DamagedSuffix + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+
+            File.Move(FilePath, target);
+            Log.Warning($"The damaged stored settings were kept as {Path.GetFileName(target)}.");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The damaged stored settings could not be kept aside ({exception.Message}); they are left as they are.");
+            unreadable = true;
         }
     }
 }

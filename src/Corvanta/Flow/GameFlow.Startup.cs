@@ -56,6 +56,9 @@ public sealed partial class GameFlow
         Transitions = new TransitionQueue(Fader, scene.cameraRig.Cut);
         Slots = FlowSlots.Create(Unavailable);
         Setup.ConfigureSlots?.Invoke(Slots);
+
+        // A career that was damaged, mended or could not be opened is said once, over everything.
+        StartupNotices.ShowProfile(Engine, Setup.Store.LastLoad);
         Record("screens");
 
         // 5. Career and routing.

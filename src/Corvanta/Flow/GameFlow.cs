@@ -36,6 +36,8 @@ public sealed partial class GameFlow : Component
     }
 
     public const float MenuHour = 17.6f;
+    public const string SaveFailedKicker = "PROGRESS NOT SAVED";
+    public const string SaveFailedTitle = "THE CAREER FILE COULD NOT BE WRITTEN";
     public const float MenuFocus = 700f;
     public const float DriveFocus = 40f;
     public const float RoutePathStep = 40f;
@@ -82,6 +84,7 @@ public sealed partial class GameFlow : Component
     private readonly List<string> created = [];
     private bool started;
     private bool quitSaved;
+    private bool saveFailureTold;
     private Action? pendingAfterDrive;
 
     public GameFlow(MainScene scene, FlowSetup setup)
@@ -232,12 +235,25 @@ public sealed partial class GameFlow : Component
         }
     };
 
-    /// <summary>Writes the whole profile, once it has been loaded; before that nothing is written over the file.</summary>
+    /// <summary>
+    /// Writes the whole profile, once it has been loaded; before that nothing is written over the file. A save that
+    /// fails is told once by the banner until one succeeds again; a career that could not be opened was told at start.
+    /// </summary>
     public void SaveProfile()
     {
-        if (ProfileLoaded)
+        if (!ProfileLoaded)
         {
-            Setup.Store.Save(Profile);
+            return;
+        }
+
+        if (Setup.Store.Save(Profile))
+        {
+            saveFailureTold = false;
+        }
+        else if (!saveFailureTold && Setup.Store.LastLoad.Outcome != ProfileLoadOutcome.Unreadable)
+        {
+            saveFailureTold = true;
+            Banner.Show(SaveFailedKicker, SaveFailedTitle);
         }
     }
 

@@ -29,7 +29,7 @@ public static class GrassMapFile
         var source = $"{Resources.FolderName}/{Path}";
         if (!resources.Exists(Path))
         {
-            Log.Error($"{source}: missing; no grass is drawn");
+            Log.Warning($"{source}: missing; no grass is drawn");
             return null;
         }
 
@@ -39,7 +39,7 @@ public static class GrassMapFile
         }
         catch (AssetException e)
         {
-            Log.Error($"{e.Message}; no grass is drawn");
+            Log.Warning($"{e.Message}; no grass is drawn");
             return null;
         }
     }

@@ -40,6 +40,28 @@ public sealed class BootLoader : Component
     /// <summary>True once the main scene has been allowed to activate.</summary>
     public bool HandedOver { get; private set; }
 
+    /// <summary>What stopped the start (each naming its file), or null while nothing has.</summary>
+    public IReadOnlyList<string>? Failures { get; private set; }
+
+    /// <summary>Raised once when the main scene could not be built.</summary>
+    public event Action? Failed;
+
+    /// <summary>
+    /// The one place a damaged or missing game file ends the start: the screen that names it stays up until the
+    /// window closes, and the run ends failed.
+    /// </summary>
+    public void Fail(IReadOnlyList<string> failures)
+    {
+        if (Failures is not null)
+        {
+            return;
+        }
+
+        Failures = failures;
+        StartupNotices.ShowContentError(Engine, failures);
+        Failed?.Invoke();
+    }
+
     protected override void Start()
     {
         startFrame = Engine.Time.FrameCount;

@@ -20,6 +20,9 @@ public sealed partial class ServiceWindows
         card.ClassList.AddMany("panel service__card");
         layer.Add(card);
         root!.Add(layer);
+
+        // A document already showing a window has applied its insets; the new card needs them too.
+        safeArea?.Invalidate();
         layer.Schedule(() =>
         {
             if (layer.Parent is not null && layer.PickingMode == PickingMode.Position)

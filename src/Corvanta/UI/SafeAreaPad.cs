@@ -82,5 +82,8 @@ public sealed class SafeAreaPad : IPanelHook, IDisposable
         return true;
     }
 
+    /// <summary>Applies the insets again at the next panel frame: a screen was added after the last change.</summary>
+    public void Invalidate() => appliedWidth = -1;
+
     public void Dispose() => document.RemoveHook(this);
 }

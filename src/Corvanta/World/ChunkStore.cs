@@ -15,7 +15,7 @@ public sealed class ChunkStore
     private readonly string path;
     private readonly TaskFactory loads;
     private readonly Lock gate = new();
-    private readonly List<Mesh> loadedMeshes = [];
+    private readonly HashSet<Mesh> loadedMeshes = [];
     private readonly Task<ChunkIndex?> opening;
     private ChunkIndex? openedNow;
     private bool openedNowTried;
@@ -27,6 +27,18 @@ public sealed class ChunkStore
         this.path = path;
         this.loads = loads ?? Task.Factory;
         opening = this.loads.StartNew(Open);
+    }
+
+    /// <summary>Meshes loaded from the file and not yet released.</summary>
+    internal int Held
+    {
+        get
+        {
+            lock (gate)
+            {
+                return loadedMeshes.Count;
+            }
+        }
     }
 
     /// <summary>No opening in flight.</summary>
@@ -46,6 +58,22 @@ public sealed class ChunkStore
     /// <summary>Loads the named mesh at once; null when the file is not open or lacks it.</summary>
     public Mesh? LoadNow(string name) =>
         Index() is { } index && index.TryGet(name, out var entry) ? Read(entry, name) : null;
+
+    /// <summary>Releases one mesh loaded from the file and lets the store forget it.</summary>
+    public void Release(Mesh? mesh)
+    {
+        if (mesh is null)
+        {
+            return;
+        }
+
+        lock (gate)
+        {
+            loadedMeshes.Remove(mesh);
+        }
+
+        mesh.Release();
+    }
 
     /// <summary>Releases every mesh loaded from the file; later loads find nothing.</summary>
     public void Close()

@@ -16,8 +16,10 @@ public static class LevelCrossingFile
     /// <summary>The crossings of the baked world under content; none when the world was baked without them.</summary>
     public static LevelCrossingPlacement[] Load(Resources resources, RailNetwork network)
     {
+        // The bake always writes the file, empty when the world has no crossings: a missing one is a broken install.
         var path = $"{WorldLoader.BakedFolder}/{FileName}";
-        return resources.Exists(path) ? Read(resources.LoadBytes(path), $"{Resources.FolderName}/{path}", network) : [];
+        var source = $"{Resources.FolderName}/{path}";
+        return resources.Exists(path) ? Read(resources.LoadBytes(path), source, network) : throw new AssetException($"{source}: missing");
     }
 
     public static void Write(Stream stream, IReadOnlyList<LevelCrossingPlacement> crossings, bool indent = false) =>

@@ -21,7 +21,7 @@ public static class PropsSetup
         }
         catch (Exception e) when (e is AssetException or ModelFormatException or InvalidDataException)
         {
-            Log.Error($"Props: {e.Message}; the world is drawn without them.");
+            Log.Warning($"Props: {e.Message}; the world is drawn without them.");
             return null;
         }
 

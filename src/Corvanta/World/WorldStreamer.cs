@@ -74,6 +74,9 @@ public sealed partial class WorldStreamer : Component, IWorldStreamer
 
     public Texture? LoadedMask => loadedMask;
 
+    /// <summary>Meshes the open chunk file still holds for this streamer.</summary>
+    internal int HeldMeshes => store?.Held ?? 0;
+
     /// <summary>The chunk's scene node, or null when it is not built.</summary>
     public SceneObject? Node(int chunk) => slots is { } s && chunk < s.Length ? s[chunk].near : null;
 
@@ -265,6 +268,10 @@ public sealed partial class WorldStreamer : Component, IWorldStreamer
         var slot = slots![i];
         if (slot.near is not null || terrain is null)
         {
+            // Nothing will draw these; the store would otherwise hold them until it closes.
+            store?.Release(terrain);
+            store?.Release(detail);
+            store?.Release(collider);
             return;
         }
 
@@ -294,7 +301,7 @@ public sealed partial class WorldStreamer : Component, IWorldStreamer
         {
             // The collider keeps its own copy of the triangles, so the mesh is let go at once.
             node.AddComponent<MeshCollider>().SetTriangles(collider.PositionSpan.ToArray(), collider.IndexSpan.ToArray());
-            collider.Release();
+            ReleaseMesh(collider);
         }
 
         slot.near = node;
@@ -334,12 +341,24 @@ public sealed partial class WorldStreamer : Component, IWorldStreamer
 
         foreach (var child in node.Children)
         {
-            child.GetComponent<MeshRenderer>()?.Mesh?.Release();
+            ReleaseMesh(child.GetComponent<MeshRenderer>()?.Mesh);
         }
 
         node.Destroy();
         slot.near = null;
         Mark(i, false);
+    }
+
+    private void ReleaseMesh(Mesh? mesh)
+    {
+        if (store is not null)
+        {
+            store.Release(mesh);
+        }
+        else
+        {
+            mesh?.Release();
+        }
     }
 
     private void Mark(int i, bool loaded)

@@ -46,10 +46,15 @@ public sealed partial class Controller : Component
 
     public override int Order => ExecutionOrder.ServiceController;
 
-    /// <summary>The stored decision (0 when absent); writing flushes the stored settings at once.</summary>
+    /// <summary>
+    /// The stored decision; 0 when absent or not one of the known decisions, so the consent form shows (the gate
+    /// fails closed). Writing flushes the stored settings at once.
+    /// </summary>
     public int Consent
     {
-        get => Prefs.GetInt(ConsentKey, ConsentUnknown);
+        get => Prefs.GetInt(ConsentKey, ConsentUnknown) is var stored && (stored == ConsentAcceptedValue || stored == ConsentDeclinedValue)
+            ? stored
+            : ConsentUnknown;
         set
         {
             Prefs.SetInt(ConsentKey, value);

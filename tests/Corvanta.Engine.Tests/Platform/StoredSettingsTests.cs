@@ -49,6 +49,36 @@ public sealed class StoredSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_file_is_kept_aside_before_the_next_choice_is_written()
+    {
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, StoredSettings.FileName);
+        File.WriteAllText(path, "{ \"tessaline.consent.decision\": 1, ");
+        var settings = StoredSettings.InFolder(folder);
+        settings.SetInt("tessaline.consent.decision", 2);
+        Assert.True(settings.Save());
+
+        Assert.Equal("{ \"tessaline.consent.decision\": 1, ", File.ReadAllText(path + StoredSettings.DamagedSuffix));
+        Assert.Equal(2, StoredSettings.InFolder(folder).GetInt("tessaline.consent.decision"));
+
+        File.WriteAllText(path, "[]");
+        StoredSettings.InFolder(folder).Save();
+        Assert.Equal("[]", File.ReadAllText(path + StoredSettings.DamagedSuffix + "-2"));
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_is_never_replaced()
+    {
+        var path = Path.Combine(folder, StoredSettings.FileName);
+        Directory.CreateDirectory(path);
+        using var log = new LogCapture();
+        var settings = StoredSettings.InFolder(folder);
+        settings.SetInt("a", 1);
+        Assert.False(settings.Save());
+        Assert.True(Directory.Exists(path));
+    }
+
+    [Fact]
     public void A_non_integer_value_reads_as_the_fallback()
     {
         Directory.CreateDirectory(folder);

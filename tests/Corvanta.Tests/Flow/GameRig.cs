@@ -149,12 +149,24 @@ public sealed class GameRig : IDisposable
 
         public int Saves { get; private set; }
 
+        public ProfileLoad LastLoad { get; set; } = new(ProfileLoadOutcome.Loaded);
+
+        public string? LastSaveError { get; set; }
+
+        /// <summary>Whether saves are written; false makes every save fail as a full disk would.</summary>
+        public bool Writable { get; set; } = true;
+
         public Profile Load()
         {
             Loads++;
             return Profile;
         }
 
-        public void Save(Profile saved) => Saves++;
+        public bool Save(Profile saved)
+        {
+            Saves++;
+            LastSaveError = Writable ? null : "No space left on device";
+            return Writable;
+        }
     }
 }

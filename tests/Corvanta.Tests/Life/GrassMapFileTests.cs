@@ -71,7 +71,7 @@ public class GrassMapFileTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void LoadingAMissingOrBrokenMapLogsOneErrorAndGivesNone(bool present)
+    public void LoadingAMissingOrBrokenMapLogsOneWarningAndGivesNone(bool present)
     {
         var root = Directory.CreateTempSubdirectory("grass-map");
         try
@@ -86,7 +86,7 @@ public class GrassMapFileTests
             GrassMap? map;
             using (Log.Attach((level, line) =>
             {
-                if (level == LogLevel.Error && line.Contains(GrassMapFile.FileName, StringComparison.Ordinal))
+                if (level == LogLevel.Warning && line.Contains(GrassMapFile.FileName, StringComparison.Ordinal))
                 {
                     lock (errors)
                     {

@@ -159,6 +159,30 @@ public class ServiceWindowsTests
     }
 
     [Fact]
+    public void Every_card_gets_the_safe_area_margins_whichever_window_was_open_before()
+    {
+        using var kit = new WindowsFixture();
+        var (width, height) = (kit.Engine.Ui.WindowWidth, kit.Engine.Ui.WindowHeight);
+        kit.Engine.Ui.SafeAreaOverride = new UiRect(48, 30, width - 48 - 24, height - 30 - 12);
+        kit.Start();
+        kit.Frames(4);
+        var consentCard = kit.Windows.ConsentLayer!.Children[0];
+
+        kit.Network.Answer = false;
+        kit.Ms(60_500);
+        kit.Frames(2);
+        var offlineCard = kit.Windows.OfflineLayer!.Children[0];
+
+        foreach (var card in new[] { consentCard, offlineCard })
+        {
+            var margins = (card.Style.MarginLeft.Value, card.Style.MarginTop.Value, card.Style.MarginRight.Value, card.Style.MarginBottom.Value);
+            Assert.True(margins.Item1 > 0f && margins.Item2 > 0f && margins.Item3 > 0f && margins.Item4 > 0f, $"card margins {margins}");
+            Assert.Equal(consentCard.Style.MarginLeft, card.Style.MarginLeft);
+            Assert.Equal(consentCard.Style.MarginBottom, card.Style.MarginBottom);
+        }
+    }
+
+    [Fact]
     public void Update_window_replaces_the_consent_and_its_button_opens_the_store()
     {
         using var kit = new WindowsFixture();

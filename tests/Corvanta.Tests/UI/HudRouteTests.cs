@@ -200,6 +200,18 @@ public class HudRouteTests
         Assert.False(failure.ClassList.Contains("hud-failure--shown"));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("Repairs charged to the driver: 12,500 credits. Press RETRY to rerail at the start of the run.")]
+    [InlineData("Overspeed in a curve near the long viaduct at Kingsbridge Junction, where the limit is low")]
+    public void TheRetryButtonKeepsItsStubWhateverTheReportSays(string fine)
+    {
+        var stage = new HudStage();
+        stage.Hud.ShowFailure("Overspeed in a curve", "Too fast for the curve. Watch the speed limit sign and the curve load meter.", fine);
+        stage.RunTo(stage.System.NowMs + 500);
+        Assert.Equal(180f, stage.Hud.Report.QClass("ticket__stub")!.WorldBound.Width, 0.5f);
+    }
+
     [Fact]
     public void AReportHiddenBeforeItSlidesInStaysHiddenAndUnstamped()
     {

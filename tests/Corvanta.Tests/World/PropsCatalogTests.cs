@@ -74,24 +74,24 @@ public sealed class PropsCatalogTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Missing))]
-    public void AMissingOrBrokenPieceLogsOneErrorAndLeavesTheWorldWithoutProps(string why, string? catalog, string? template, bool placements, string named)
+    public void AMissingOrBrokenPieceLogsOneWarningAndLeavesTheWorldWithoutProps(string why, string? catalog, string? template, bool placements, string named)
     {
         Write(catalog, template, placements ? PlacementFile() : null);
         using var engine = GameEngine.CreateHeadless(new EngineOptions { ContentRoot = root });
         using var log = new LogCapture();
         Assert.Null(PropsSetup.Add(engine, engine.Scene.Create("root")));
-        var error = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+        var error = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
         Assert.True(error.Line.Contains(named, StringComparison.Ordinal), $"{why}: {error.Line}");
     }
 
     [Fact]
-    public void ADamagedPlacementFileLogsOneError()
+    public void ADamagedPlacementFileLogsOneWarning()
     {
         Write(Catalog, Rock, PlacementFile()[..^3]);
         using var engine = GameEngine.CreateHeadless(new EngineOptions { ContentRoot = root });
         using var log = new LogCapture();
         Assert.Null(PropsSetup.Add(engine, engine.Scene.Create("root")));
-        Assert.Contains("props.bin", Assert.Single(log.Entries, e => e.Level == LogLevel.Error).Line);
+        Assert.Contains("props.bin", Assert.Single(log.Entries, e => e.Level == LogLevel.Warning).Line);
     }
 
     private static byte[] PlacementFile() =>

@@ -84,6 +84,30 @@ public sealed class WorldStreamerTests : IDisposable
     }
 
     [Fact]
+    public void Chunks_released_on_the_way_are_let_go_by_the_store_too()
+    {
+        // Back and forth across the grid: only the chunks built at the end may still hold meshes.
+        var streamer = Streamer(Grid(4));
+        streamer.nearRadius = 200f;
+        streamer.loadRadius = 200f;
+        streamer.unloadRadius = 300f;
+        for (var trip = 0; trip < 6; trip++)
+        {
+            var corner = trip % 2 == 0 ? -384f : 384f;
+            camera.Position = new Vector3(corner, 20f, corner);
+            for (var round = 0; round < 3; round++)
+            {
+                Step(Frames);
+                tasks.RunAll();
+            }
+        }
+
+        var built = Enumerable.Range(0, 16).Count(i => streamer.Node(i) is not null);
+        Assert.InRange(built, 1, 4);
+        Assert.Equal(built, streamer.HeldMeshes);
+    }
+
+    [Fact]
     public void Prewarm_builds_everything_within_the_radius_at_once_even_while_loading()
     {
         var streamer = Streamer(Grid(4));

@@ -21,7 +21,8 @@ public class ControllerStartupTests
             data.Add(1, true, probe);
             data.Add(1, false, probe);
             data.Add(2, false, probe);
-            data.Add(7, false, probe);
+            data.Add(3, false, probe);
+            data.Add(-1, false, probe);
         }
 
         return data;
@@ -47,7 +48,8 @@ public class ControllerStartupTests
         kit.CreateKit();
         kit.Frames(30);
 
-        var decision = stored ?? 0;
+        // Only the two known decisions count; anything else is no decision and the form shows.
+        var decision = stored is 1 or 2 ? stored.Value : 0;
         var expected = new List<string>(InitializeCalls);
         if (armed)
         {
@@ -71,6 +73,27 @@ public class ControllerStartupTests
         Assert.Equal(probe == Probe.Offline, kit.OfflineOpen);
         Assert.Equal(decision, kit.Controller!.Consent);
         Assert.False(kit.UpdateOpen);
+    }
+
+    [Theory]
+    [InlineData("3")]
+    [InlineData("1e400")]
+    [InlineData("1.5")]
+    [InlineData("\"1\"")]
+    [InlineData("true")]
+    [InlineData("null")]
+    [InlineData("[1]")]
+    public void A_stored_decision_that_is_not_a_known_one_shows_the_consent_form(string stored)
+    {
+        using var kit = new KitFixture();
+        Directory.CreateDirectory(kit.DataRoot);
+        File.WriteAllText(Path.Combine(kit.DataRoot, Corvanta.Engine.Platform.StoredSettings.FileName), $$"""{ "{{Controller.ConsentKey}}": {{stored}} }""");
+        kit.CreateKit();
+        kit.Frames(30);
+
+        Assert.True(kit.FormOpen);
+        Assert.Equal(Controller.ConsentUnknown, kit.Controller!.Consent);
+        Assert.DoesNotContain("arm", kit.Host.Journal);
     }
 
     [Fact]

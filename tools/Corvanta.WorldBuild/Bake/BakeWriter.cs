@@ -1,3 +1,4 @@
+using Corvanta.Engine.Platform;
 using Corvanta.Life;
 using Corvanta.Rail;
 using Corvanta.World;
@@ -7,7 +8,7 @@ using Corvanta.WorldBuild.Terrain;
 
 namespace Corvanta.WorldBuild.Bake;
 
-/// <summary>Writes a bake into a folder as the game's loader reads it; each file through a temporary renamed over the old.</summary>
+/// <summary>Writes a bake into a folder as the game's loader reads it; each file written whole or not at all.</summary>
 public static class BakeWriter
 {
     public static void Write(BakeResult result, string directory)
@@ -53,15 +54,5 @@ public static class BakeWriter
         Atomic(Path.Combine(directory, WorldLoader.WorldFile), s => WorldLoader.Write(s, result.World, indented: true));
     }
 
-    private static void Atomic(string path, Action<Stream> write)
-    {
-        var temporary = path + ".tmp";
-        using (var stream = File.Create(temporary))
-        {
-            write(stream);
-            stream.Flush(true);
-        }
-
-        File.Move(temporary, path, overwrite: true);
-    }
+    private static void Atomic(string path, Action<Stream> write) => AtomicFile.Write(path, write);
 }

@@ -1,7 +1,7 @@
 namespace Corvanta.Engine.Audio.Synthesis;
 
 /// <summary>A recipe that cannot be synthesised; the message names the clip, the layer and the field.</summary>
-public sealed class SoundRecipeException(string message) : Exception(message);
+public sealed class SoundRecipeException(string message) : Assets.AssetException(message);
 
 /// <summary>Checks a recipe before synthesis so that a bad one fails with a message instead of a strange sound.</summary>
 public static class SoundRecipeValidator

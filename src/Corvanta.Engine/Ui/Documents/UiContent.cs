@@ -27,16 +27,33 @@ public sealed class UiContent
     /// <summary>Loads the regular and bold faces; null (logged) when the files are missing or broken.</summary>
     public UiFont? LoadFont()
     {
+        try
+        {
+            return RequireFont();
+        }
+        catch (Assets.AssetException ex)
+        {
+            Log.Error("Interface font: " + ex.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Loads the regular and bold faces; throws <see cref="Assets.AssetException"/> naming the file at fault.</summary>
+    public UiFont RequireFont()
+    {
         var regular = Path.Combine(Root, "fonts", RegularFontFile);
         var bold = Path.Combine(Root, "fonts", BoldFontFile);
         try
         {
             return UiFont.Load(regular, bold);
         }
-        catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Interface font could not be loaded from {Path.Combine(Root, "fonts")}: {ex.Message}");
-            return null;
+            throw new Assets.AssetException($"content/fonts: cannot be read: {ex.Message}", ex);
+        }
+        catch (Assets.AssetException ex)
+        {
+            throw new Assets.AssetException("content/fonts/" + ex.Message, ex);
         }
     }
 
@@ -66,11 +83,25 @@ public sealed class UiContent
     /// <summary>Builds the tree of content/ui/{name}.xml; null (logged) when the file is missing or malformed.</summary>
     public Element? LoadDocument(string name)
     {
+        try
+        {
+            return RequireDocument(name);
+        }
+        catch (Assets.AssetException ex)
+        {
+            Log.Error($"Interface document \"{name}\": {ex.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Builds the tree of content/ui/{name}.xml; throws <see cref="Assets.AssetException"/> naming the file when it is missing or malformed.</summary>
+    public Element RequireDocument(string name)
+    {
+        var source = $"content/ui/{name}.xml";
         var path = Resolve("ui", name, ".xml");
         if (path is null || !File.Exists(path))
         {
-            Log.Error($"Interface document \"{name}\" is missing (content/ui/{name}.xml).");
-            return null;
+            throw new Assets.AssetException($"{source}: missing");
         }
 
         try
@@ -79,8 +110,11 @@ public sealed class UiContent
         }
         catch (System.Xml.XmlException ex)
         {
-            Log.Error($"Interface document \"{name}\" cannot be read: {ex.Message}");
-            return null;
+            throw new Assets.AssetException($"{source}: cannot be read: {ex.Message}", ex);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new Assets.AssetException($"{source}: cannot be read: {ex.Message}", ex);
         }
     }
 

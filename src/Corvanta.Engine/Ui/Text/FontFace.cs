@@ -17,8 +17,10 @@ public sealed unsafe class FontFace : IDisposable
     private readonly Dictionary<int, int> advances = [];
     private readonly Dictionary<long, int> kerning = [];
 
+    /// <summary>A face over checked font bytes; throws <see cref="Assets.AssetException"/> naming the file when they are not a usable font.</summary>
     public FontFace(byte[] fontData, string name)
     {
+        FontCheck.Validate(fontData, name);
         data = fontData;
         Name = name;
         pin = GCHandle.Alloc(data, GCHandleType.Pinned);
@@ -26,7 +28,7 @@ public sealed unsafe class FontFace : IDisposable
         if (StbTrueType.stbtt_InitFont(info, ptr, StbTrueType.stbtt_GetFontOffsetForIndex(ptr, 0)) == 0)
         {
             pin.Free();
-            throw new InvalidDataException($"{name} is not a TrueType font");
+            throw new Assets.AssetException($"{name}: not a TrueType font.");
         }
 
         int ascent, descent, lineGap;

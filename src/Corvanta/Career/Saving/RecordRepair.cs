@@ -5,54 +5,11 @@ using System.Text.Json.Nodes;
 namespace Corvanta.Career;
 
 /// <summary>
-/// Mends plain records read from or written to a file, field by field against a freshly constructed
-/// instance of the same type: a null list or record becomes its default, a non-finite float becomes its
-/// default, null entries are dropped from lists. Walks nested records and lists of records.
+/// Mends the JSON tree of a plain record before it is written, field by field against a freshly constructed
+/// instance of the same type. Walks nested records and lists of records.
 /// </summary>
 internal static class RecordRepair
 {
-    /// <summary>Mends a record object in place (after reading).</summary>
-    public static void Repair(object record)
-    {
-        var type = record.GetType();
-        var defaults = Activator.CreateInstance(type)!;
-        foreach (var field in Fields(type))
-        {
-            var value = field.GetValue(record);
-            var fallback = field.GetValue(defaults);
-            if (field.FieldType == typeof(float))
-            {
-                if (!float.IsFinite((float)value!))
-                {
-                    field.SetValue(record, fallback);
-                }
-            }
-            else if (value is null)
-            {
-                if (fallback is not null)
-                {
-                    field.SetValue(record, fallback);
-                }
-            }
-            else if (value is Array array && array.Rank == 1 && HasNull(array))
-            {
-                var kept = array.Cast<object?>().Where(item => item is not null).ToArray();
-                var copy = Array.CreateInstance(field.FieldType.GetElementType()!, kept.Length);
-                Array.Copy(kept, copy, kept.Length);
-                field.SetValue(record, copy);
-                RepairList(copy, field.FieldType.GetElementType());
-            }
-            else if (value is IList list)
-            {
-                RepairList(list, ElementType(field.FieldType));
-            }
-            else if (IsRecord(field.FieldType))
-            {
-                Repair(value);
-            }
-        }
-    }
-
     /// <summary>
     /// Mends the JSON tree of a record before writing: a float written as a named literal (NaN, Infinity)
     /// becomes the field's default value.
@@ -90,39 +47,6 @@ internal static class RecordRepair
                 }
             }
         }
-    }
-
-    private static void RepairList(IList list, Type? element)
-    {
-        for (var i = list.Count - 1; i >= 0; i--)
-        {
-            if (list[i] is null)
-            {
-                if (list.IsFixedSize)
-                {
-                    continue;
-                }
-
-                list.RemoveAt(i);
-            }
-            else if (element is not null && IsRecord(element))
-            {
-                Repair(list[i]!);
-            }
-        }
-    }
-
-    private static bool HasNull(Array array)
-    {
-        foreach (var item in array)
-        {
-            if (item is null)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private static bool IsNumber(JsonNode node) =>

@@ -4,28 +4,39 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Corvanta.Engine.Assets;
 using Corvanta.Engine.Core;
+using Corvanta.Engine.Platform;
 
 namespace Corvanta.Career;
 
 /// <summary>
 /// Reads and writes the one profile as "profile.json" in the persistent data folder. Main thread only,
-/// synchronous; neither operation throws. A save never leaves the folder without a complete profile: the
-/// new text is written and flushed to "profile.json.tmp", then renamed over the old file.
+/// synchronous; neither operation throws. A save is written whole or not at all (<see cref="AtomicFile"/>).
+/// Nothing the player owns is overwritten without a copy: a damaged file is moved aside before a new career
+/// starts, a mended one is copied aside first, and a file that cannot be opened stops saving for the run.
 /// </summary>
 public sealed class SaveSystem
 {
     public const string FileName = "profile.json";
-    public const string TempSuffix = ".tmp";
-    public const string UnreadableSuffix = ".unreadable-";
+    public const string DamagedSuffix = ".damaged-";
+    public const string MendedSuffix = ".mended-";
 
     private readonly Func<DateTime> clock;
+    private readonly Func<string, byte[]> readAll;
+    private bool refusalLogged;
 
     /// <param name="folder">The persistent data folder (created on the first save).</param>
     /// <param name="clock">Local time, used only to stamp a file kept aside.</param>
     public SaveSystem(string folder, Func<DateTime> clock)
+        : this(folder, clock, File.ReadAllBytes)
+    {
+    }
+
+    /// <summary>With the file read through readAll, so tests can fail a read the way the system would.</summary>
+    internal SaveSystem(string folder, Func<DateTime> clock, Func<string, byte[]> readAll)
     {
         Folder = folder;
         this.clock = clock;
+        this.readAll = readAll;
         Path = System.IO.Path.Combine(folder, FileName);
     }
 
@@ -34,62 +45,51 @@ public sealed class SaveSystem
     /// <summary>The save file.</summary>
     public string Path { get; }
 
-    /// <summary>The temporary file a save writes before renaming it over <see cref="Path"/>.</summary>
-    public string TempPath => Path + TempSuffix;
+    /// <summary>What the last <see cref="Load"/> found; <see cref="ProfileLoadOutcome.Fresh"/> before any.</summary>
+    public ProfileLoad LastLoad { get; private set; } = new(ProfileLoadOutcome.Fresh);
 
-    /// <summary>
-    /// The saved profile; a new one when there is none. With no "profile.json" but a complete ".tmp" left
-    /// by a save cut short before its rename, the ".tmp" is read and moved into place. A file that cannot
-    /// be read is kept aside as "profile.json.unreadable-{yyyyMMdd-HHmmss}" before a new profile starts.
-    /// </summary>
+    /// <summary>False when saving would overwrite a career that could not be read or kept aside.</summary>
+    public bool CanSave { get; private set; } = true;
+
+    /// <summary>The message of the last failed save, or null when the last save succeeded.</summary>
+    public string? LastSaveError { get; private set; }
+
+    /// <summary>The saved profile; a new one when there is none or it cannot be had. See <see cref="LastLoad"/>.</summary>
     public Profile Load()
     {
-        var source = File.Exists(Path) ? Path : File.Exists(TempPath) ? TempPath : null;
-        if (source is null)
-        {
-            return new Profile();
-        }
-
-        try
-        {
-            var profile = Parse(File.ReadAllText(source, Encoding.UTF8))
-                ?? throw new JsonException("the file holds no profile object");
-            if (source == TempPath)
-            {
-                Log.Info($"Profile restored from {System.IO.Path.GetFileName(TempPath)}: the last save did not finish its rename.");
-                Promote();
-            }
-
-            return profile;
-        }
-        catch (Exception exception)
-        {
-            // Whatever went wrong, the file is kept aside so that the next save cannot overwrite the career.
-            Log.Warning("Profile load failed: " + exception.Message);
-            KeepAside(source);
-            return new Profile();
-        }
+        CanSave = true;
+        refusalLogged = false;
+        var (profile, load) = Read();
+        LastLoad = load;
+        return profile;
     }
 
-    /// <summary>Writes the profile; on failure logs a warning and leaves the old file untouched.</summary>
-    public void Save(Profile profile)
+    /// <summary>Writes the profile; false, with a warning logged, when it was not written (the old file is untouched).</summary>
+    public bool Save(Profile profile)
     {
-        try
+        if (!CanSave)
         {
-            var bytes = Encoding.UTF8.GetBytes(Serialize(profile));
-            Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            LastSaveError = "the saved career could not be read, so it is not overwritten";
+            if (!refusalLogged)
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                refusalLogged = true;
+                Log.Warning("Profile save failed: " + LastSaveError + ".");
             }
 
-            // A rename over the old file replaces it in one step; there is never a moment without a profile.
-            File.Move(TempPath, Path, overwrite: true);
+            return false;
+        }
+
+        try
+        {
+            AtomicFile.WriteAllText(Path, Serialize(profile));
+            LastSaveError = null;
+            return true;
         }
         catch (Exception exception)
         {
+            LastSaveError = exception.Message;
             Log.Warning("Profile save failed: " + exception.Message);
+            return false;
         }
     }
 
@@ -102,55 +102,113 @@ public sealed class SaveSystem
     }
 
     /// <summary>
-    /// A profile from save text: defaults first, then every key present; unknown keys ignored; nulls,
-    /// non-finite floats and out-of-range indices mended. Null when the text holds JSON null.
+    /// A profile from save text: defaults first, then every key present; unknown keys ignored; values of the
+    /// wrong type and out of range mended. Null when the text is not a JSON object.
     /// </summary>
-    public static Profile? Parse(string text)
+    public static Profile? Parse(string text) => TryParse(text, []);
+
+    private static Profile? TryParse(string text, List<string> mended)
     {
-        var profile = JsonSerializer.Deserialize<Profile>(text, JsonRecords.Options);
-        if (profile is null)
+        JsonNode? node;
+        try
+        {
+            node = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException)
         {
             return null;
         }
 
-        RecordRepair.Repair(profile);
-        ProfileRepair.Clamp(profile);
+        if (node is not JsonObject document)
+        {
+            return null;
+        }
+
+        var profile = RecordReader.Read<Profile>(document, mended);
+        ProfileRepair.Clamp(profile, mended);
         return profile;
     }
 
-    /// <summary>
-    /// Finishes the interrupted rename, so that the next save, which starts by rewriting the temporary file,
-    /// never truncates the only copy of the profile.
-    /// </summary>
-    private void Promote()
+    private (Profile Profile, ProfileLoad Load) Read()
     {
+        if (Directory.Exists(Path))
+        {
+            return Unreadable("a folder stands where the file should be");
+        }
+
+        if (!File.Exists(Path))
+        {
+            return (new Profile(), new ProfileLoad(ProfileLoadOutcome.Fresh));
+        }
+
+        string text;
         try
         {
-            File.Move(TempPath, Path);
+            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(readAll(Path));
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (DecoderFallbackException)
         {
-            Log.Warning("Profile could not be moved into place: " + exception.Message);
+            return Damaged("the file is not text");
         }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return Unreadable(exception.Message);
+        }
+
+        var mended = new List<string>();
+        if (TryParse(text, mended) is not { } profile)
+        {
+            return Damaged("the file holds no profile");
+        }
+
+        if (mended.Count == 0)
+        {
+            return (profile, new ProfileLoad(ProfileLoadOutcome.Loaded));
+        }
+
+        var reason = string.Join(", ", mended.Distinct(StringComparer.Ordinal).Take(6)) + (mended.Count > 6 ? ", …" : string.Empty);
+        Log.Warning($"Profile load mended: {reason}.");
+        var copy = KeepAside(MendedSuffix, File.Copy);
+        CanSave = copy is not null;
+        return (profile, new ProfileLoad(ProfileLoadOutcome.Mended, copy, reason));
     }
 
-    private void KeepAside(string source)
+    private (Profile, ProfileLoad) Unreadable(string reason)
+    {
+        Log.Warning("Profile load failed: " + reason);
+        CanSave = false;
+        return (new Profile(), new ProfileLoad(ProfileLoadOutcome.Unreadable, null, reason));
+    }
+
+    private (Profile, ProfileLoad) Damaged(string reason)
+    {
+        Log.Warning("Profile load failed: " + reason);
+        var kept = KeepAside(DamagedSuffix, static (from, to) => File.Move(from, to));
+        CanSave = kept is not null;
+        return (new Profile(), new ProfileLoad(ProfileLoadOutcome.Damaged, kept, reason));
+    }
+
+    // The file name of the copy, or null when it could not be made.
+    private string? KeepAside(string suffix, Action<string, string> keep)
     {
         try
         {
             var stamp = clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            var target = Path + UnreadableSuffix + stamp;
-            for (var n = 2; File.Exists(target); n++)
+            var target = Path + suffix + stamp;
+            for (var n = 2; System.IO.Path.Exists(target); n++)
             {
-                target = Path + UnreadableSuffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+                target = Path + suffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
             }
 
-            File.Move(source, target);
-            Log.Warning($"The unreadable profile was kept as {System.IO.Path.GetFileName(target)}.");
+            keep(Path, target);
+            var name = System.IO.Path.GetFileName(target);
+            Log.Warning($"The profile was kept as {name}.");
+            return name;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             Log.Warning("Profile could not be kept aside: " + exception.Message);
+            return null;
         }
     }
 }

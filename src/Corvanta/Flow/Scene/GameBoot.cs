@@ -29,7 +29,8 @@ public static class GameBoot
         document.PanelSettings.SortingOrder = 10;
         _ = new UI.UiScale(document);
         var node = engine.Scene.Create(BootScene);
-        var loader = new BootLoader(_ => MainSceneLoad.Create(engine, mixer, (scene, failures) => Activate(engine, node, document, scene, failures, setup), budgetMs).Start(engine))
+        BootLoader? loader = null;
+        loader = new BootLoader(_ => MainSceneLoad.Create(engine, mixer, (scene, failures) => Activate(engine, node, document, scene, failures, setup, loader!), budgetMs).Start(engine))
         {
             document = document,
             shaderVariants = ShaderVariantCollection.Of(engine.Backend),
@@ -37,16 +38,17 @@ public static class GameBoot
         return node.AddComponent(loader);
     }
 
-    private static void Activate(GameEngine engine, SceneObject boot, UiDocument document, MainScene? scene, IReadOnlyList<string> failures, FlowSetup setup)
+    private static void Activate(GameEngine engine, SceneObject boot, UiDocument document, MainScene? scene, IReadOnlyList<string> failures, FlowSetup setup, BootLoader loader)
     {
         if (scene is null)
         {
-            // The boot screen stays up and says why; closing the window quits.
+            // The boot screen stays up under the notice that names the file; closing the window quits.
             if (document.Root.Q<Label>(FailureElement) is { } label)
             {
-                label.Text = "The game could not load: " + string.Join("; ", failures);
+                label.Text = "The game could not load.";
             }
 
+            loader.Fail(failures);
             return;
         }
 

@@ -48,7 +48,7 @@ public sealed class DepotSlot(DepotController depot) : IDepotSlot, IDriveStock
         {
             view = view,
             profile = flow.Profile,
-            save = flow.Setup.Store.Save,
+            save = _ => flow.SaveProfile(),
             stock = scene.stock,
             trains = flow.Context.trains,
             stations = flow.Stations,

@@ -36,13 +36,11 @@ public sealed class PhotoAlbum(string folder, Func<DateTime> localNow)
     {
         var rgb = new byte[checked(picture.Width * picture.Height * 3)];
         ColourGradePass.Apply(picture.Rgba, picture.Width, picture.Height, grade, rgb);
-        using var png = new MemoryStream();
-        PngWriter.Write(png, picture.Width, picture.Height, PngColour.Rgb, rgb, predict: true, level: CompressionLevel.Fastest);
         try
         {
             Directory.CreateDirectory(Folder);
             var path = NextPath(localNow());
-            AtomicFile.WriteAllBytes(path, png.GetBuffer().AsSpan(0, (int)png.Length));
+            AtomicFile.Write(path, file => PngWriter.Write(file, picture.Width, picture.Height, PngColour.Rgb, rgb, predict: true, level: CompressionLevel.Fastest));
             return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

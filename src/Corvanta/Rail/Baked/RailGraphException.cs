@@ -1,10 +1,12 @@
+using Corvanta.Engine.Assets;
+
 namespace Corvanta.Rail;
 
 /// <summary>A baked track graph that cannot be read or fails its checks; the message names the file and the edge or node.</summary>
-public sealed class RailGraphException : Exception
+public sealed class RailGraphException : AssetException
 {
     public RailGraphException(string message)
-        : base(message)
+        : base(message, null)
     {
     }
 

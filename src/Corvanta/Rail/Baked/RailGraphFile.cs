@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Corvanta.Engine.Platform;
 
 namespace Corvanta.Rail;
 
@@ -70,16 +71,7 @@ public static class RailGraphFile
     public static void Write(Stream stream, RailEdge[] edges, RailNode[] nodes) =>
         JsonSerializer.Serialize(stream, new RailGraphDocument { edges = edges, nodes = nodes }, writeOptions);
 
-    /// <summary>Writes through a temporary file renamed over the old one, so a failed write never leaves half a graph.</summary>
-    public static void Save(string path, RailEdge[] edges, RailNode[] nodes)
-    {
-        var temporary = path + ".tmp";
-        using (var stream = File.Create(temporary))
-        {
-            Write(stream, edges, nodes);
-            stream.Flush(true);
-        }
-
-        File.Move(temporary, path, overwrite: true);
-    }
+    /// <summary>Writes the whole graph or nothing: a failed write never leaves half a graph.</summary>
+    public static void Save(string path, RailEdge[] edges, RailNode[] nodes) =>
+        AtomicFile.Write(path, stream => Write(stream, edges, nodes));
 }

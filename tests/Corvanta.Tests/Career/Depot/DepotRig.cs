@@ -51,7 +51,7 @@ internal sealed class DepotRig : IDisposable
         {
             view = View,
             profile = Profile,
-            save = Save.Save,
+            save = profile => Save.Save(profile),
             stock = stock ?? DepotFixture.Stock(),
             trains = Trains,
             stations = new StationIndex(World.stations),

@@ -7,7 +7,7 @@ namespace Corvanta.Tests.Career.Saving;
 /// <summary>Profiles for save tests.</summary>
 public static class ProfileFixtures
 {
-    /// <summary>A profile with every field, and every settings field, away from its default (indices and the frame rate stay in range).</summary>
+    /// <summary>A profile with every field, and every settings field, away from its default (every value stays in range).</summary>
     public static Profile EveryFieldChanged()
     {
         var profile = new Profile();
@@ -31,10 +31,12 @@ public static class ProfileFixtures
             switch (value)
             {
                 case int i:
-                    field.SetValue(record, i + 1);
+                    // Frame rates are a choice of three; every other number may simply grow.
+                    field.SetValue(record, field.Name == "frameRate" ? 120 : i + 1);
                     break;
                 case float f:
-                    field.SetValue(record, f + (1f / 3f));
+                    // Moved but kept within every range a profile's floats have (the narrowest is 0.85..1).
+                    field.SetValue(record, (f * 0.95f) + (1f / 30f));
                     break;
                 case bool b:
                     field.SetValue(record, !b);

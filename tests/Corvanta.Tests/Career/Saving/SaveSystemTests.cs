@@ -68,7 +68,7 @@ public sealed class SaveSystemTests : IDisposable
     [InlineData(1f / 3f)]
     [InlineData(float.Epsilon)]
     [InlineData(float.MaxValue)]
-    [InlineData(-0.30000001f)]
+    [InlineData(0.30000001f)]
     [InlineData(16777217f)]
     public void Floats_read_back_bit_for_bit(float value)
     {
@@ -227,95 +227,173 @@ public sealed class SaveSystemTests : IDisposable
     [InlineData("not json at all")]
     [InlineData("[1, 2, 3]")]
     [InlineData("null")]
-    [InlineData("{\"money\": 99999999999}")]
-    [InlineData("{\"settings\": 4}")]
-    public void An_unreadable_file_is_kept_aside_before_a_new_profile_starts(string content)
+    [InlineData("")]
+    [InlineData("\"a string\"")]
+    public void A_damaged_file_is_kept_aside_and_named_before_a_new_career_starts(string content)
     {
         File.WriteAllText(saves.Path, content);
-        var lines = new List<string>();
-        Profile loaded;
-        using (Log.Attach((_, line) => { lock (lines) { lines.Add(line); } }))
-        {
-            loaded = saves.Load();
-        }
+        using var log = new LogCapture();
+        var loaded = saves.Load();
 
         Assert.Equal(8000, loaded.money);
-        var kept = folder.File("profile.json.unreadable-20261230-070509");
-        Assert.Equal(content, File.ReadAllText(kept));
+        Assert.Equal(ProfileLoadOutcome.Damaged, saves.LastLoad.Outcome);
+        Assert.Equal("profile.json.damaged-20261230-070509", saves.LastLoad.KeptAs);
+        Assert.Contains("profile.json.damaged-20261230-070509", saves.LastLoad.Message, StringComparison.Ordinal);
+        Assert.Equal(content, File.ReadAllText(folder.File("profile.json.damaged-20261230-070509")));
         Assert.False(File.Exists(saves.Path));
-        Assert.Contains(lines, l => l.StartsWith("Profile load failed: ", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.StartsWith("Profile load failed: ", StringComparison.Ordinal));
 
-        saves.Save(loaded);
-        Assert.Equal(content, File.ReadAllText(kept));
+        Assert.True(saves.Save(loaded));
+        Assert.Equal(content, File.ReadAllText(folder.File("profile.json.damaged-20261230-070509")));
     }
 
     [Fact]
-    public void A_second_unreadable_file_in_the_same_second_does_not_replace_the_first()
+    public void Bytes_that_are_not_text_count_as_damaged()
+    {
+        File.WriteAllBytes(saves.Path, [0x7B, 0xFF, 0xFE, 0x7D]);
+        saves.Load();
+        Assert.Equal(ProfileLoadOutcome.Damaged, saves.LastLoad.Outcome);
+    }
+
+    [Fact]
+    public void A_second_damaged_file_in_the_same_second_does_not_replace_the_first()
     {
         File.WriteAllText(saves.Path, "first");
         saves.Load();
         File.WriteAllText(saves.Path, "second");
         saves.Load();
-        Assert.Equal("first", File.ReadAllText(folder.File("profile.json.unreadable-20261230-070509")));
-        Assert.Equal("second", File.ReadAllText(folder.File("profile.json.unreadable-20261230-070509-2")));
+        Assert.Equal("first", File.ReadAllText(folder.File("profile.json.damaged-20261230-070509")));
+        Assert.Equal("second", File.ReadAllText(folder.File("profile.json.damaged-20261230-070509-2")));
+    }
+
+    [Theory]
+    [InlineData("""{"money": 99999999999, "xp": 40}""", "money", 8000)]
+    [InlineData("""{"money": -500, "xp": 40}""", "money", 0)]
+    [InlineData("""{"money": "lots", "xp": 40}""", "money", 8000)]
+    [InlineData("""{"money": 12.5, "xp": 40}""", "money", 8000)]
+    [InlineData("""{"settings": 4, "xp": 40}""", "settings", 1)]
+    [InlineData("""{"missions": {"id": 3}, "xp": 40}""", "missions", 0)]
+    [InlineData("""{"ownedStock": ["Boxcar", 7, null], "xp": 40}""", "ownedStock[1]", 1)]
+    [InlineData("""{"deliveries": -3, "xp": 40}""", "deliveries", 0)]
+    [InlineData("""{"settings": {"masterVolume": 9}, "xp": 40}""", "settings.masterVolume", 1)]
+    public void A_field_of_the_wrong_type_or_out_of_range_is_set_back_and_the_original_copied_aside(string content, string field, int expected)
+    {
+        File.WriteAllText(saves.Path, content);
+        var loaded = saves.Load();
+
+        Assert.Equal(ProfileLoadOutcome.Mended, saves.LastLoad.Outcome);
+        Assert.Contains(field, saves.LastLoad.Reason, StringComparison.Ordinal);
+        Assert.Equal(40, loaded.xp);
+        var actual = field switch
+        {
+            "money" => loaded.money,
+            "deliveries" => loaded.deliveries,
+            "settings" => loaded.settings.quality,
+            "missions" => loaded.missions.Count,
+            "settings.masterVolume" => (int)loaded.settings.masterVolume,
+            _ => loaded.ownedStock.Count,
+        };
+        Assert.Equal(expected, actual);
+        Assert.Equal(content, File.ReadAllText(folder.File("profile.json.mended-20261230-070509")));
+        Assert.Equal(content, File.ReadAllText(saves.Path));
+        Assert.Contains("profile.json.mended-20261230-070509", saves.LastLoad.Message, StringComparison.Ordinal);
+        Assert.True(saves.Save(loaded));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_whole_file_loads_with_no_copy_and_no_notice(bool changed)
+    {
+        // A fresh profile holds nulls of its own ("chainSeed"): they are values, not damage.
+        saves.Save(changed ? ProfileFixtures.EveryFieldChanged() : new Profile());
+        saves.Load();
+        Assert.Equal(ProfileLoadOutcome.Loaded, saves.LastLoad.Outcome);
+        Assert.False(saves.LastLoad.NeedsNotice);
+        Assert.Equal([SaveSystem.FileName], folder.Names());
     }
 
     [Fact]
-    public void A_crash_between_write_and_rename_loses_nothing()
+    public void A_folder_in_place_of_the_file_is_left_alone_and_nothing_is_saved_over_it()
     {
-        // Crash after the temporary file was written but before it replaced an earlier profile.
-        saves.Save(new Profile { money = 100 });
-        File.WriteAllText(saves.TempPath, SaveSystem.Serialize(new Profile { money = 200 }));
-        Assert.Equal(100, saves.Load().money);
+        Directory.CreateDirectory(saves.Path);
+        File.WriteAllText(Path.Combine(saves.Path, "inside"), "mine");
+        var loaded = saves.Load();
 
-        // Crash during the very first save, or with the old file gone: the complete temporary file is read.
-        File.Delete(saves.Path);
-        Assert.Equal(200, saves.Load().money);
-
-        saves.Save(new Profile { money = 300 });
+        Assert.Equal(ProfileLoadOutcome.Unreadable, saves.LastLoad.Outcome);
+        Assert.Contains("could not be opened", saves.LastLoad.Message, StringComparison.Ordinal);
+        Assert.False(saves.Save(loaded));
+        Assert.NotNull(saves.LastSaveError);
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(saves.Path, "inside")));
         Assert.Equal([SaveSystem.FileName], folder.Names());
+    }
+
+    [Theory]
+    [InlineData("permission")]
+    [InlineData("read error")]
+    public void A_file_that_cannot_be_read_is_never_treated_as_damaged(string failure)
+    {
+        saves.Save(new Profile { money = 4321 });
+        var before = File.ReadAllText(saves.Path);
+        var blocked = new SaveSystem(folder.Path, () => stamp, path => throw (failure == "permission"
+            ? new UnauthorizedAccessException($"Access to the path '{path}' is denied.")
+            : new IOException("Input/output error")));
+        using var log = new LogCapture();
+        var loaded = blocked.Load();
+
+        Assert.Equal(8000, loaded.money);
+        Assert.Equal(ProfileLoadOutcome.Unreadable, blocked.LastLoad.Outcome);
+        Assert.Null(blocked.LastLoad.KeptAs);
+        Assert.False(blocked.Save(loaded));
+        Assert.False(blocked.Save(loaded));
+        Assert.Single(log.Lines, l => l.StartsWith("Profile save failed: ", StringComparison.Ordinal));
+        Assert.Equal(before, File.ReadAllText(saves.Path));
+        Assert.Equal([SaveSystem.FileName], folder.Names());
+    }
+
+    [Fact]
+    public void Temporaries_left_by_a_save_cut_short_never_hide_or_replace_the_profile()
+    {
+        saves.Save(new Profile { money = 100 });
+        File.WriteAllText(folder.File(".profile.json.0123456789abcdef.tmp"), SaveSystem.Serialize(new Profile { money = 200 })[..40]);
+        Assert.Equal(100, saves.Load().money);
+        Assert.Equal(ProfileLoadOutcome.Loaded, saves.LastLoad.Outcome);
+
+        Assert.True(saves.Save(new Profile { money = 300 }));
         Assert.Equal(300, saves.Load().money);
     }
 
     [Fact]
-    public void A_profile_restored_from_the_temporary_file_survives_the_next_torn_save()
+    public void A_folder_or_a_link_at_the_old_temporary_name_does_not_stop_saves_or_get_followed()
     {
-        File.WriteAllText(saves.TempPath, SaveSystem.Serialize(new Profile { money = 200 }));
-        Assert.Equal(200, saves.Load().money);
-        Assert.Equal([SaveSystem.FileName], folder.Names());
+        var outside = folder.File("outside.txt");
+        File.WriteAllText(outside, "not the profile's");
+        Directory.CreateDirectory(saves.Path + ".tmp");
+        File.CreateSymbolicLink(folder.File(".profile.json.tmp"), outside);
 
-        // The next save is cut short while rewriting the temporary file.
-        File.WriteAllText(saves.TempPath, SaveSystem.Serialize(new Profile { money = 300 })[..40]);
-        Assert.Equal(200, saves.Load().money);
+        Assert.True(saves.Save(new Profile { money = 5 }));
+        Assert.True(saves.Save(new Profile { money = 6 }));
+        Assert.Equal(6, saves.Load().money);
+        Assert.Equal("not the profile's", File.ReadAllText(outside));
     }
 
     [Fact]
-    public void A_torn_temporary_file_with_no_profile_is_kept_aside()
+    public void A_failed_save_says_so_and_does_not_throw()
     {
-        File.WriteAllText(saves.TempPath, SaveSystem.Serialize(new Profile { money = 7 })[..40]);
-        Assert.Equal(8000, saves.Load().money);
-        Assert.True(File.Exists(folder.File("profile.json.unreadable-20261230-070509")));
-    }
-
-    [Fact]
-    public void A_failed_save_keeps_the_old_file_and_does_not_throw()
-    {
-        saves.Save(new Profile { money = 100 });
-        Directory.CreateDirectory(saves.TempPath);
-        var lines = new List<string>();
-        using (Log.Attach((_, line) => { lock (lines) { lines.Add(line); } }))
-        {
-            saves.Save(new Profile { money = 200 });
-        }
-
-        Assert.Contains(lines, l => l.StartsWith("Profile save failed: ", StringComparison.Ordinal));
-        Assert.Equal(100, saves.Load().money);
+        var blocked = new SaveSystem(Path.Combine(folder.File("a-file"), "data"), () => stamp);
+        File.WriteAllText(folder.File("a-file"), "x");
+        using var log = new LogCapture();
+        Assert.False(blocked.Save(new Profile { money = 200 }));
+        Assert.NotNull(blocked.LastSaveError);
+        Assert.Contains(log.Lines, l => l.StartsWith("Profile save failed: ", StringComparison.Ordinal));
     }
 
     [Fact]
     public void A_missing_file_gives_a_new_profile_silently()
     {
         Assert.Equal(8000, saves.Load().money);
+        Assert.Equal(ProfileLoadOutcome.Fresh, saves.LastLoad.Outcome);
+        Assert.False(saves.LastLoad.NeedsNotice);
         Assert.Empty(folder.Names());
     }
 }
