@@ -8,7 +8,8 @@ namespace Corvanta.Flow;
 /// Staging for screenshots and checks, chosen on the command line with --bench NAME[:ARG] in development builds:
 /// the debug panel, the pause menu over a drive, the settings, the world from above, the HUD by day, by night, at a
 /// junction or after an incident, one trackside feature in front of the train, a page of the depot, the career board,
-/// a contract drive, the results ticket of a clean run, the ranks and the records.
+/// a contract drive, the results ticket of a clean run, the ranks and the records, and photo mode over a drive with a
+/// filter (photo:MONO), optionally taking a picture once the camera has settled (photo:MONO,capture).
 /// </summary>
 public sealed class BenchActions(GameFlow flow)
 {
@@ -21,7 +22,11 @@ public sealed class BenchActions(GameFlow flow)
     /// <summary>Height of the overview camera over the world, as a share of its size.</summary>
     public const float OverviewHeight = 0.78f;
 
-    public static IReadOnlyList<string> Names { get; } = ["panel", "pause", "settings", "world", "hud", "trackside", "depot", "board", "contract", "results", "ranks", "records"];
+    /// <summary>Unscaled milliseconds photo mode's staging waits for the camera to settle before a capture.</summary>
+    public const int PhotoSettleMs = 2000;
+
+    public static IReadOnlyList<string> Names { get; } =
+        ["panel", "pause", "settings", "world", "hud", "trackside", "depot", "board", "contract", "results", "ranks", "records", "photo"];
 
     /// <summary>Runs the named action; an unknown one is logged.</summary>
     public void Run(string action)
@@ -74,6 +79,10 @@ public sealed class BenchActions(GameFlow flow)
                 flow.AfterDrive(() => TracksideStage.Add(flow.Scene.root, flow.Trackside, flow.Context, demo, flow.Scene.crossingPlacements));
                 break;
             case "depot" when BenchDepot.Open(flow, argument):
+                break;
+            case "photo":
+                EnsureDrive();
+                flow.AfterDrive(() => Photo(argument));
                 break;
             default:
                 Log.Warning($"Debug bench: no action \"{action}\".");
@@ -168,6 +177,29 @@ public sealed class BenchActions(GameFlow flow)
             Career.MissionScoring.Score(result, pick);
             flow.Results.DriveEnded(runner, result);
         });
+    }
+
+    // Photo mode from the pause menu, stepped to the named filter; a capture once the camera has blended in.
+    private void Photo(string argument)
+    {
+        flow.Pause();
+        flow.EnterPhoto();
+        if (flow.Slots.photo is not PhotoModeSlot { Mode: var mode })
+        {
+            return;
+        }
+
+        var parts = argument.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        var filter = parts.Length > 0 ? parts[0] : mode.Filter.name;
+        for (var i = 0; i < Presentation.PhotoMode.Filters.Count && !string.Equals(mode.Filter.name, filter, StringComparison.OrdinalIgnoreCase); i++)
+        {
+            mode.NextFilter();
+        }
+
+        if (parts.Contains("capture", StringComparer.OrdinalIgnoreCase))
+        {
+            mode.View.Schedule(mode.Capture, PhotoSettleMs);
+        }
     }
 
     // A drive for the action to stage in, unless the command line has started one.

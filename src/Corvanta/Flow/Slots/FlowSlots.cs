@@ -1,3 +1,5 @@
+using Corvanta.Presentation;
+
 namespace Corvanta.Flow;
 
 /// <summary>
@@ -94,6 +96,13 @@ public sealed class FlowSlots
             photoScene = photo,
         };
     }
+
+    /// <summary>
+    /// The photo scene's sources in its order: sky life, animals, town ambience, pedestrians, winter fair, track
+    /// works. A life system joins by implementing <see cref="IPhotoSource"/>; its slot is asked from then on.
+    /// </summary>
+    public IPhotoSource[] PhotoSources(IPhotoSource skyLife, IPhotoSource trackWorks) =>
+        [.. new object[] { skyLife, animals, townAmbience, pedestrians, winterFair, trackWorks }.OfType<IPhotoSource>()];
 
     /// <summary>The life systems in the order of the life tick, after the line signals and sky life.</summary>
     public ILifeSystem[] LifeOrder() =>
