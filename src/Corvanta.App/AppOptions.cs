@@ -86,8 +86,8 @@ public sealed record AppOptions
           --dev                 the debug bench (F1) in a release build
           --bench NAME[:ARG]    stage a debug bench action: panel, pause, settings, world,
                                 hud:day|night|junction|incident, trackside:works|crossing|sparks|wash|drift|doors|detonators,
-                                board[:challenges], contract[:TITLE], results, ranks[:XP],
-                                records[:achievements|badges]
+                                depot:TAB, board[:challenges], contract[:TITLE], results, ranks[:XP],
+                                records[:achievements|badges], photo:FILTER[,capture]
         """;
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad option.</summary>

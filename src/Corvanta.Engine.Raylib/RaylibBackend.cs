@@ -22,6 +22,7 @@ public sealed class RaylibBackend : IBackend, IGpuWarmup
     private readonly PostProcessor postProcessor = new();
     private readonly RaylibUiRenderer interfaceRenderer = new();
     private readonly SceneTarget sceneTarget = new();
+    private readonly GradePass gradePass = new();
     private readonly RenderStatsLog? statsLog = RenderStatsLog.FromEnvironment();
     private long lastFrameTicks;
     private int targetFrameRate;
@@ -178,6 +179,13 @@ public sealed class RaylibBackend : IBackend, IGpuWarmup
             stats.SceneMs = Since(stats, start);
         }
 
+        // A photo is the scene alone, before the interface and the preview's grade (the photo is graded on its own).
+        if (engine.SceneCapture.Requested)
+        {
+            ReadScene(engine.SceneCapture);
+        }
+
+        gradePass.Draw(engine.PostProcessing.Grade, Width, Height);
         var overlay = System.Diagnostics.Stopwatch.GetTimestamp();
         engine.RunOverlay();
         stats.InterfaceMs = Since(stats, overlay);
@@ -230,6 +238,7 @@ public sealed class RaylibBackend : IBackend, IGpuWarmup
             renderer.Dispose();
             interfaceRenderer.Dispose();
             sceneTarget.Dispose();
+            gradePass.Dispose();
             Raylib_cs.Raylib.CloseWindow();
         }
     }
@@ -237,6 +246,28 @@ public sealed class RaylibBackend : IBackend, IGpuWarmup
     private static Color ToColor(Vector4 colour) => new(ToByte(colour.X), ToByte(colour.Y), ToByte(colour.Z), ToByte(colour.W));
 
     private static byte ToByte(float value) => (byte)Math.Clamp((int)MathF.Round(value * 255f), 0, 255);
+
+    private static unsafe void ReadScene(Corvanta.Engine.Rendering.SceneCapture capture)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        try
+        {
+            if (image.Data == null || image.Width <= 0 || image.Height <= 0 || image.Format != PixelFormat.UncompressedR8G8B8A8)
+            {
+                capture.Fail("the window's picture could not be read.");
+                return;
+            }
+
+            var target = capture.Target(image.Width, image.Height);
+            new ReadOnlySpan<byte>(image.Data, target.Length).CopyTo(target);
+            capture.Complete();
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
 
     // Encoded in memory and written whole, so a failed or cut-short capture never leaves half a picture.
     private static unsafe bool WriteScreen(string path)

@@ -146,18 +146,8 @@ internal sealed unsafe class PostProcessor : IDisposable
         }
 
         shaderTried = true;
-        var source = ShaderSource.Load("dof.frag");
-        if (source is null)
+        if (!ScreenShaders.Load("dof.frag", "Post-processing", "the scene is drawn without it", out shader))
         {
-            Log.Error("Post-processing: the depth-of-field shader is missing; the scene is drawn without it.");
-            return false;
-        }
-
-        shader = Raylib_cs.Raylib.LoadShaderFromMemory(null, source);
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            Log.Error("Post-processing: the depth-of-field shader did not compile; the scene is drawn without it.");
-            shader = default;
             return false;
         }
 
@@ -172,16 +162,7 @@ internal sealed unsafe class PostProcessor : IDisposable
         return true;
     }
 
-    private int Location(string name)
-    {
-        var location = Raylib_cs.Raylib.GetShaderLocation(shader, name);
-        if (location < 0)
-        {
-            Log.Warning($"Post-processing: uniform '{name}' was not found in the depth-of-field shader.");
-        }
-
-        return location;
-    }
+    private int Location(string name) => ScreenShaders.Location(shader, name, "Post-processing");
 
     private bool EnsureTarget(int w, int h)
     {

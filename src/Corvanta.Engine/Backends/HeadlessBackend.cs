@@ -42,7 +42,16 @@ public sealed class HeadlessBackend : IBackend
         Script?.Invoke(input);
     }
 
-    public void Render(GameEngine engine) => engine.RunOverlay();
+    /// <summary>Draws nothing but the interface; a scene capture gets the window's size in the main camera's clear colour.</summary>
+    public void Render(GameEngine engine)
+    {
+        if (engine.SceneCapture.Requested)
+        {
+            FillCapture(engine);
+        }
+
+        engine.RunOverlay();
+    }
 
     public bool CaptureWritten => false;
 
@@ -53,4 +62,19 @@ public sealed class HeadlessBackend : IBackend
     public void Dispose()
     {
     }
+
+    private void FillCapture(GameEngine engine)
+    {
+        var colour = engine.Cameras.Main?.ClearColor ?? new System.Numerics.Vector4(0f, 0f, 0f, 1f);
+        Span<byte> texel = [Byte(colour.X), Byte(colour.Y), Byte(colour.Z), 255];
+        var target = engine.SceneCapture.Target(Width, Height);
+        for (var i = 0; i < target.Length; i += 4)
+        {
+            texel.CopyTo(target[i..]);
+        }
+
+        engine.SceneCapture.Complete();
+    }
+
+    private static byte Byte(float value) => (byte)Math.Clamp((int)MathF.Round(value * 255f), 0, 255);
 }

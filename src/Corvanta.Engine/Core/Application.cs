@@ -25,6 +25,9 @@ public sealed class Application
     /// <summary>Raised with true when the application goes to the background and false when it returns.</summary>
     public event Action<bool>? Paused;
 
+    /// <summary>Raised with true when a full-screen window of the system's own (consent, offline, update) comes over the game, false when the last goes.</summary>
+    public event Action<bool>? Covered;
+
     /// <summary>Raised once when the application is about to quit.</summary>
     public event Action? Quitting;
 
@@ -40,6 +43,9 @@ public sealed class Application
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>True while a window of the system's own covers the game.</summary>
+    public bool IsCovered { get; private set; }
+
     /// <summary>Asks the main loop to end after this frame.</summary>
     public void Quit() => QuitRequested = true;
 
@@ -52,6 +58,17 @@ public sealed class Application
 
         IsPaused = paused;
         Paused?.Invoke(paused);
+    }
+
+    public void SetCovered(bool covered)
+    {
+        if (IsCovered == covered)
+        {
+            return;
+        }
+
+        IsCovered = covered;
+        Covered?.Invoke(covered);
     }
 
     internal void RaiseQuitting() => Quitting?.Invoke();

@@ -42,6 +42,7 @@ public sealed class GameEngine : IDisposable
         ShaderGlobals = new ShaderGlobals();
         Lighting = new LightingSettings();
         Cameras = new CameraList();
+        SceneCapture = new SceneCapture(MainThread);
         MeshRenderers = new RendererList();
         Physics.Scene = Scene;
         UiContent = new UiContent(Resources.Root);
@@ -106,6 +107,9 @@ public sealed class GameEngine : IDisposable
     /// <summary>The enabled cameras and the main one.</summary>
     public CameraList Cameras { get; }
 
+    /// <summary>A picture of the next frame's 3-D scene without the interface (photos).</summary>
+    public SceneCapture SceneCapture { get; }
+
     /// <summary>The mesh renderers drawn this frame.</summary>
     public RendererList MeshRenderers { get; }
 
@@ -160,6 +164,7 @@ public sealed class GameEngine : IDisposable
         Scene.RunLateUpdate();
         RunHooks(FramePhase.Mix);
         Backend.Render(this);
+        SceneCapture.EndFrame();
         RenderQueue.Clear();
         RunHooks(FramePhase.EndOfFrame);
         Scene.RunDestroy();

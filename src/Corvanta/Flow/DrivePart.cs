@@ -90,6 +90,7 @@ public sealed class DrivePart(GameFlow flow)
     /// <summary>Leaves the drive: saves before the cover, then under it disposes the session, enters the menu and runs next.</summary>
     public void QuitTo(Action? next)
     {
+        flow.LeavePhoto();
         flow.Engine.Time.TimeScale = 1f;
         flow.Slots.tutorial.Abort();
         flow.SaveProfile();

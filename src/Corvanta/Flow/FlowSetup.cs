@@ -26,7 +26,7 @@ public sealed record FlowSetup
     /// <summary>The device's local time of day, for the free-roam time "DEVICE CLOCK".</summary>
     public Func<TimeSpan> DeviceClock { get; init; } = () => TimeSpan.FromHours(12);
 
-    /// <summary>The device's local date and time: the day's board, the daily challenge, the week's event, the ticket's date.</summary>
+    /// <summary>The device's local date and time: the day's board, the daily challenge, the week's event, the ticket's date, the photos' names.</summary>
     public Func<DateTime> LocalNow { get; init; } = () => new DateTime(2027, 3, 5, 12, 0, 0, DateTimeKind.Local);
 
     /// <summary>The current UTC time in Unix seconds, against which urgent jobs expire.</summary>

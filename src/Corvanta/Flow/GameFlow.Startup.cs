@@ -60,7 +60,7 @@ public sealed partial class GameFlow
         RanksView = new RanksView(Require(tree, RanksElement));
         RecordsView = new RecordsView(Require(tree, RecordsElement));
         Transitions = new TransitionQueue(Fader, scene.cameraRig.Cut);
-        Slots = FlowSlots.Create(this, Unavailable);
+        Slots = FlowSlots.Create(Unavailable, this);
         Setup.ConfigureSlots?.Invoke(Slots);
 
         // A career that was damaged, mended or could not be opened is said once, over everything.
@@ -151,14 +151,22 @@ public sealed partial class GameFlow
         Grass = new MeadowGrass(Engine.RenderQueue, Engine.ShaderGlobals, scene.life.grassPatchDense, scene.life.grassPatch, scene.life.grass, scene.grassMap, world.Definition.size);
         Record("sky life");
 
-        // 12. Photo scene and photo assignments; 13. their events, midnight and lightning.
+        // 12. Photo scene (unless its slot was filled before) and photo assignments; 13. their events, midnight and lightning.
+        if (Slots.photoScene is IEmptySlot)
+        {
+            var photoScene = new PhotoScene(
+                Slots.PhotoSources(SkyLife, Trackside.Works), new EnvironmentPhotoSky(scene.environment), world.Definition, scene.crossings, Engine.Physics);
+            Slots.photoScene = new PhotoSceneSlot(photoScene, Engine.Cameras);
+        }
+
+        Record("photo scene");
         Assignments = new PhotoAssignments(scene.career.PhotoTasks, Profile);
         Record("photo assignments");
         Assignments.Completed += AssignmentCompleted;
         scene.environment.Midnight += Midnight;
         scene.environment.LightningStruck += LightningStruck;
 
-        // 14. The depot, whose train every drive takes (unless its slot was filled before); 15. photo mode (slot).
+        // 14. The depot, whose train every drive takes (unless its slot was filled before); 15. photo mode, likewise.
         if (Slots.depot is IEmptySlot)
         {
             var depot = DepotSlot.Build(this, new DepotView(Require(tree, DepotSlot.Element)));
@@ -167,6 +175,13 @@ public sealed partial class GameFlow
         }
 
         Record("depot");
+        if (Slots.photo is IEmptySlot)
+        {
+            var album = PhotoAlbum.InDataFolder(Engine.Application.PersistentDataPath, Setup.LocalNow);
+            var view = new PhotoView(Require(tree, PhotoView.Element));
+            Slots.photo = new PhotoModeSlot(new PhotoMode(view, scene.cameraRig, scene.environment, scene.audioDirector, Profile, Engine, album));
+        }
+
         Record("photo mode");
 
         // 16. The debug bench in development builds; otherwise its element goes.
@@ -233,6 +248,8 @@ public sealed partial class GameFlow
         Slots.depot.CloseRequested += Menus.CloseDepot;
         Slots.photo.Closed += PhotoClosed;
         Slots.photo.Captured += PhotoCaptured;
+        Slots.photo.CaptureFailed += PhotoFailed;
+        Engine.Application.Covered += Covered;
         Slots.tour.Finished += TourFinished;
         Slots.tutorial.Finished += () => Drive.QuitTo(ShowMainMenu);
         Hud.PausePressed += Guarded(Pause);

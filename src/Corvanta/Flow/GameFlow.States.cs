@@ -8,6 +8,7 @@ namespace Corvanta.Flow;
 public sealed partial class GameFlow
 {
     public const string UnavailableKicker = "COMING SOON";
+    public const string PhotoFailedKicker = "PHOTO NOT SAVED";
 
     /// <summary>During the tour the terrain streams all round the camera out to this, and as far as the fog where seen, metres.</summary>
     public const float TourNearRadius = 1500f;
@@ -165,6 +166,16 @@ public sealed partial class GameFlow
         PauseScreen.Show();
     }
 
+    /// <summary>Leaves photo mode for the paused state when something other than the player ends it (a drive left, a window over the game).</summary>
+    public void LeavePhoto()
+    {
+        if (CurrentState == State.Photo || Slots.photo.Active)
+        {
+            Slots.photo.Exit();
+        }
+    }
+
+    // A photo was written and counted: the drive hears of it, the assignments are judged, and the profile is saved.
     private void PhotoCaptured()
     {
         if (Session is { } session)
@@ -174,6 +185,18 @@ public sealed partial class GameFlow
         }
 
         Progression.Evaluate();
+        SaveProfile();
+    }
+
+    private void PhotoFailed(string reason) => Banner.Show(PhotoFailedKicker, reason);
+
+    // A window of the system's own (consent, offline, update) came over the game.
+    private void Covered(bool covered)
+    {
+        if (covered)
+        {
+            LeavePhoto();
+        }
     }
 
     private void Collected(int index)

@@ -332,6 +332,10 @@ public sealed partial class GameFlow : Component
             {
                 PauseMenu.Escape();
             }
+            else if (CurrentState == State.Photo)
+            {
+                LeavePhoto();
+            }
             else if (CurrentState == State.Driving)
             {
                 Pause();

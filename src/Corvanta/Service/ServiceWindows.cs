@@ -10,7 +10,8 @@ namespace Corvanta.Service;
 /// <summary>
 /// The game's own full-screen windows over the service kit's consent form and its offline and update notices.
 /// Each frame it follows whether the kit has each of them open and opens or closes a window to match; it only
-/// passes AGREE and UPDATE back to the kit. While any window is open the game reads no keyboard.
+/// passes AGREE and UPDATE back to the kit. While any window is open the game reads no keyboard and the application
+/// counts as covered.
 /// </summary>
 public sealed partial class ServiceWindows : Component
 {
@@ -194,5 +195,6 @@ public sealed partial class ServiceWindows : Component
 
         holdsKeyboard = hold;
         Engine.Input.KeyboardEnabled = !hold;
+        Engine.Application.SetCovered(hold);
     }
 }

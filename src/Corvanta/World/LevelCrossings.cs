@@ -12,7 +12,7 @@ namespace Corvanta.World;
 /// a warning delay and raised when the train has gone, lamps flashing alternately while closed or not fully raised.
 /// Placed once in the world scene; the drive ticks it with all trains, others only read it.
 /// </summary>
-public sealed class LevelCrossings : Component, ILevelCrossings
+public sealed class LevelCrossings : Component, ILevelCrossings, ICrossingStates
 {
     public const float ApproachReach = 320f;
     public const float WarningSeconds = 24f;

@@ -1,7 +1,6 @@
-using System.Buffers.Binary;
-using System.IO.Compression;
 using Corvanta.Engine.Assets;
 using Corvanta.Engine.Core;
+using Corvanta.Engine.Rendering;
 using StbImageSharp;
 
 namespace Corvanta.World;
@@ -15,9 +14,6 @@ public static class MapTerrainFile
 {
     public const string FileName = "map-terrain.png";
     public const string Path = "world/baked/" + FileName;
-
-    private static readonly byte[] signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-    private static readonly uint[] crcTable = MakeCrcTable();
 
     /// <summary>The picture's side for a byte count: the square root of half of it, halves to even.</summary>
     public static int Side(int byteCount) => (int)Math.Round(Math.Sqrt(byteCount / 2.0), MidpointRounding.ToEven);
@@ -52,27 +48,7 @@ public static class MapTerrainFile
             throw new ArgumentException($"map terrain of {terrain.Length} bytes is not a square of two bytes a pixel", nameof(terrain));
         }
 
-        stream.Write(signature);
-        Span<byte> header = stackalloc byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, side);
-        BinaryPrimitives.WriteInt32BigEndian(header[4..], side);
-        header[8] = 8; // bit depth
-        header[9] = 4; // grey with alpha
-        Chunk(stream, "IHDR"u8, header);
-
-        using var packed = new MemoryStream();
-        using (var z = new ZLibStream(packed, CompressionLevel.Optimal, leaveOpen: true))
-        {
-            var row = 2 * side;
-            for (var y = side - 1; y >= 0; y--)
-            {
-                z.WriteByte(0); // filter: none
-                z.Write(terrain.Slice(y * row, row));
-            }
-        }
-
-        Chunk(stream, "IDAT"u8, packed.GetBuffer().AsSpan(0, (int)packed.Length));
-        Chunk(stream, "IEND"u8, []);
+        PngWriter.Write(stream, side, side, PngColour.GreyAlpha, terrain, bottomRowFirst: true);
     }
 
     /// <summary>Decodes the PNG; an undecodable file or one that is not square throws <see cref="AssetException"/>.</summary>
@@ -102,44 +78,5 @@ public static class MapTerrainFile
         }
 
         return terrain;
-    }
-
-    private static void Chunk(Stream stream, ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)
-    {
-        Span<byte> word = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
-        stream.Write(word);
-        stream.Write(type);
-        stream.Write(data);
-        var crc = Crc(Crc(0xFFFFFFFFu, type), data) ^ 0xFFFFFFFFu;
-        BinaryPrimitives.WriteUInt32BigEndian(word, crc);
-        stream.Write(word);
-    }
-
-    private static uint Crc(uint crc, ReadOnlySpan<byte> bytes)
-    {
-        foreach (var b in bytes)
-        {
-            crc = crcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        }
-
-        return crc;
-    }
-
-    private static uint[] MakeCrcTable()
-    {
-        var table = new uint[256];
-        for (var n = 0u; n < 256; n++)
-        {
-            var c = n;
-            for (var k = 0; k < 8; k++)
-            {
-                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            }
-
-            table[n] = c;
-        }
-
-        return table;
     }
 }

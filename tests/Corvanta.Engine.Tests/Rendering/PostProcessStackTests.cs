@@ -27,6 +27,28 @@ public sealed class PostProcessStackTests
     }
 
     [Fact]
+    public void A_grading_volume_grades_by_its_weight_and_leaves_the_blur_to_the_lens()
+    {
+        using var engine = GameEngine.CreateHeadless();
+        var lens = engine.Scene.Create("lens").AddComponent(new PostProcessVolume { Weight = 1f });
+        Assert.True(engine.PostProcessing.Grade.IsNeutral);
+
+        var photo = engine.Scene.Create("photo").AddComponent(new PostProcessVolume { Weight = 0.5f, Priority = 10f });
+        photo.DepthOfField.Active = false;
+        photo.ColourGrading.Active = true;
+        photo.ColourGrading.Saturation = -100f;
+        photo.ColourGrading.Vignette = 0.4f;
+
+        Assert.Same(lens, engine.PostProcessing.Active);
+        Assert.Equal(-50f, engine.PostProcessing.Grade.Saturation);
+        Assert.Equal(0.2f, engine.PostProcessing.Grade.Vignette);
+        photo.Weight = 0f;
+        Assert.True(engine.PostProcessing.Grade.IsNeutral);
+        lens.Weight = 0f;
+        Assert.Null(engine.PostProcessing.Active);
+    }
+
+    [Fact]
     public void Particle_systems_are_listed_while_enabled()
     {
         using var engine = GameEngine.CreateHeadless();

@@ -16,7 +16,8 @@ public sealed class GameFlowStartupTests
         Assert.Equal(
             [
                 "interface scale", "profile", "icons", "screens", "route search", "station index", "contract board", "progression",
-                "drive context", "baked life data", "ambient systems", "soundscape", "trackside features", "sky life", "photo assignments",
+                "drive context", "baked life data", "ambient systems", "soundscape", "trackside features", "sky life", "photo scene",
+                "photo assignments",
                 "depot", "photo mode", "map tour", "driving school", "menu",
             ],
             flow.Created);

@@ -27,9 +27,13 @@ public sealed class GameRig : IDisposable
     /// Boots the game. Unless firstRun, the player has seen the intro tour, whatever the profile or store says, so
     /// that the game lands in the menu; a first run plays the tour before it.
     /// </summary>
-    public GameRig(FlowLaunch? launch = null, bool development = false, Profile? profile = null, Action<FlowSlots>? slots = null, bool boot = true, IProfileStore? store = null, bool firstRun = false)
+    public GameRig(
+        FlowLaunch? launch = null, bool development = false, Profile? profile = null, Action<FlowSlots>? slots = null, bool boot = true,
+        IProfileStore? store = null, bool firstRun = false)
     {
-        Engine = new GameEngine(new HeadlessBackend(), new EngineOptions { DevelopmentBuild = development });
+        // A data folder of its own, so that nothing the game writes (photos, stored settings) reaches the user's.
+        DataFolder = Path.Combine(Path.GetTempPath(), "corvanta-rig-" + Guid.NewGuid().ToString("N"));
+        Engine = new GameEngine(new HeadlessBackend(), new EngineOptions { DevelopmentBuild = development, DataDirectory = DataFolder });
         audio = new AudioSystem(new NullAudioOutput());
         audio.Attach(Engine);
         Store = new MemoryStore(profile ?? new Profile());
@@ -60,6 +64,9 @@ public sealed class GameRig : IDisposable
     public static GameRig Driving() => new(new FlowLaunch { Route = LongRoute });
 
     public GameEngine Engine { get; }
+
+    /// <summary>The game's persistent data folder, deleted with the rig.</summary>
+    public string DataFolder { get; }
 
     /// <summary>The device's local time the game reads: the day's board, the daily challenge, the ticket's date.</summary>
     public DateTime LocalNow { get; set; } = new(2027, 3, 5, 10, 0, 0);
@@ -132,6 +139,10 @@ public sealed class GameRig : IDisposable
     {
         audio.Dispose();
         Engine.Dispose();
+        if (Directory.Exists(DataFolder))
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
     }
 
     /// <summary>A store whose every load has seen the intro tour.</summary>

@@ -12,6 +12,9 @@ public enum DepthOfFieldMode
 /// <summary>Settings of the full-screen depth-of-field blur.</summary>
 public sealed class DepthOfField
 {
+    /// <summary>Whether this volume blurs; a volume that only grades the colours turns it off.</summary>
+    public bool Active { get; set; } = true;
+
     public DepthOfFieldMode Mode { get; set; } = DepthOfFieldMode.Gaussian;
 
     /// <summary>Metres at which the gaussian blur begins.</summary>

@@ -7,28 +7,35 @@ public sealed class PostProcessStack
 
     public int Count => volumes.Count;
 
-    /// <summary>The enabled volume of highest weight above 0 (priority breaks ties), or null.</summary>
-    public PostProcessVolume? Active
-    {
-        get
-        {
-            PostProcessVolume? best = null;
-            for (var i = 0; i < volumes.Count; i++)
-            {
-                var volume = volumes[i];
-                if (volume.Weight <= 0f)
-                {
-                    continue;
-                }
+    /// <summary>The enabled volume with an active depth of field of highest weight above 0 (priority breaks ties), or null.</summary>
+    public PostProcessVolume? Active => Strongest(static v => v.DepthOfField.Active);
 
-                if (best is null || volume.Weight > best.Weight || (volume.Weight == best.Weight && volume.Priority > best.Priority))
-                {
-                    best = volume;
-                }
+    /// <summary>
+    /// The colour grade that applies: that of the enabled grading volume of highest weight above 0 (priority
+    /// breaks ties), eased towards neutral by its weight; neutral when no volume grades.
+    /// </summary>
+    public ColourGrade Grade => Strongest(static v => v.ColourGrading.Active) is { } volume
+        ? volume.ColourGrading.Grade.Weighted(volume.Weight)
+        : ColourGrade.Neutral;
+
+    private PostProcessVolume? Strongest(Func<PostProcessVolume, bool> applies)
+    {
+        PostProcessVolume? best = null;
+        for (var i = 0; i < volumes.Count; i++)
+        {
+            var volume = volumes[i];
+            if (volume.Weight <= 0f || !applies(volume))
+            {
+                continue;
             }
 
-            return best;
+            if (best is null || volume.Weight > best.Weight || (volume.Weight == best.Weight && volume.Priority > best.Priority))
+            {
+                best = volume;
+            }
         }
+
+        return best;
     }
 
     internal void Add(PostProcessVolume volume)

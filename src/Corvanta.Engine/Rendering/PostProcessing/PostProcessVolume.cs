@@ -10,6 +10,8 @@ public sealed class PostProcessVolume : Component
 {
     public DepthOfField DepthOfField { get; } = new();
 
+    public ColourGrading ColourGrading { get; } = new();
+
     /// <summary>0 (off) to 1 (full).</summary>
     public float Weight { get; set; }
 

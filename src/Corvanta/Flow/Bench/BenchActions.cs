@@ -8,8 +8,9 @@ namespace Corvanta.Flow;
 /// Staging for screenshots and checks, chosen on the command line with --bench NAME[:ARG] in development builds:
 /// the debug panel, the pause menu over a drive, the settings, the world from above, the HUD by day, by night, at a
 /// junction or after an incident, one trackside feature in front of the train, a page of the depot, the career board,
-/// a contract drive, the results ticket of a clean run, the ranks and the records, the network map with a planned
-/// route (or opened from the cab), the intro tour and a driving-school step.
+/// a contract drive, the results ticket of a clean run, the ranks and the records, photo mode over a drive with a
+/// filter (photo:MONO), optionally taking a picture once the camera has settled (photo:MONO,capture), the network map
+/// with a planned route (or opened from the cab), the intro tour and a driving-school step.
 /// </summary>
 public sealed class BenchActions(GameFlow flow)
 {
@@ -22,6 +23,9 @@ public sealed class BenchActions(GameFlow flow)
     /// <summary>Height of the overview camera over the world, as a share of its size.</summary>
     public const float OverviewHeight = 0.78f;
 
+    /// <summary>Unscaled milliseconds photo mode's staging waits for the camera to settle before a capture.</summary>
+    public const int PhotoSettleMs = 2000;
+
     /// <summary>The route the map staging plans: three stops that run on from one another.</summary>
     public static IReadOnlyList<string> MapRoute { get; } = ["millbrook", "central-city", "kingsbridge"];
 
@@ -29,7 +33,7 @@ public sealed class BenchActions(GameFlow flow)
     public const int SchoolStep = 2;
 
     public static IReadOnlyList<string> Names { get; } =
-        ["panel", "pause", "settings", "world", "hud", "trackside", "depot", "board", "contract", "results", "ranks", "records", "map", "tour", "school"];
+        ["panel", "pause", "settings", "world", "hud", "trackside", "depot", "board", "contract", "results", "ranks", "records", "photo", "map", "tour", "school"];
 
     /// <summary>Runs the named action; an unknown one is logged.</summary>
     public void Run(string action)
@@ -82,6 +86,10 @@ public sealed class BenchActions(GameFlow flow)
                 flow.AfterDrive(() => TracksideStage.Add(flow.Scene.root, flow.Trackside, flow.Context, demo, flow.Scene.crossingPlacements));
                 break;
             case "depot" when BenchDepot.Open(flow, argument):
+                break;
+            case "photo":
+                EnsureDrive();
+                flow.AfterDrive(() => Photo(argument));
                 break;
             case "map" when argument == "cab":
                 EnsureDrive();
@@ -218,6 +226,29 @@ public sealed class BenchActions(GameFlow flow)
             Career.MissionScoring.Score(result, pick);
             flow.Results.DriveEnded(runner, result);
         });
+    }
+
+    // Photo mode from the pause menu, stepped to the named filter; a capture once the camera has blended in.
+    private void Photo(string argument)
+    {
+        flow.Pause();
+        flow.EnterPhoto();
+        if (flow.Slots.photo is not PhotoModeSlot { Mode: var mode })
+        {
+            return;
+        }
+
+        var parts = argument.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        var filter = parts.Length > 0 ? parts[0] : mode.Filter.name;
+        for (var i = 0; i < Presentation.PhotoMode.Filters.Count && !string.Equals(mode.Filter.name, filter, StringComparison.OrdinalIgnoreCase); i++)
+        {
+            mode.NextFilter();
+        }
+
+        if (parts.Contains("capture", StringComparer.OrdinalIgnoreCase))
+        {
+            mode.View.Schedule(mode.Capture, PhotoSettleMs);
+        }
     }
 
     // A drive for the action to stage in, unless the command line has started one.

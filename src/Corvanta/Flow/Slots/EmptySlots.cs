@@ -46,9 +46,17 @@ public sealed class EmptyPhotoMode(Action<string> unavailable) : IPhotoModeSlot,
 
     public bool Golden => false;
 
+    public bool Active => false;
+
     public event Action? Closed;
 
     public event Action? Captured
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<string>? CaptureFailed
     {
         add { }
         remove { }
@@ -60,7 +68,11 @@ public sealed class EmptyPhotoMode(Action<string> unavailable) : IPhotoModeSlot,
         Closed?.Invoke();
     }
 
-    public IReadOnlyList<float> Measure(Vector3 subject, bool golden) => [];
+    public void Exit()
+    {
+    }
+
+    public IReadOnlyList<float> Measure(Vector3 subject, bool golden) => new float[Presentation.PhotoScene.SubjectCount];
 }
 
 /// <summary>The map tour and the driving school's overlay not built yet: never ready, never finishing.</summary>

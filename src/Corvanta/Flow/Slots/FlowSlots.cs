@@ -1,3 +1,5 @@
+using Corvanta.Presentation;
+
 namespace Corvanta.Flow;
 
 /// <summary>
@@ -80,22 +82,32 @@ public sealed class FlowSlots
     /// <summary>The driving school's lesson overlay.</summary>
     public ITutorialSlot tutorial = new EmptyGuide("driving school");
 
-    /// <summary>The slots with the systems built so far, empty ones elsewhere; unavailable shows the player a screen is not there yet.</summary>
-    public static FlowSlots Create(GameFlow flow, Action<string> unavailable)
+    /// <summary>
+    /// The slots with the systems built so far, empty ones elsewhere; unavailable shows the player a screen is not
+    /// there yet. The screens built over the document need the flow; without one their slots stay empty.
+    /// </summary>
+    public static FlowSlots Create(Action<string> unavailable, GameFlow? flow = null)
     {
         var photo = new EmptyPhotoMode(unavailable);
         return new FlowSlots
         {
             board = new EmptyScreen("contract board", unavailable),
-            map = GuideSlots.Map(flow) ?? new EmptyScreen("network map", unavailable),
+            map = (flow is null ? null : GuideSlots.Map(flow)) ?? new EmptyScreen("network map", unavailable),
             progress = new EmptyScreen("records and ranks", unavailable),
             depot = new EmptyScreen("depot", unavailable),
             photo = photo,
             photoScene = photo,
-            tour = GuideSlots.Tour(flow) ?? new EmptyGuide("map tour"),
-            tutorial = GuideSlots.Tutorial(flow) ?? new EmptyGuide("driving school"),
+            tour = (flow is null ? null : GuideSlots.Tour(flow)) ?? new EmptyGuide("map tour"),
+            tutorial = (flow is null ? null : GuideSlots.Tutorial(flow)) ?? new EmptyGuide("driving school"),
         };
     }
+
+    /// <summary>
+    /// The photo scene's sources in its order: sky life, animals, town ambience, pedestrians, winter fair, track
+    /// works. A life system joins by implementing <see cref="IPhotoSource"/>; its slot is asked from then on.
+    /// </summary>
+    public IPhotoSource[] PhotoSources(IPhotoSource skyLife, IPhotoSource trackWorks) =>
+        [.. new object[] { skyLife, animals, townAmbience, pedestrians, winterFair, trackWorks }.OfType<IPhotoSource>()];
 
     /// <summary>The life systems in the order of the life tick, after the line signals and sky life.</summary>
     public ILifeSystem[] LifeOrder() =>

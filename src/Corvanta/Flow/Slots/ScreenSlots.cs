@@ -48,11 +48,20 @@ public interface IPhotoModeSlot
 {
     void Enter(SceneObject subject, IReadOnlyList<string> assignments);
 
+    /// <summary>Leaves photo mode as its close button does (raising <see cref="Closed"/>); nothing when it is not on.</summary>
+    void Exit();
+
+    bool Active { get; }
+
     bool Golden { get; }
 
     event Action? Closed;
 
+    /// <summary>A photo was written and counted.</summary>
     event Action? Captured;
+
+    /// <summary>A photo could not be taken or written; the text is for the player.</summary>
+    event Action<string>? CaptureFailed;
 }
 
 /// <summary>What the photo scene measures of a shot: the share of the frame each photo task's subject fills.</summary>
