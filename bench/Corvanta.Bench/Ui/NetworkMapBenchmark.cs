@@ -24,18 +24,7 @@ public class NetworkMapBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var content = new UiContent(UiContent.DefaultRoot);
-        IconLibrary.Register(content.LoadAllIcons());
-        ui = new UiSystem(content.LoadFont()) { ImageResolver = content.ResolveImage };
-        ui.SetWindowSize(1600, 760);
-        var doc = ui.CreateDocument("main");
-        var tree = content.LoadDocument("Main") ?? throw new InvalidOperationException("no Main document");
-        doc.Root.Add(tree);
-        foreach (var screen in tree.Children)
-        {
-            screen.Style.Display = DisplayStyle.None;
-        }
-
+        (ui, var tree) = Corvanta.Tests.UI.ShippedDocument.Load();
         view = new NetworkMapView(tree.Q("map")!);
         var root = Path.Combine(AppContext.BaseDirectory, "content");
         var stock = Corvanta.Trains.StockLoader.LoadDirectory(Path.Combine(root, "stock"));

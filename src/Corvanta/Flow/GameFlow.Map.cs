@@ -13,15 +13,10 @@ public sealed partial class GameFlow
     /// <summary>The HUD's map button: the drive pauses under the map, the HUD stays beneath it, and closing the map resumes.</summary>
     public void OpenMapFromCab()
     {
-        if (CurrentState != State.Driving)
+        if (HoldDrive())
         {
-            return;
+            Slots.map.Open(fromPause: true);
+            MapFromCab = true;
         }
-
-        CurrentState = State.Paused;
-        ResumeTimeScale = Engine.Time.TimeScale;
-        Engine.Time.TimeScale = 0f;
-        Slots.map.Open(fromPause: true);
-        MapFromCab = true;
     }
 }

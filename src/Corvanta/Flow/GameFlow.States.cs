@@ -42,16 +42,25 @@ public sealed partial class GameFlow
 
     public void Pause()
     {
+        if (HoldDrive())
+        {
+            Hud.Hide();
+            PauseScreen.Show();
+        }
+    }
+
+    /// <summary>A running drive stops: the paused state, time held with its scale remembered for the resume. False when not driving.</summary>
+    private bool HoldDrive()
+    {
         if (CurrentState != State.Driving)
         {
-            return;
+            return false;
         }
 
         CurrentState = State.Paused;
         ResumeTimeScale = Engine.Time.TimeScale;
         Engine.Time.TimeScale = 0f;
-        Hud.Hide();
-        PauseScreen.Show();
+        return true;
     }
 
     public void Resume()

@@ -12,19 +12,13 @@ public class CoachMarkViewTests
     {
         public Stage()
         {
-            var content = new UiContent(UiContent.DefaultRoot);
-            IconLibrary.Register(content.LoadAllIcons());
-            System = new UiSystem(content.LoadFont());
-            System.SetWindowSize(1600, 760);
-            var document = System.CreateDocument("main");
-            var tree = content.LoadDocument("Main")!;
-            document.Root.Add(tree);
+            (System, var tree) = ShippedDocument.Load();
             View = new CoachMarkView(tree.Q("coach")!);
             View.Next += () => Events.Add("next");
             View.Skip += () => Events.Add("skip");
             Target = new Element();
             Target.Style.Position = Position.Absolute;
-            document.Root.Add(Target);
+            tree.Parent!.Add(Target);
         }
 
         public UiSystem System { get; }

@@ -10,24 +10,9 @@ namespace Corvanta.Tests.UI.Map;
 /// </summary>
 internal sealed class MapStage
 {
-    private static readonly Lazy<UiFont?> font = new(() => new UiContent(UiContent.DefaultRoot).LoadFont());
-
     public MapStage()
     {
-        var content = new UiContent(UiContent.DefaultRoot);
-        IconLibrary.Register(content.LoadAllIcons());
-        System = new UiSystem(font.Value) { ImageResolver = content.ResolveImage };
-        System.SetWindowSize(1600, 760);
-        var document = System.CreateDocument("main");
-        var tree = content.LoadDocument("Main") ?? throw new InvalidOperationException("the Main document is missing");
-        document.Root.Add(tree);
-
-        // Only the map is up: the other screens of the document would take the pointer.
-        foreach (var screen in tree.Children)
-        {
-            screen.Style.Display = DisplayStyle.None;
-        }
-
+        (System, var tree) = ShippedDocument.Load();
         View = new NetworkMapView(tree.Q("map")!);
         View.DrivePressed += i => Events.Add("drive " + i);
         View.RoutePressed += i => Events.Add("route " + i);
