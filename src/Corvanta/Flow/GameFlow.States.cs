@@ -12,6 +12,9 @@ public sealed partial class GameFlow
 
     /// <summary>During the tour the terrain streams all round the camera out to this, and as far as the fog where seen, metres.</summary>
     public const float TourNearRadius = 1500f;
+
+    /// <summary>The tour streams the land this far past the fog's end, so that its edge stays in the haze seen from above.</summary>
+    public const float TourFogReach = 1.3f;
     public const float TourUnloadMargin = 400f;
 
     private (float Near, float Load, float Unload)? tourRadii;
@@ -153,7 +156,7 @@ public sealed partial class GameFlow
         {
             tourRadii = (streamer.nearRadius, streamer.loadRadius, streamer.unloadRadius);
             streamer.nearRadius = MathF.Max(streamer.nearRadius, TourNearRadius);
-            streamer.loadRadius = MathF.Max(streamer.loadRadius, Scene.environment.ViewDistance);
+            streamer.loadRadius = MathF.Max(streamer.loadRadius, Scene.environment.ViewDistance * TourFogReach);
             streamer.unloadRadius = MathF.Max(streamer.unloadRadius, streamer.loadRadius + TourUnloadMargin);
 
             // Under the cover, the land round the first waypoint is there before the flight is seen.

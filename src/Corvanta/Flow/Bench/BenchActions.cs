@@ -93,7 +93,12 @@ public sealed class BenchActions(GameFlow flow)
                 break;
             case "map" when argument == "cab":
                 EnsureDrive();
-                flow.AfterDrive(flow.OpenMapFromCab);
+                flow.AfterDrive(() =>
+                {
+                    // The map over the held drive, with the next station's card and its ROUTE HERE.
+                    flow.OpenMapFromCab();
+                    (flow.Slots.map as MapPart)?.View.Select(1);
+                });
                 break;
             case "map":
                 PlannedMap();
