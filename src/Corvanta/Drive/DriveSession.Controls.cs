@@ -98,11 +98,13 @@ public sealed partial class DriveSession
         if (input.Pressed(Key.R))
         {
             ToggleReverser();
+            CabKeyPressed?.Invoke(CabKey.Reverser);
         }
 
         if (input.Pressed(Key.C))
         {
             cameraRig.CycleView();
+            CabKeyPressed?.Invoke(CabKey.View);
         }
 
         if (input.Pressed(Key.Space))
@@ -118,6 +120,7 @@ public sealed partial class DriveSession
         if (input.Pressed(Key.H))
         {
             SoundHorn();
+            CabKeyPressed?.Invoke(CabKey.Horn);
         }
 
         var zoom = (input.Held(Key.Equals) || input.Held(Key.KeypadPlus) ? 1 : 0) - (input.Held(Key.Minus) || input.Held(Key.KeypadMinus) ? 1 : 0);

@@ -288,6 +288,9 @@ public sealed partial class DriveSession : IDisposable
     /// <summary>Raised after a derailment has been reported on the HUD.</summary>
     public event Action? Failed;
 
+    /// <summary>The keyboard worked the reverser, the view or the horn, as the HUD's own buttons report them.</summary>
+    public event Action<CabKey>? CabKeyPressed;
+
     public Train Train => train;
 
     public MissionRunner? Mission => mission;

@@ -35,4 +35,7 @@ public sealed record FlowLaunch
 
     /// <summary>True when the first drive has something of its own to apply.</summary>
     public bool HasDriveOverrides => Hour is not null || Weather is not null || View is not null;
+
+    /// <summary>True when the command line asks for more than the menu; the intro tour then waits for a plain start.</summary>
+    public bool AsksForSomething => Start != LaunchStart.Menu || Route.Count > 0 || HasDriveOverrides || Bench is not null;
 }

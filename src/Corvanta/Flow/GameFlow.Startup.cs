@@ -38,6 +38,12 @@ public sealed partial class GameFlow
         // 2. The profile, mended before use.
         Profile = Setup.Store.Load();
         ProfileLoaded = true;
+        var lost = MapPart.ForgetLostFavorites(Profile, scene.world.Definition);
+        if (lost > 0)
+        {
+            Log.Info($"Profile: {lost} favourite stations this world no longer has were dropped.");
+        }
+
         Record("profile");
 
         // 3. Icons (registered when the interface loaded), 4. the screens.
@@ -54,7 +60,7 @@ public sealed partial class GameFlow
         RanksView = new RanksView(Require(tree, RanksElement));
         RecordsView = new RecordsView(Require(tree, RecordsElement));
         Transitions = new TransitionQueue(Fader, scene.cameraRig.Cut);
-        Slots = FlowSlots.Create(Unavailable);
+        Slots = FlowSlots.Create(Unavailable, this);
         Setup.ConfigureSlots?.Invoke(Slots);
 
         // A career that was damaged, mended or could not be opened is said once, over everything.
@@ -69,6 +75,7 @@ public sealed partial class GameFlow
         Record("station index");
         Contracts = new ContractBoard(world.Definition, world.Network, Stations, Router, scene.stock.Vehicles);
         Starts = new DriveStart(world.Network, Stations, Router);
+        Planner = new RoutePlanner(Router, Stations, Starts);
         Record("contract board");
         Progression = new Progression(Profile, scene.career.Achievements);
         Record("progression");
@@ -223,8 +230,8 @@ public sealed partial class GameFlow
             Log.Info("Game flow: not built yet: " + string.Join(", ", empty) + ".");
         }
 
-        // 22. The intro tour on the first launch.
-        if (!Profile.tourDone && Slots.tour.Ready)
+        // 22. The intro tour on the first launch; a command line that asks for something goes there instead.
+        if (!Profile.tourDone && Slots.tour.Ready && !Setup.Launch.AsksForSomething)
         {
             StartTour();
         }
@@ -246,18 +253,7 @@ public sealed partial class GameFlow
         Slots.tour.Finished += TourFinished;
         Slots.tutorial.Finished += () => Drive.QuitTo(ShowMainMenu);
         Hud.PausePressed += Guarded(Pause);
-        Hud.MapPressed += Guarded(() =>
-        {
-            if (CurrentState != State.Driving)
-            {
-                return;
-            }
-
-            MapFromCab = true;
-            Pause();
-            PauseScreen.Hide();
-            Slots.map.Open(fromPause: true);
-        });
+        Hud.MapPressed += Guarded(OpenMapFromCab);
         Hud.RetryPressed += Guarded(Drive.Restart);
         CareerBoard.Closed += () =>
         {

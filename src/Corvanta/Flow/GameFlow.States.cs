@@ -10,6 +10,15 @@ public sealed partial class GameFlow
     public const string UnavailableKicker = "COMING SOON";
     public const string PhotoFailedKicker = "PHOTO NOT SAVED";
 
+    /// <summary>During the tour the terrain streams all round the camera out to this, and as far as the fog where seen, metres.</summary>
+    public const float TourNearRadius = 1500f;
+
+    /// <summary>The tour streams the land this far past the fog's end, so that its edge stays in the haze seen from above.</summary>
+    public const float TourFogReach = 1.3f;
+    public const float TourUnloadMargin = 400f;
+
+    private (float Near, float Load, float Unload)? tourRadii;
+
     /// <summary>Puts the scene into the menu: the menu camera at the menu hour, the music, the licence card and the season.</summary>
     public void EnterMenu()
     {
@@ -36,16 +45,25 @@ public sealed partial class GameFlow
 
     public void Pause()
     {
+        if (HoldDrive())
+        {
+            Hud.Hide();
+            PauseScreen.Show();
+        }
+    }
+
+    /// <summary>A running drive stops: the paused state, time held with its scale remembered for the resume. False when not driving.</summary>
+    private bool HoldDrive()
+    {
         if (CurrentState != State.Driving)
         {
-            return;
+            return false;
         }
 
         CurrentState = State.Paused;
         ResumeTimeScale = Engine.Time.TimeScale;
         Engine.Time.TimeScale = 0f;
-        Hud.Hide();
-        PauseScreen.Show();
+        return true;
     }
 
     public void Resume()
@@ -107,6 +125,7 @@ public sealed partial class GameFlow
         Menu.Hide();
         Scene.cameraRig.SetMenu(false);
         Scene.environment.LensFocus = TourFocus;
+        StreamForTour(true);
         Slots.tour.Begin();
     });
 
@@ -116,12 +135,41 @@ public sealed partial class GameFlow
         SaveProfile();
         Transitions.Run(string.Empty, () =>
         {
+            StreamForTour(false);
             EnterMenu();
             if (!Profile.tutorialDone)
             {
                 Banner.Show("NEW DRIVER?", "TRY THE DRIVING SCHOOL");
             }
         });
+    }
+
+    // High over the land the tour sees as far as the fog: the terrain streams out to there, and back after it.
+    private void StreamForTour(bool on)
+    {
+        if (Scene.streamer is not { } streamer)
+        {
+            return;
+        }
+
+        if (on && tourRadii is null)
+        {
+            tourRadii = (streamer.nearRadius, streamer.loadRadius, streamer.unloadRadius);
+            streamer.nearRadius = MathF.Max(streamer.nearRadius, TourNearRadius);
+            streamer.loadRadius = MathF.Max(streamer.loadRadius, Scene.environment.ViewDistance * TourFogReach);
+            streamer.unloadRadius = MathF.Max(streamer.unloadRadius, streamer.loadRadius + TourUnloadMargin);
+
+            // Under the cover, the land round the first waypoint is there before the flight is seen.
+            if (Scene.world.Definition.tour is { Length: > 0 } tour)
+            {
+                streamer.Prewarm(tour[0].position, streamer.loadRadius);
+            }
+        }
+        else if (!on && tourRadii is { } radii)
+        {
+            (streamer.nearRadius, streamer.loadRadius, streamer.unloadRadius) = radii;
+            tourRadii = null;
+        }
     }
 
     private void PhotoClosed()

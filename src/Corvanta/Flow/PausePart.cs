@@ -19,7 +19,7 @@ public sealed class PausePart(GameFlow flow)
         pause.AddItem("MAIN MENU", "Leave this run", "home", flow.Guarded(flow.Drive.QuitToMenu));
     }
 
-    /// <summary>Escape in the paused state: settings close through their own handler, then the map, then the pause menu resumes.</summary>
+    /// <summary>Escape in the paused state: settings close through their own handler, then the map (back to the cab or the pause menu), then the pause menu resumes.</summary>
     public void Escape()
     {
         if (flow.SettingsView.IsOpen)
@@ -29,14 +29,6 @@ public sealed class PausePart(GameFlow flow)
         else if (flow.Slots.map.IsOpen)
         {
             flow.Slots.map.Close();
-            if (flow.MapFromCab)
-            {
-                flow.Resume();
-            }
-            else
-            {
-                flow.PauseScreen.Show();
-            }
         }
         else
         {

@@ -23,9 +23,13 @@ public sealed class GameRig : IDisposable
 
     private readonly AudioSystem audio;
 
+    /// <summary>
+    /// Boots the game. Unless firstRun, the player has seen the intro tour, whatever the profile or store says, so
+    /// that the game lands in the menu; a first run plays the tour before it.
+    /// </summary>
     public GameRig(
         FlowLaunch? launch = null, bool development = false, Profile? profile = null, Action<FlowSlots>? slots = null, bool boot = true,
-        IProfileStore? store = null)
+        IProfileStore? store = null, bool firstRun = false)
     {
         // A data folder of its own, so that nothing the game writes (photos, stored settings) reaches the user's.
         DataFolder = Path.Combine(Path.GetTempPath(), "corvanta-rig-" + Guid.NewGuid().ToString("N"));
@@ -33,9 +37,10 @@ public sealed class GameRig : IDisposable
         audio = new AudioSystem(new NullAudioOutput());
         audio.Attach(Engine);
         Store = new MemoryStore(profile ?? new Profile());
+        var used = store ?? Store;
         Boot = GameBoot.Start(Engine, audio.Mixer, new FlowSetup
         {
-            Store = store ?? Store,
+            Store = firstRun ? used : new Returning(used),
             Listener = audio.Mixer.Listener,
             Development = development,
             Launch = launch ?? new FlowLaunch(),
@@ -138,6 +143,23 @@ public sealed class GameRig : IDisposable
         {
             Directory.Delete(DataFolder, recursive: true);
         }
+    }
+
+    /// <summary>A store whose every load has seen the intro tour.</summary>
+    private sealed class Returning(IProfileStore inner) : IProfileStore
+    {
+        public ProfileLoad LastLoad => inner.LastLoad;
+
+        public string? LastSaveError => inner.LastSaveError;
+
+        public Profile Load()
+        {
+            var profile = inner.Load();
+            profile.tourDone = true;
+            return profile;
+        }
+
+        public bool Save(Profile profile) => inner.Save(profile);
     }
 
     /// <summary>The profile in memory (unless the rig was given a store of its own); counts the saves.</summary>

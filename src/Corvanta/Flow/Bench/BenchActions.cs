@@ -8,8 +8,9 @@ namespace Corvanta.Flow;
 /// Staging for screenshots and checks, chosen on the command line with --bench NAME[:ARG] in development builds:
 /// the debug panel, the pause menu over a drive, the settings, the world from above, the HUD by day, by night, at a
 /// junction or after an incident, one trackside feature in front of the train, a page of the depot, the career board,
-/// a contract drive, the results ticket of a clean run, the ranks and the records, and photo mode over a drive with a
-/// filter (photo:MONO), optionally taking a picture once the camera has settled (photo:MONO,capture).
+/// a contract drive, the results ticket of a clean run, the ranks and the records, photo mode over a drive with a
+/// filter (photo:MONO), optionally taking a picture once the camera has settled (photo:MONO,capture), the network map
+/// with a planned route (or opened from the cab), the intro tour and a driving-school step.
 /// </summary>
 public sealed class BenchActions(GameFlow flow)
 {
@@ -25,8 +26,14 @@ public sealed class BenchActions(GameFlow flow)
     /// <summary>Unscaled milliseconds photo mode's staging waits for the camera to settle before a capture.</summary>
     public const int PhotoSettleMs = 2000;
 
+    /// <summary>The route the map staging plans: three stops that run on from one another.</summary>
+    public static IReadOnlyList<string> MapRoute { get; } = ["millbrook", "central-city", "kingsbridge"];
+
+    /// <summary>The driving-school step the school staging shows when none is given (POWER AND BRAKE).</summary>
+    public const int SchoolStep = 2;
+
     public static IReadOnlyList<string> Names { get; } =
-        ["panel", "pause", "settings", "world", "hud", "trackside", "depot", "board", "contract", "results", "ranks", "records", "photo"];
+        ["panel", "pause", "settings", "world", "hud", "trackside", "depot", "board", "contract", "results", "ranks", "records", "photo", "map", "tour", "school"];
 
     /// <summary>Runs the named action; an unknown one is logged.</summary>
     public void Run(string action)
@@ -84,10 +91,57 @@ public sealed class BenchActions(GameFlow flow)
                 EnsureDrive();
                 flow.AfterDrive(() => Photo(argument));
                 break;
+            case "map" when argument == "cab":
+                EnsureDrive();
+                flow.AfterDrive(() =>
+                {
+                    // The map over the held drive, with the next station's card and its ROUTE HERE.
+                    flow.OpenMapFromCab();
+                    (flow.Slots.map as MapPart)?.View.Select(1);
+                });
+                break;
+            case "map":
+                PlannedMap();
+                break;
+            case "tour":
+                flow.StartTour();
+                break;
+            case "school":
+                School(int.TryParse(argument, out var step) ? step : SchoolStep);
+                break;
             default:
                 Log.Warning($"Debug bench: no action \"{action}\".");
                 break;
         }
+    }
+
+    // The map over the menu with the route planned, plotting on and the middle stop's card open.
+    private void PlannedMap()
+    {
+        flow.Profile.routeDraft = [.. MapRoute];
+        flow.Menu.Hide();
+        flow.Slots.map.Open(fromPause: false);
+        if (flow.Slots.map is MapPart part)
+        {
+            part.View.Root.Q<Engine.Ui.Button>("map-plot")?.Click();
+            part.View.Select(Array.FindIndex(flow.Scene.world.Definition.stations, p => p.station?.name == MapRoute[1]));
+        }
+    }
+
+    // A lesson moved on to the step (from 1), its coach mark over the HUD.
+    private void School(int step)
+    {
+        flow.Drive.StartTutorial();
+        flow.AfterDrive(() =>
+        {
+            if (flow.Slots.tutorial is Presentation.Tutorial lesson)
+            {
+                for (var i = 1; i < step && lesson.Running; i++)
+                {
+                    lesson.Advance();
+                }
+            }
+        });
     }
 
     private void Hud(string variant)

@@ -82,18 +82,23 @@ public sealed class FlowSlots
     /// <summary>The driving school's lesson overlay.</summary>
     public ITutorialSlot tutorial = new EmptyGuide("driving school");
 
-    /// <summary>The slots with their empty systems; unavailable shows the player a screen is not there yet.</summary>
-    public static FlowSlots Create(Action<string> unavailable)
+    /// <summary>
+    /// The slots with the systems built so far, empty ones elsewhere; unavailable shows the player a screen is not
+    /// there yet. The screens built over the document need the flow; without one their slots stay empty.
+    /// </summary>
+    public static FlowSlots Create(Action<string> unavailable, GameFlow? flow = null)
     {
         var photo = new EmptyPhotoMode(unavailable);
         return new FlowSlots
         {
             board = new EmptyScreen("contract board", unavailable),
-            map = new EmptyScreen("network map", unavailable),
+            map = (flow is null ? null : GuideSlots.Map(flow)) ?? new EmptyScreen("network map", unavailable),
             progress = new EmptyScreen("records and ranks", unavailable),
             depot = new EmptyScreen("depot", unavailable),
             photo = photo,
             photoScene = photo,
+            tour = (flow is null ? null : GuideSlots.Tour(flow)) ?? new EmptyGuide("map tour"),
+            tutorial = (flow is null ? null : GuideSlots.Tutorial(flow)) ?? new EmptyGuide("driving school"),
         };
     }
 

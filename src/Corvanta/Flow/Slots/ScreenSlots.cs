@@ -15,7 +15,7 @@ public interface IMapSlot
 {
     void Open(bool fromPause);
 
-    /// <summary>Closes the map; Escape in a paused drive ends here.</summary>
+    /// <summary>Closes the map back to where it was opened from (the cab, the pause menu or the main menu); Escape in a paused drive ends here.</summary>
     void Close();
 
     bool IsOpen { get; }
