@@ -139,6 +139,7 @@ public sealed partial class GameFlow
             nightLights.SetBeacons(LifeData.beacons);
         }
 
+        SeasonLifeSlots.Fill(Slots, Engine, scene, LifeData);
         Record("ambient systems");
         Record("soundscape");
 
