@@ -130,9 +130,9 @@ public sealed class SeasonStage(GameFlow flow, SeasonDemo demo, BenchShot shot) 
         // Held on the first place found, so that the camera's own move does not walk it along the river.
         riverAnchor ??= drift.CameraAlong;
         var at = drift.Sample(riverAnchor.Value, out _, out _);
-        var ahead = drift.Sample(riverAnchor.Value + 40f, out _, out _);
+        var ahead = drift.Sample(riverAnchor.Value + 30f, out _, out _);
         var down = Vector3.Normalize(ahead - at);
         var bank = LeftHanded.Right(down);
-        shot.Aim(at + (bank * 26f) + new Vector3(0f, 10f, 0f), ahead, Fov);
+        shot.Aim(at + (bank * 15f) + new Vector3(0f, 4.5f, 0f), ahead, Fov);
     }
 }
