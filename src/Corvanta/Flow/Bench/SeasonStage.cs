@@ -127,8 +127,18 @@ public sealed class SeasonStage(GameFlow flow, SeasonDemo demo, BenchShot shot) 
             return;
         }
 
-        // Held on the first place found, so that the camera's own move does not walk it along the river.
+        // Held on the first place found, so that the camera's own move does not walk it along the river; once a
+        // kayak comes by, it follows the first one with logs and branches round it.
         riverAnchor ??= drift.CameraAlong;
+        foreach (var drifter in drift.Drifters)
+        {
+            if (drifter.kind == RiverDrift.Kind.Kayak && MathF.Abs(drifter.along - riverAnchor.Value) < 60f)
+            {
+                riverAnchor = drifter.along - 12f;
+                break;
+            }
+        }
+
         var at = drift.Sample(riverAnchor.Value, out _, out _);
         var ahead = drift.Sample(riverAnchor.Value + 30f, out _, out _);
         var down = Vector3.Normalize(ahead - at);
