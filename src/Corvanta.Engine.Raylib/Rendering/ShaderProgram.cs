@@ -91,6 +91,12 @@ internal sealed unsafe class ShaderProgram : IDisposable
     /// <summary>The texture unit the shadow map stays bound to, clear of the units materials use.</summary>
     public const int ShadowUnit = 7;
 
+    /// <summary>
+    /// The texture unit of a shader's n-th material texture: in order, stepping over <see cref="ShadowUnit"/>, so that
+    /// a shader with many textures (the ground's) never binds one where the shadow map is.
+    /// </summary>
+    public static int TextureUnit(int index) => index < ShadowUnit ? index : index + 1;
+
     /// <summary>Compiles a shader from its .vert/.frag pair; null (after logging why) when it cannot.</summary>
     public static ShaderProgram? Load(string name)
     {
@@ -222,9 +228,10 @@ internal sealed unsafe class ShaderProgram : IDisposable
                     }
 
                     var id = textures.Resolve(texture);
-                    Rlgl.ActiveTextureSlot(unit);
+                    var slot = TextureUnit(unit);
+                    Rlgl.ActiveTextureSlot(slot);
                     Rlgl.EnableTexture(id);
-                    Rlgl.SetUniform(p.Location, &unit, (int)ShaderUniformDataType.Int, 1);
+                    Rlgl.SetUniform(p.Location, &slot, (int)ShaderUniformDataType.Int, 1);
                     unit++;
                     break;
                 }
