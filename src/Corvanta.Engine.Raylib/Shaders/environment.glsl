@@ -123,7 +123,10 @@ vec3 worldLight(vec3 albedo, vec3 n, vec3 worldPos)
         float sheen = pow(max(dot(reflect(uSunDirection, n), view), 0.0), 24.0) * _Wetness * 0.6;
         colour += uSunColor * sheen * direct;
     }
-    colour += albedo * vec3(0.7, 0.75, 0.9) * _Lightning * 0.8;
+    if (_Lightning > 0.0)
+    {
+        colour += albedo * vec3(0.7, 0.75, 0.9) * _Lightning * 0.8;
+    }
     return colour * mix(dayExposure, nightExposure, _NightAmount);
 }
 
@@ -132,8 +135,11 @@ vec3 worldFog(vec3 colour, vec3 worldPos)
 {
     colour = applyFog(colour, worldPos);
     float distance = length(worldPos - uCameraPos);
-    float low = 1.0 - smoothstep(uCameraPos.y - 20.0, uCameraPos.y + 60.0, worldPos.y);
-    colour = mix(colour, uFogColor, _ValleyMist * 0.55 * (1.0 - exp(-distance / 350.0)) * low);
+    if (_ValleyMist > 0.0)
+    {
+        float low = 1.0 - smoothstep(uCameraPos.y - 20.0, uCameraPos.y + 60.0, worldPos.y);
+        colour = mix(colour, uFogColor, _ValleyMist * 0.55 * (1.0 - exp(-distance / 350.0)) * low);
+    }
 
     if (_GroundFog.y > 0.001)
     {
