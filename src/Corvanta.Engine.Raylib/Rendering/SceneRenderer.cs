@@ -23,6 +23,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private readonly InstanceBuffer instances = new();
     private readonly Mesh skyDome = MeshBuilder.Sphere(1f, 48, 24);
     private readonly ParticleRenderer particles = new();
+    private readonly CloudMap cloudMap = new();
     private readonly Func<Material, ShaderProgram?> useParticleMaterial;
     private readonly Plane[] planes = new Plane[FrustumPlanes.Count];
     private readonly List<DrawItem> opaque = [];
@@ -84,8 +85,11 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         {
             Rlgl.ActiveTextureSlot(ShaderProgram.ShadowUnit);
             Rlgl.EnableTexture(shadowTarget.Depth);
-            Rlgl.ActiveTextureSlot(0);
         }
+
+        Rlgl.ActiveTextureSlot(ShaderProgram.CloudUnit);
+        Rlgl.EnableTexture(cloudMap.Id);
+        Rlgl.ActiveTextureSlot(0);
 
         Collect(engine);
         breakdown?.Mark();
@@ -123,6 +127,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.DisableShader();
         Rlgl.ActiveTextureSlot(ShaderProgram.ShadowUnit);
         Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(ShaderProgram.CloudUnit);
+        Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
         Rlgl.SetCullFace(GlConstants.CullBack);
@@ -153,6 +159,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         particles.Dispose();
+        cloudMap.Dispose();
         instances.Dispose();
         meshes.Dispose();
         textures.Dispose();

@@ -36,6 +36,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
         ShadowMatrix = Uniform("uShadowMatrix", required: false);
         ShadowParams = Uniform("uShadowParams", required: false);
         ShadowMap = Uniform("uShadowMap", required: false);
+        CloudMap = Uniform("uCloudMap", required: false);
         var bound = new List<BoundProperty>();
         foreach (var declaration in declarations)
         {
@@ -93,9 +94,18 @@ internal sealed unsafe class ShaderProgram : IDisposable
 
     /// <summary>
     /// The texture unit of a shader's n-th material texture: in order, stepping over <see cref="ShadowUnit"/>, so that
-    /// a shader with many textures (the ground's) never binds one where the shadow map is.
+    /// a shader with many textures (the ground's) never binds one where the shadow map is (nor the cloud map).
     /// </summary>
-    public static int TextureUnit(int index) => index < ShadowUnit ? index : index + 1;
+    public static int TextureUnit(int index)
+    {
+        var unit = index < ShadowUnit ? index : index + 1;
+        return unit < CloudUnit ? unit : unit + 1;
+    }
+
+    /// <summary>The texture unit the cloud-shadow map stays bound to.</summary>
+    public const int CloudUnit = 15;
+
+    public int CloudMap { get; }
 
     /// <summary>Compiles a shader from its .vert/.frag pair; null (after logging why) when it cannot.</summary>
     public static ShaderProgram? Load(string name)
@@ -163,6 +173,12 @@ internal sealed unsafe class ShaderProgram : IDisposable
             Rlgl.SetUniformMatrix(ShadowMatrix, GlMatrix.ToRaylib(frame.ShadowMatrix));
             var unit = ShadowUnit;
             Rlgl.SetUniform(ShadowMap, &unit, (int)ShaderUniformDataType.Int, 1);
+        }
+
+        if (CloudMap >= 0)
+        {
+            var unit = CloudUnit;
+            Rlgl.SetUniform(CloudMap, &unit, (int)ShaderUniformDataType.Int, 1);
         }
     }
 

@@ -5,6 +5,7 @@ uniform float _GlobalSnow;
 uniform float _Wetness;
 uniform float _CloudCover;
 uniform vec4 _CloudOffset;
+uniform sampler2D uCloudMap;  // the cloud-shadow field, tiling, bound by the renderer
 uniform float _CloudShadow;
 uniform vec4 _Season;         // x autumn tint, y spring, z winter
 uniform float _Lightning;
@@ -56,7 +57,8 @@ float worldCloudShade(vec3 worldPos)
         return 0.0;
     }
     vec2 uv = (worldPos.xz + _CloudOffset.xy * 3.0) * 0.0045;
-    float field = valueNoise(uv) * 0.6 + valueNoise(uv * 2.3 + 5.1) * 0.3 + valueNoise(uv * 5.1 + 1.7) * 0.1;
+    // Three octaves of noise baked into a tile of 16 noise cells a side.
+    float field = texture(uCloudMap, uv * 0.0625).r;
     float edge = mix(0.72, 0.2, clamp(_CloudCover, 0.0, 1.0));
     return smoothstep(edge, edge + 0.2, field) * _CloudShadow / 0.55;
 }

@@ -20,7 +20,7 @@ public sealed class TextureUnitTests
 
     [Theory]
     [MemberData(nameof(Shaders))]
-    public void NoMaterialTextureTakesTheShadowMapsUnit(string shader)
+    public void NoMaterialTextureTakesTheShadowOrCloudMapsUnit(string shader)
     {
         var vertex = ShaderSource.Load(shader + ".vert")!;
         var fragment = ShaderSource.Load(shader + ".frag")!;
@@ -29,6 +29,7 @@ public sealed class TextureUnitTests
         var units = Enumerable.Range(0, textures).Select(ShaderProgram.TextureUnit).ToList();
 
         Assert.DoesNotContain(ShaderProgram.ShadowUnit, units);
+        Assert.DoesNotContain(ShaderProgram.CloudUnit, units);
         Assert.Equal(textures, units.Distinct().Count());
         Assert.All(units, u => Assert.InRange(u, 0, GuaranteedUnits - 1));
     }
