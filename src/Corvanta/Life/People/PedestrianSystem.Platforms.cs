@@ -111,9 +111,11 @@ public sealed partial class PedestrianSystem
             var view = car.View;
             var centre = view.Position;
             var right = view.Right;
-            foreach (var door in car.DoorPoints)
+            // Indexed: a foreach over the read-only list would allocate its enumerator every call.
+            var doors = car.DoorPoints;
+            for (var k = 0; k < doors.Count; k++)
             {
-                var w = view.TransformPoint(door);
+                var w = view.TransformPoint(doors[k]);
                 var o = Vector3.Dot(w - centre, right) >= 0f ? right : -right;
                 if (Vector3.Dot(from - w, o) < 0f)
                 {
