@@ -139,6 +139,7 @@ public sealed partial class GameFlow
             nightLights.SetBeacons(LifeData.beacons);
         }
 
+        FillPeople();
         Record("ambient systems");
         Record("soundscape");
 
