@@ -133,15 +133,6 @@ public sealed partial class AnimalSystem : ILifeSystem, IPhotoSource
 
     public float Time => time;
 
-    /// <summary>The batches, for the checks: cows, sheep, deer, boats, motor boats, water birds.</summary>
-    internal ActorBatch Batch(int index) => index switch
-    {
-        < 3 => herds[index],
-        3 => boats,
-        4 => motorBoats,
-        _ => fowl,
-    };
-
     public void Tick(in LifeFrame frame) => Tick(frame.Camera, frame.TrainPosition, frame.Night, frame.Season, frame.DeltaTime);
 
     /// <summary>One frame; threat is the train's leading car during a drive, none otherwise.</summary>
