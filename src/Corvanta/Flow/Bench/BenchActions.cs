@@ -33,7 +33,7 @@ public sealed class BenchActions(GameFlow flow)
     public const int SchoolStep = 2;
 
     public static IReadOnlyList<string> Names { get; } =
-        ["panel", "pause", "settings", "world", "hud", "trackside", "depot", "board", "contract", "results", "ranks", "records", "photo", "map", "tour", "school"];
+        ["panel", "pause", "settings", "world", "hud", "trackside", "depot", "board", "contract", "results", "ranks", "records", "photo", "map", "tour", "school", "herd", "devil", "lake", "bells"];
 
     /// <summary>Runs the named action; an unknown one is logged.</summary>
     public void Run(string action)
@@ -108,6 +108,12 @@ public sealed class BenchActions(GameFlow flow)
                 break;
             case "school":
                 School(int.TryParse(argument, out var step) ? step : SchoolStep);
+                break;
+            case "devil" or "lake":
+                EnsureDrive();
+                flow.AfterDrive(() => NatureStage.Add(flow, name));
+                break;
+            case "herd" or "bells" when NatureStage.Add(flow, name):
                 break;
             default:
                 Log.Warning($"Debug bench: no action \"{action}\".");
