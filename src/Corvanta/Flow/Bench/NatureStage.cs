@@ -40,6 +40,13 @@ public sealed class NatureStage(GameFlow flow, NatureDemo demo, BenchShot shot) 
     private const float DevilRise = 9f;
     private const float FlightView = 16f;
 
+    /// <summary>Seconds the devil staging lets the desert ground stream in before releasing the devil.</summary>
+    public const float GroundWait = 4f;
+
+    /// <summary>The devil's age at which its staging stops time: near its fullest.</summary>
+    public const float DevilHold = 11f;
+
+    private float waited;
     private float flight;
     private bool done;
 
@@ -62,7 +69,6 @@ public sealed class NatureStage(GameFlow flow, NatureDemo demo, BenchShot shot) 
         {
             case NatureDemo.Devil:
                 shot.Aim(DesertSpot, DesertSpot + new Vector3(0f, -5f, 100f), 55f);
-                (flow.Slots.nature as NatureEffects)?.Release();
                 break;
             case NatureDemo.Lake:
                 shot.Aim(LakeSpot, LakeSpot + new Vector3(0f, -20f, -200f), 55f);
@@ -84,13 +90,28 @@ public sealed class NatureStage(GameFlow flow, NatureDemo demo, BenchShot shot) 
             return;
         }
 
-        if (demo == NatureDemo.Devil)
+        if (demo == NatureDemo.Devil && flow.Slots.nature is NatureEffects nature)
         {
-            if (flow.Slots.nature is NatureEffects { DevilActive: true } nature)
+            // The ground streams in round the camera first; a release before it is there finds nothing to stand on.
+            waited += SceneObject.Engine.Time.DeltaTime;
+            if (!nature.DevilActive)
             {
-                var devil = nature.DevilPosition;
-                var back = Vector3.Normalize(new Vector3(DesertSpot.X - devil.X, 0f, DesertSpot.Z - devil.Z));
-                shot.Aim(devil + (back * DevilView) + new Vector3(0f, DevilRise, 0f), devil + new Vector3(0f, 7f, 0f), 50f);
+                if (waited > GroundWait)
+                {
+                    nature.Release();
+                }
+
+                return;
+            }
+
+            var devil = nature.DevilPosition;
+            var back = Vector3.Normalize(new Vector3(DesertSpot.X - devil.X, 0f, DesertSpot.Z - devil.Z));
+            shot.Aim(devil + (back * DevilView) + new Vector3(0f, DevilRise, 0f), devil + new Vector3(0f, 7f, 0f), 50f);
+            if (nature.DevilAge >= DevilHold)
+            {
+                SceneObject.Engine.Time.TimeScale = 0f;
+                Log.Info($"Bench: the dust devil stands still at {devil}, {nature.DevilAge:0.0} s old.");
+                done = true;
             }
 
             return;
