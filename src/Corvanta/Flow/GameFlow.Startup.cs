@@ -150,6 +150,7 @@ public sealed partial class GameFlow
             Slots.nature = new NatureEffects(Engine, LifeData, scene.life, scene.smokeMaterial, scene.root);
         }
 
+        SeasonLifeSlots.Fill(Slots, Engine, scene, LifeData);
         Record("ambient systems");
         if (Slots.soundscape is IEmptySlot)
         {
