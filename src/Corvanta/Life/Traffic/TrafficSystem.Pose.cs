@@ -81,9 +81,11 @@ public sealed partial class TrafficSystem
         }
         else
         {
+            // The floor on the road speed only hurries a body that lags its place; one at or past it keeps to the
+            // road speed, so a vehicle easing up to a stop line does not creep on over the crosswalk.
             bodyTarget = v.speed <= StoppedSpeed && dist <= ahead + 0.5f
                 ? 0f
-                : Math.Clamp(((dist - ahead) * 0.25f) + 1f, 0.3f, 1.6f) * MathF.Max(v.speed, 0.5f);
+                : Math.Clamp(((dist - ahead) * 0.25f) + 1f, 0.3f, 1.6f) * (dist > ahead ? MathF.Max(v.speed, 0.5f) : v.speed);
             rate = v.poseSpeed / TurnRadius(v.model);
         }
 
