@@ -70,7 +70,8 @@ public sealed partial class TrafficSystem
             dist = ahead;
         }
 
-        var err = dist > 0.01f ? WrapDegrees(RadToDeg(MathF.Atan2(vx, vz) - v.yaw)) * MathF.PI / 180f : 0f;
+        // A body just snapped onto its lane has no error to steer out (its v is zero, not a heading of +z).
+        var err = dist > 0.01f && (vx != 0f || vz != 0f) ? WrapDegrees(RadToDeg(MathF.Atan2(vx, vz) - v.yaw)) * MathF.PI / 180f : 0f;
         v.pivoting = MathF.Abs(err) > PivotAngle || (v.pivoting && MathF.Abs(err) > PivotDone);
         float bodyTarget;
         float rate;

@@ -143,6 +143,9 @@ public sealed partial class TrafficSystem : ILifeSystem
     /// <summary>The vehicle slots, active or not.</summary>
     public ReadOnlySpan<Vehicle> Vehicles => vehicles;
 
+    /// <summary>The slots to write, for tests that set a pose up.</summary>
+    internal Span<Vehicle> Slots => vehicles;
+
     /// <summary>The parked cars of a road, laid out at construction.</summary>
     public ReadOnlySpan<Parked> ParkedOn(int road) => parkedByRoad[road];
 
