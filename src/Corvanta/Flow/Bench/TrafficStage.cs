@@ -24,7 +24,7 @@ public enum TrafficDemo
 /// morning rush, on a level crossing that the stopped train keeps closed, or along a town street with parked cars
 /// at night. The traffic is run on for a while at once so that the shot finds the roads busy.
 /// </summary>
-public sealed class TrafficStage(GameFlow flow, TrafficDemo demo, BenchShot shot) : Component
+public sealed class TrafficStage(GameFlow flow, TrafficDemo demo) : Component
 {
     public const float RushHour = 8.4f;
     public const float NightHour = 22.5f;
@@ -38,8 +38,12 @@ public sealed class TrafficStage(GameFlow flow, TrafficDemo demo, BenchShot shot
     /// <summary>How far before a crossing the crossing staging stops the train (m of track).</summary>
     private const float TrainBack = 90f;
 
-    /// <summary>Phase of the main direction at which the junction shot is taken (s into its green).</summary>
-    private const float QueuePhase = 5f;
+    /// <summary>Phase of the main direction at which the junction's staging ends (s into its green): a shot a few
+    /// seconds later still finds the side roads waiting and their walkers crossing.</summary>
+    private const float QueuePhase = 1f;
+
+    /// <summary>The night street's placed cars crawl, so that a shot some seconds later still finds them near.</summary>
+    private const float CrawlSpeed = 1.5f;
 
     /// <summary>Vehicles queued on each approach of the junction, and their spacing (m).</summary>
     private const int QueueLength = 3;
@@ -47,14 +51,17 @@ public sealed class TrafficStage(GameFlow flow, TrafficDemo demo, BenchShot shot
 
     private int frame;
     private int queueAt = -1;
+    private bool oncoming;
+
+    /// <summary>Seconds the night street runs on after its cars are placed.</summary>
+    private const float OncomingSeconds = 1f;
     private Vector3 eye;
     private Vector3 target;
     private float fov = 50f;
 
     public static void Add(GameFlow flow, TrafficDemo demo)
     {
-        var shot = flow.Scene.root.AddComponent(new BenchShot(flow.Scene.cameraRig));
-        flow.Scene.root.AddComponent(new TrafficStage(flow, demo, shot));
+        flow.Scene.root.AddComponent(new TrafficStage(flow, demo));
     }
 
     protected override void Update()
@@ -78,8 +85,19 @@ public sealed class TrafficStage(GameFlow flow, TrafficDemo demo, BenchShot shot
             {
                 train.Speed = 0f;
             }
+        }
+    }
 
-            shot.Aim(eye, target, fov);
+    /// <summary>After the camera brain: the main camera itself is held, so the life round it is the life in the shot.</summary>
+    public override int Order => ExecutionOrder.CameraBrain + 50;
+
+    protected override void LateUpdate()
+    {
+        if (frame >= StageFrame && Engine.Cameras.Main is { } camera)
+        {
+            camera.SceneObject.Position = eye;
+            camera.SceneObject.LookAt(target);
+            camera.FieldOfView = fov;
         }
     }
 
@@ -101,9 +119,10 @@ public sealed class TrafficStage(GameFlow flow, TrafficDemo demo, BenchShot shot
                 var centre = new Vector3(life.signals[best].X, life.signals[best].Y, life.signals[best].Z);
                 var axis = signals.Axis(best);
                 var across = new Vector2(-axis.Y, axis.X);
-                var back = Vector2.Normalize((axis * 0.55f) + across) * 27f;
-                eye = centre + new Vector3(back.X, 8f, back.Y);
-                target = centre + new Vector3(-back.X * 0.1f, 0f, -back.Y * 0.1f);
+                // Behind the side road's queue, a little off its kerb, looking over it into the junction.
+                var back = (across * -48f) + (axis * 7f);
+                eye = centre + new Vector3(back.X, 4.5f, back.Y);
+                target = centre + new Vector3(across.X * 6f, 0f, across.Y * 6f);
                 queueAt = best;
                 Log.Info($"Traffic demo: junction {best} at {centre}.");
                 break;
@@ -118,16 +137,19 @@ public sealed class TrafficStage(GameFlow flow, TrafficDemo demo, BenchShot shot
                 }
 
                 environment.Begin(RushHour + 8f, Weather.Clear, lockWeather: true);
+                // Across the tracks from one queue, beside the road, looking over the lowered barriers at it.
                 var at = life.Locate(spot.road, spot.arc, out var d);
+                var along = new Vector3(d.X, 0f, d.Y);
                 var side = new Vector3(d.Y, 0f, -d.X);
-                eye = at + (side * 11f) + new Vector3(d.X, 0f, d.Y) * 16f + (Vector3.UnitY * 5f);
-                target = at + new Vector3(d.X, 0f, d.Y) * 24f;
+                eye = at - (along * 14f) + (side * 7f) + (Vector3.UnitY * 3.5f);
+                target = at + (along * 18f);
                 fov = 55f;
                 Log.Info($"Traffic demo: crossing {spot.index} on road {spot.road}.");
                 break;
-            case TrafficDemo.Night when StreetNear(traffic, life, start) is { } parked:
+            case TrafficDemo.Night when StreetNear(traffic, life, start) is var (road, parked) && road >= 0:
                 environment.Begin(NightHour, Weather.Clear, lockWeather: true);
                 var forward = LeftHanded.Rotate(parked.rotation, Vector3.UnitZ);
+                Oncoming(traffic, road, parked.position, forward);
                 var right = LeftHanded.Right(forward);
                 eye = parked.position - (right * 2.5f) - (forward * 10f) + (Vector3.UnitY * 2.2f);
                 target = parked.position + (forward * 25f) - (right * 2f) + (Vector3.UnitY * 0.8f);
@@ -141,7 +163,6 @@ public sealed class TrafficStage(GameFlow flow, TrafficDemo demo, BenchShot shot
         }
 
         flow.Hud.Hide();
-        shot.Aim(eye, target, fov);
         Warm(traffic, signals);
     }
 
@@ -150,15 +171,13 @@ public sealed class TrafficStage(GameFlow flow, TrafficDemo demo, BenchShot shot
     // the side roads wait at red while walkers cross them.
     private void Warm(TrafficSystem traffic, TrafficSignals signals)
     {
-        Run(traffic, signals, WarmSeconds, () => false);
+        Run(traffic, signals, oncoming ? OncomingSeconds : WarmSeconds, () => false);
+
         if (queueAt >= 0)
         {
             Run(traffic, signals, TrafficSignals.Cycle, () => signals.Phase(queueAt, 0) > TrafficSignals.Cycle - 0.4f);
             Queue(traffic, queueAt);
             Run(traffic, signals, TrafficSignals.Cycle, () => signals.Phase(queueAt, 0) is > QueuePhase and < QueuePhase + 0.5f);
-
-            // Held there, so a shot taken any frame later shows that moment.
-            Engine.Time.TimeScale = 0f;
         }
 
         Engine.RenderQueue.Clear();
@@ -229,10 +248,40 @@ public sealed class TrafficStage(GameFlow flow, TrafficDemo demo, BenchShot shot
         return best;
     }
 
-    // A parked car on the street nearest the start, from the middle of its road's row.
-    private static TrafficSystem.Parked? StreetNear(TrafficSystem traffic, WorldLife life, Vector3 start)
+    // Two cars coming down the street towards the shot with their headlamps, and one going away ahead of it.
+    private void Oncoming(TrafficSystem traffic, int road, Vector3 near, Vector3 forward)
     {
-        TrafficSystem.Parked? best = null;
+        var life = flow.LifeData;
+        var arc = 0f;
+        var nearest = float.MaxValue;
+        for (var a = 0f; a <= life.roadLengths[road]; a += 1f)
+        {
+            var d = Vector3.DistanceSquared(life.Locate(road, a, out _), near);
+            if (d < nearest)
+            {
+                nearest = d;
+                arc = a;
+            }
+        }
+
+        life.Locate(road, arc, out var direction);
+        var along = Vector2.Dot(direction, new Vector2(forward.X, forward.Z)) >= 0f ? 1f : -1f;
+        var length = life.roadLengths[road];
+        traffic.Place(0, TrafficSystem.Model.Car, 1, road, Math.Clamp(arc + (along * 32f), 0f, length), -along, CrawlSpeed);
+        traffic.Place(1, TrafficSystem.Model.Van, 0, road, Math.Clamp(arc + (along * 60f), 0f, length), -along, CrawlSpeed);
+        traffic.Place(2, TrafficSystem.Model.Car, 2, road, Math.Clamp(arc + (along * 14f), 0f, length), along, CrawlSpeed);
+        for (var i = 0; i < 3; i++)
+        {
+            traffic.Slots[i].cruise = CrawlSpeed;
+        }
+
+        oncoming = true;
+    }
+
+    // A parked car on the street nearest the start, from the middle of its road's row, with its road.
+    private static (int Road, TrafficSystem.Parked Parked) StreetNear(TrafficSystem traffic, WorldLife life, Vector3 start)
+    {
+        (int, TrafficSystem.Parked) best = (-1, default);
         var nearest = float.MaxValue;
         for (var r = 0; r < life.roadLengths.Length; r++)
         {
@@ -247,7 +296,7 @@ public sealed class TrafficStage(GameFlow flow, TrafficDemo demo, BenchShot shot
             if (d < nearest)
             {
                 nearest = d;
-                best = middle;
+                best = (r, middle);
             }
         }
 
