@@ -38,9 +38,9 @@ public sealed class TrafficStage(GameFlow flow, TrafficDemo demo) : Component
     /// <summary>How far before a crossing the crossing staging stops the train (m of track).</summary>
     private const float TrainBack = 90f;
 
-    /// <summary>Phase of the main direction at which the junction's staging ends (s into its green): a shot a few
-    /// seconds later still finds the side roads waiting and their walkers crossing.</summary>
-    private const float QueuePhase = 1f;
+    /// <summary>Phase of the main direction at which the junction's staging holds the scene (s into its green): the
+    /// side roads wait at red while their walkers cross.</summary>
+    private const float QueuePhase = 5f;
 
     /// <summary>The night street's placed cars crawl, so that a shot some seconds later still finds them near.</summary>
     private const float CrawlSpeed = 1.5f;
@@ -120,8 +120,8 @@ public sealed class TrafficStage(GameFlow flow, TrafficDemo demo) : Component
                 var axis = signals.Axis(best);
                 var across = new Vector2(-axis.Y, axis.X);
                 // Behind the side road's queue, a little off its kerb, looking over it into the junction.
-                var back = (across * -48f) + (axis * 7f);
-                eye = centre + new Vector3(back.X, 4.5f, back.Y);
+                var back = (across * -30f) + (axis * 9f);
+                eye = centre + new Vector3(back.X, 7f, back.Y);
                 target = centre + new Vector3(across.X * 6f, 0f, across.Y * 6f);
                 queueAt = best;
                 Log.Info($"Traffic demo: junction {best} at {centre}.");
@@ -178,6 +178,9 @@ public sealed class TrafficStage(GameFlow flow, TrafficDemo demo) : Component
             Run(traffic, signals, TrafficSignals.Cycle, () => signals.Phase(queueAt, 0) > TrafficSignals.Cycle - 0.4f);
             Queue(traffic, queueAt);
             Run(traffic, signals, TrafficSignals.Cycle, () => signals.Phase(queueAt, 0) is > QueuePhase and < QueuePhase + 0.5f);
+
+            // Held there, so a shot taken any frame later shows that moment.
+            Engine.Time.TimeScale = 0f;
         }
 
         Engine.RenderQueue.Clear();
