@@ -17,7 +17,7 @@ namespace Corvanta.Bench.Life;
 /// <summary>
 /// One frame of the town ambience (a town of 220 chimneys, fires, masts, flags, turbines, mills and wind socks
 /// within range), the station boards (40 platforms, 8 of them near) and the loading machinery with four machines
-/// working a standing freight train (two excavators, a grapple and a crane), on the shipped catalog's meshes, the
+/// working a standing freight train (two excavators, a crane and a grapple), on the shipped catalog's meshes, the
 /// queue emptied each frame. Expect no allocation.
 /// </summary>
 [MemoryDiagnoser]
@@ -56,7 +56,7 @@ public class TownLifeBenchmark
         var stock = StockLoader.LoadDirectory(resources.PathOf("stock"));
         RollingStockDefinition Named(string name) => stock.Vehicle(name)!;
         train = new FakeTrains(engine, network, []).Spawn(
-            [DriveRig.Locomotive(), Named("Coal Hopper"), Named("Coal Hopper"), Named("Timber Flat"), Named("Container Flat")], new RailCursor(0, 520f, 1), null, new LocomotiveLook());
+            [DriveRig.Locomotive(), Named("Coal Hopper"), Named("Container Flat"), Named("Timber Flat"), Named("Grain Hopper")], new RailCursor(0, 520f, 1), null, new LocomotiveLook());
         var mission = MissionDefinition.Create("Freight", MissionKind.Cargo);
         mission.steps = [new MissionStep { station = yard, action = StepAction.Load, dwellSeconds = 1e6f }];
         runner = new MissionRunner(mission, stations, new RailRouter(network));
