@@ -33,7 +33,7 @@ public sealed class BenchActions(GameFlow flow)
     public const int SchoolStep = 2;
 
     public static IReadOnlyList<string> Names { get; } =
-        ["panel", "pause", "settings", "world", "hud", "trackside", "depot", "board", "contract", "results", "ranks", "records", "photo", "map", "tour", "school"];
+        ["panel", "pause", "settings", "world", "hud", "trackside", "depot", "board", "contract", "results", "ranks", "records", "photo", "map", "tour", "school", "life"];
 
     /// <summary>Runs the named action; an unknown one is logged.</summary>
     public void Run(string action)
@@ -108,6 +108,9 @@ public sealed class BenchActions(GameFlow flow)
                 break;
             case "school":
                 School(int.TryParse(argument, out var step) ? step : SchoolStep);
+                break;
+            case "life":
+                LifeStage.Run(flow, argument);
                 break;
             default:
                 Log.Warning($"Debug bench: no action \"{action}\".");
