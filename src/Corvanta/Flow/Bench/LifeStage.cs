@@ -20,13 +20,25 @@ public sealed class LifeStage(GameFlow flow, string subject, BenchShot shot) : C
     public const float DwellSeconds = 900f;
     private const int AimFrame = 8;
 
+    /// <summary>Dusk, when the board and the digits are lit against the sky.</summary>
+    private const float StageHour = 18.9f;
+
+    /// <summary>Chimneys this close to a windmill, or to the train, count as its town (m).</summary>
+    private const float TownReach = 400f;
+
+    /// <summary>Chimneys this close to one another make a cluster (m).</summary>
+    private const float ClusterReach = 60f;
+
+    /// <summary>An evening hour, when chimneys smoke at the evening rate.</summary>
+    private const float SmokeHour = 19.5f;
+
     private int frame;
 
     /// <summary>Names the bench accepts after "life:".</summary>
-    public static IReadOnlyList<string> Subjects { get; } = ["station", "load", "unload", "town"];
+    public static IReadOnlyList<string> Subjects { get; } = ["station", "clock", "load", "unload", "town", "mill"];
 
     /// <summary>
-    /// life:station[:NAME], life:load[:excavator|grapple|crane[,YARD]], life:unload[:...], life:town. A load or
+    /// life:station[:NAME] (the board), life:clock[:NAME], life:load[:excavator|grapple|crane[,YARD]], life:unload[:...], life:town (chimneys near the start), life:mill. A load or
     /// unload starts its own contract at the yard with two wagons that call for the machine.
     /// </summary>
     public static void Run(GameFlow flow, string action)
@@ -51,9 +63,16 @@ public sealed class LifeStage(GameFlow flow, string subject, BenchShot shot) : C
 
             flow.Drive.StartDrive(Freight(flow, yard, subject == "unload", parts[0]));
         }
-        else if (subject == "station" && Station(flow, argument.Length > 0 ? argument : DefaultStation) is { } station)
+        else if (subject is "station" or "clock" && Station(flow, argument.Length > 0 ? argument : DefaultStation) is { } station)
         {
             flow.FreeRoamStart = station;
+            flow.Menus.FreeRoam();
+        }
+        else if (subject == "mill" && BusiestMill(flow) is { } mill)
+        {
+            // From the station nearest the mill, so that the world round it is streamed in.
+            var hub = new Vector2(mill.X, mill.Z);
+            flow.FreeRoamStart = flow.Scene.world.Definition.stations.Where(p => p.station is not null).MinBy(p => Vector2.Distance(p.anchor, hub))?.station;
             flow.Menus.FreeRoam();
         }
         else if (flow.Session is null && !flow.Transitions.InFlight)
@@ -79,10 +98,14 @@ public sealed class LifeStage(GameFlow flow, string subject, BenchShot shot) : C
         switch (subject)
         {
             case "station":
-                AimAtBoards();
+            case "clock":
+                AimAtBoards(subject == "clock");
                 break;
             case "town":
-                AimAtTown();
+                AimAtChimneys(train);
+                break;
+            case "mill":
+                AimAtMill();
                 break;
             default:
                 AimAtMachine(train);
@@ -118,7 +141,7 @@ public sealed class LifeStage(GameFlow flow, string subject, BenchShot shot) : C
     }
 
     // From along the platform, a little back from the clock, so that the clock and the board beyond it both show.
-    private void AimAtBoards()
+    private void AimAtBoards(bool clock)
     {
         if (flow.Slots.stationBoards is not StationBoardsSlot slot)
         {
@@ -128,17 +151,42 @@ public sealed class LifeStage(GameFlow flow, string subject, BenchShot shot) : C
         var placements = flow.Scene.world.Definition.stations;
         var index = Math.Max(Array.FindIndex(placements, p => ReferenceEquals(p.station, flow.FreeRoamStart ?? flow.FirstStation)), 0);
         var (foot, facing, _) = slot.System.Clock(index);
-        var board = slot.System.Board(index).Origin;
+        var (board, boardFacing) = slot.System.Board(index);
         var across = LeftHanded.Rotate(facing, LeftHanded.Forward);
-        var along = Vector3.Normalize(board - foot);
-        var eye = foot + (across * 6f) - (along * 7f) + new Vector3(0f, 2.4f, 0f);
-        shot.Aim(eye, Vector3.Lerp(foot, board, 0.35f) + new Vector3(0f, 2.6f, 0f), 55f);
+        var front = LeftHanded.Rotate(boardFacing, LeftHanded.Forward);
+
+        // On the platform a few steps past the board, looking back along it at the board's lit face with the clock beyond.
+        var eye = board + (front * 3f) - (across * 7f) + new Vector3(0f, 1.7f, 0f);
+        var target = board + (across * 6f) + new Vector3(0f, 2.2f, 0f);
+        if (clock)
+        {
+            // Before the clock's face, a little to the track side of its post.
+            eye = foot + (across * 6f) + (front * 1.5f) + new Vector3(0f, 1.8f, 0f);
+            target = foot + new Vector3(0f, StationBoards.FaceHeight - 0.4f, 0f);
+        }
+
+        shot.Aim(eye, target, 50f);
+        flow.Scene.environment.Hour = StageHour;
+        if (frame == AimFrame)
+        {
+            Log.Info($"Debug bench: clock at {foot}, board at {board} facing {front}, clock facing {across}, eye {eye}.");
+        }
     }
 
     // Beside the first machine, between it and the wagons' far end, looking across at its arm over the wagon.
     private void AimAtMachine(Train train)
     {
-        if (flow.Slots.machinery is not MachinerySlot slot || slot.System.Count == 0)
+        if (flow.Slots.machinery is not MachinerySlot slot)
+        {
+            return;
+        }
+
+        if (frame == AimFrame)
+        {
+            Log.Info($"Debug bench: {slot.System.Count} machines at the stop.");
+        }
+
+        if (slot.System.Count == 0)
         {
             return;
         }
@@ -146,33 +194,49 @@ public sealed class LifeStage(GameFlow flow, string subject, BenchShot shot) : C
         var machine = slot.System.MachineAt(0);
         var wagon = train.Cars[machine.car].View;
         var middle = (machine.position + wagon.Position) / 2f;
-        var eye = middle + (machine.outward * 16f) - (wagon.Forward * 20f) + new Vector3(0f, 9f, 0f);
-        shot.Aim(eye, middle + new Vector3(0f, 3f, 0f), 55f);
-        if (frame == AimFrame)
-        {
-            Log.Info($"Debug bench: {slot.System.Count} machines at the stop.");
-        }
+        var eye = machine.position + (machine.outward * 14f) + (wagon.Forward * 18f) + new Vector3(0f, 11f, 0f);
+        shot.Aim(eye, middle + (machine.outward * 3f), 60f);
     }
 
-    // A windmill with the most chimneys round it, from a little above the roofs.
-    private void AimAtTown()
+    // The thickest cluster of chimneys near the train, from above the line in the evening, when they smoke.
+    private void AimAtChimneys(Train train)
     {
-        var life = flow.LifeData;
-        if (life.millSails.Length == 0)
+        var tops = flow.LifeData.chimneys;
+        var from = train.Lead.View.Position;
+        var best = -1;
+        var most = -1;
+        for (var i = 0; i < tops.Length; i++)
+        {
+            if (Vector3.Distance(tops[i], from) > TownReach)
+            {
+                continue;
+            }
+
+            var near = tops.Count(c => Vector3.Distance(c, tops[i]) < ClusterReach);
+            if (near > most)
+            {
+                most = near;
+                best = i;
+            }
+        }
+
+        if (best < 0)
         {
             return;
         }
 
-        var best = life.millSails[0];
-        var most = -1;
-        foreach (var mill in life.millSails)
+        var top = tops[best];
+        var toward = Vector3.Normalize((from - top) with { Y = 0f });
+        shot.Aim(top + (toward * 70f) + new Vector3(0f, 22f, 0f), top + new Vector3(0f, 4f, 0f), 55f);
+        flow.Scene.environment.Hour = SmokeHour;
+    }
+
+    // A windmill with the most chimneys round it, from a little above the ground.
+    private void AimAtMill()
+    {
+        if (BusiestMill(flow) is not { } best)
         {
-            var near = life.chimneys.Count(c => Vector2.Distance(new Vector2(c.X, c.Z), new Vector2(mill.X, mill.Z)) < 250f);
-            if (near > most)
-            {
-                most = near;
-                best = mill;
-            }
+            return;
         }
 
         var hub = new Vector3(best.X, best.Y, best.Z);
@@ -180,5 +244,23 @@ public sealed class LifeStage(GameFlow flow, string subject, BenchShot shot) : C
         var side = LeftHanded.Right(facing);
         var eye = hub + (facing * 55f) + (side * 35f) + new Vector3(0f, 4f, 0f);
         shot.Aim(eye, hub - (side * 10f) - new Vector3(0f, 4f, 0f), 60f);
+    }
+
+    private static Vector4? BusiestMill(GameFlow flow)
+    {
+        var life = flow.LifeData;
+        Vector4? best = null;
+        var most = -1;
+        foreach (var mill in life.millSails)
+        {
+            var near = life.chimneys.Count(c => Vector2.Distance(new Vector2(c.X, c.Z), new Vector2(mill.X, mill.Z)) < TownReach);
+            if (near > most)
+            {
+                most = near;
+                best = mill;
+            }
+        }
+
+        return best;
     }
 }
