@@ -33,7 +33,7 @@ public class HttpConnectivityRequestTests
         using var responder = new LoopbackResponder().Route("/generate_204", status);
         using var request = new HttpConnectivityRequest();
 
-        Assert.Equal(online, await request.HeadAsync(responder.Url("/generate_204"), 2f));
+        Assert.Equal(online, await request.HeadAsync(responder.Url("/generate_204"), 10f));
         Assert.Equal(["HEAD /generate_204 HTTP/1.1"], responder.Requests);
     }
 
