@@ -133,6 +133,7 @@ public sealed partial class GameFlow
 
         // 8. The ambient systems (slots until they are built), then the night lights' far glows and beacons from the life data;
         // 9. the soundscape (a slot).
+        TrafficSlots.Fill(Slots, Engine.RenderQueue, LifeData, scene.life, Frustum, scene.crossings);
         if (scene.lights is { } nightLights)
         {
             nightLights.SetDistant(LifeData.glows);
@@ -150,6 +151,7 @@ public sealed partial class GameFlow
             Slots.nature = new NatureEffects(Engine, LifeData, scene.life, scene.smokeMaterial, scene.root);
         }
 
+        SeasonLifeSlots.Fill(Slots, Engine, scene, LifeData);
         Record("ambient systems");
         if (Slots.soundscape is IEmptySlot)
         {

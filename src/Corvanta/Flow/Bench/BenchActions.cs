@@ -33,7 +33,7 @@ public sealed class BenchActions(GameFlow flow)
     public const int SchoolStep = 2;
 
     public static IReadOnlyList<string> Names { get; } =
-        ["panel", "pause", "settings", "world", "hud", "trackside", "depot", "board", "contract", "results", "ranks", "records", "photo", "map", "tour", "school", "people", "herd", "devil", "lake", "bells", "from"];
+        ["panel", "pause", "settings", "world", "hud", "trackside", "depot", "board", "contract", "results", "ranks", "records", "photo", "map", "tour", "school", "people", "herd", "devil", "lake", "bells", "from", "season", "traffic"];
 
     /// <summary>Runs the named action; an unknown one is logged.</summary>
     public void Run(string action)
@@ -84,6 +84,13 @@ public sealed class BenchActions(GameFlow flow)
             case "trackside" when Enum.TryParse<TracksideDemo>(argument, ignoreCase: true, out var demo) && demo != TracksideDemo.None:
                 EnsureDrive();
                 flow.AfterDrive(() => TracksideStage.Add(flow.Scene.root, flow.Trackside, flow.Context, demo, flow.Scene.crossingPlacements));
+                break;
+            case "season" when Enum.TryParse<SeasonDemo>(argument, ignoreCase: true, out var scene) && scene != SeasonDemo.None:
+                SeasonStage.Add(flow, scene);
+                break;
+            case "traffic" when Enum.TryParse<TrafficDemo>(argument, ignoreCase: true, out var traffic) && traffic != TrafficDemo.None:
+                EnsureDrive();
+                flow.AfterDrive(() => TrafficStage.Add(flow, traffic));
                 break;
             case "depot" when BenchDepot.Open(flow, argument):
                 break;
