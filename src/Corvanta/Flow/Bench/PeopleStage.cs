@@ -63,12 +63,13 @@ public static class PeopleStage
 
             case "pigeons" when points.Length > 0:
             {
-                // The autopilot pulls out; from the platform ahead, looking back at the train as the flocks burst away.
+                // The autopilot pulls out; from the back of the platform just ahead of the engine, across the spots the flock bursts from.
                 flow.Session.ToggleAutopilot();
                 var view = train.Lead.View;
                 var nearest = Point(NearestOf(points, lead));
                 var side = Vector3.Dot(nearest - lead, view.Right) >= 0f ? view.Right : -view.Right;
-                shot.Aim(lead + (side * 8f) + (view.Forward * 45f) + new Vector3(0f, 2.2f, 0f), lead + (side * 2f) + (view.Forward * 15f) + new Vector3(0f, 2.5f, 0f), 55f);
+                var ahead = lead + (view.Forward * 14f);
+                shot.Aim(ahead + (side * 9f) + new Vector3(0f, 1.8f, 0f), ahead - (view.Forward * 6f) + new Vector3(0f, 2.5f, 0f), 60f);
                 break;
             }
 
