@@ -140,7 +140,24 @@ public sealed partial class GameFlow
             nightLights.SetBeacons(LifeData.beacons);
         }
 
+        FillPeople();
+        if (Slots.animals is IEmptySlot)
+        {
+            Slots.animals = new AnimalSystem(Engine.RenderQueue, Engine.Physics, LifeData, world.Definition, scene.life);
+        }
+
+        if (Slots.nature is IEmptySlot)
+        {
+            Slots.nature = new NatureEffects(Engine, LifeData, scene.life, scene.smokeMaterial, scene.root);
+        }
+
+        SeasonLifeSlots.Fill(Slots, Engine, scene, LifeData);
         Record("ambient systems");
+        if (Slots.soundscape is IEmptySlot)
+        {
+            Slots.soundscape = new Soundscape(world.Definition, LifeData, Slots.animals as AnimalSystem, scene.audioDirector);
+        }
+
         Record("soundscape");
 
         // 10. Trackside features into the drive context.
