@@ -152,6 +152,24 @@ public sealed partial class GameFlow
         }
 
         SeasonLifeSlots.Fill(Slots, Engine, scene, LifeData);
+        if (Slots.townAmbience is IEmptySlot)
+        {
+            Slots.townAmbience = new TownAmbienceSlot(new TownAmbience(Engine, LifeData, world.Definition, scene.life, scene.sparkMaterial, scene.root));
+        }
+
+        if (Slots.stationBoards is IEmptySlot)
+        {
+            Slots.stationBoards = new StationBoardsSlot(new StationBoards(Engine.RenderQueue, LifeData, scene.life));
+        }
+
+        if (Slots.machinery is IEmptySlot)
+        {
+            var pieces = new LoadPieces(Engine.Resources);
+            var machinery = new LoadingMachinery(Engine.RenderQueue, Engine.Physics, world.Network, Stations, scene.life, Frustum, pieces.Get);
+            Slots.machinery = new MachinerySlot(machinery);
+            Context.cargoLook = machinery;
+        }
+
         Record("ambient systems");
         if (Slots.soundscape is IEmptySlot)
         {
