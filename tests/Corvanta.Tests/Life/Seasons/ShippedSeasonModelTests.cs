@@ -48,6 +48,7 @@ public class ShippedSeasonModelTests
     [Fact]
     public void TheSeasonalMaterialsAreThereAndTheFairsLightsGlow()
     {
+        Assert.NotNull(catalog.farmPaint);
         Material?[] materials = [catalog.plain, catalog.gull, catalog.butterfly, catalog.kitePaint, catalog.walker, catalog.fairLights, catalog.stallPaint, catalog.bystander];
         Assert.All(materials, m => Assert.Equal(Material.Instanced, m?.ShaderName));
         // The farm paint is the road traffic's: the tractor's paint and lamps come from the traffic shader.
