@@ -13,6 +13,9 @@ uniform vec4 _Color = vec4(1.0);
 uniform sampler2D _MainTex;
 // Which paints the seed picks from: 0 private cars and trade, 1 buses, 2 farm machines, 3 postal red.
 uniform float _Palette = 0.0;
+// How far the seed moves the brightness and hue of the parts that are not paint or lamps, as the instanced
+// shader does (the pedestrians' cases and bicycles share the traffic material).
+uniform float _SeedTint = 0.0;
 uniform float _DayClock;
 
 out vec4 fragColour;
@@ -25,6 +28,11 @@ const float DaySeconds = 2880.0;
 const float BlinkRate = 1.4;
 // The paint parts' authored grey: lighter or darker greys shade the paint the same way.
 const float PaintKey = 0.75;
+
+float hash(float x)
+{
+    return fract(sin(x * 127.1 + 311.7) * 43758.5453);
+}
 
 vec3 paint(float palette, float k)
 {
@@ -63,7 +71,12 @@ void main()
 
     vec3 albedo = texture(_MainTex, vUv).rgb * _Color.rgb * vColour.rgb;
     float glow = 0.0;
-    if (role > 0.5 && role < 1.5)
+    if (role < 0.5)
+    {
+        vec3 jitter = vec3(hash(seed), hash(seed + 0.37), hash(seed + 0.71)) - 0.5;
+        albedo *= (1.0 + _SeedTint * jitter.x) * (1.0 + 0.5 * _SeedTint * jitter);
+    }
+    else if (role > 0.5 && role < 1.5)
     {
         albedo = paint(_Palette, seed) * (vColour.r / PaintKey);
     }

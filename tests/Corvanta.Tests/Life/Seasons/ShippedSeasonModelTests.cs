@@ -48,9 +48,11 @@ public class ShippedSeasonModelTests
     [Fact]
     public void TheSeasonalMaterialsAreThereAndTheFairsLightsGlow()
     {
+        Assert.NotNull(catalog.farmPaint);
         Material?[] materials = [catalog.plain, catalog.gull, catalog.butterfly, catalog.kitePaint, catalog.walker, catalog.fairLights, catalog.stallPaint, catalog.bystander];
         Assert.All(materials, m => Assert.Equal(Material.Instanced, m?.ShaderName));
-        Assert.NotNull(catalog.farmPaint);
+        // The farm paint is the road traffic's: the tractor's paint and lamps come from the traffic shader.
+        Assert.Equal("traffic", catalog.farmPaint?.ShaderName);
         Assert.Equal("particle", catalog.fallingLeaves?.ShaderName);
         Assert.True(catalog.fairLights!.TryGetFloat(ShaderProperty.Id("_Emission"), out var glow) && glow > 1f);
         Assert.False(catalog.stallPaint!.TryGetFloat(ShaderProperty.Id("_Emission"), out _));
