@@ -66,6 +66,12 @@ public sealed class ParticleSystem : Component
 
     public Vector4 StartColour { get; set; } = Vector4.One;
 
+    /// <summary>When set, each particle emitted from the shape takes a colour of this gradient at random instead of <see cref="StartColour"/>.</summary>
+    public ParticleGradient? StartColourRange { get; set; }
+
+    /// <summary>Spin about the view axis in degrees per second, drawn per particle; zero spins none.</summary>
+    public MinMax RotationSpeed { get; set; }
+
     public float GravityModifier { get; set; }
 
     /// <summary>Air drag per second on each particle's own velocity (not scaled by its size); 0 for none.</summary>
@@ -182,6 +188,7 @@ public sealed class ParticleSystem : Component
         p.rotation = emit.Rotation;
         p.seed = random.U();
         p.extraVelocity = DrawExtraVelocity();
+        p.spin = RotationSpeed == default ? 0f : RotationSpeed.At(random.U());
         p.currentVelocity = p.velocity + p.extraVelocity;
         if (!IsPlaying)
         {
@@ -274,6 +281,7 @@ public sealed class ParticleSystem : Component
                 Orbit(ref p, axis, dt);
             }
 
+            p.rotation += p.spin * dt;
             var t = p.age / p.lifetime;
             p.size = SizeOverLifetime is null ? p.startSize : p.startSize * SizeOverLifetime.Evaluate(t);
             p.colour = ColourOverLifetime is null ? p.startColour : p.startColour * ColourOverLifetime.Evaluate(t);
@@ -316,7 +324,7 @@ public sealed class ParticleSystem : Component
             world ? Vector3.Transform(local, toWorld) : local,
             world ? Vector3.TransformNormal(localVelocity, toWorld) : localVelocity,
             StartSize.At(random.U()),
-            StartColour,
+            StartColourRange is null ? StartColour : StartColourRange.Evaluate(random.U()),
             StartLifetime.At(random.U()),
             StartRotation.At(random.U())));
     }
