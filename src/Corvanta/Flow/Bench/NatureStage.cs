@@ -25,7 +25,7 @@ public enum NatureDemo
 public sealed class NatureStage(GameFlow flow, NatureDemo demo, BenchShot shot) : Component
 {
     /// <summary>Scaled seconds of flight before the herd staging stops time.</summary>
-    public const float FlightSeconds = 1.6f;
+    public const float FlightSeconds = 2.5f;
 
     /// <summary>Where the devil staging stands: the open desert east of Mirage Flats.</summary>
     public static Vector3 DesertSpot { get; } = new(6300f, 80f, -2450f);
@@ -38,7 +38,7 @@ public sealed class NatureStage(GameFlow flow, NatureDemo demo, BenchShot shot) 
 
     private const float DevilView = 95f;
     private const float DevilRise = 9f;
-    private const float FlightView = 16f;
+    private const float FlightView = 60f;
 
     /// <summary>Seconds the devil staging lets the desert ground stream in before releasing the devil.</summary>
     public const float GroundWait = 4f;
@@ -147,12 +147,13 @@ public sealed class NatureStage(GameFlow flow, NatureDemo demo, BenchShot shot) 
             return;
         }
 
-        // From beyond the fleeing flock, looking back past it at the train.
-        var flock = Flock(animals, threat);
+        // Broadside on to the line from the train to the herd, so both the train and the running flock are in view.
+        var flock = Flock(animals, animal);
         var away = new Vector3(flock.X - threat.X, 0f, flock.Z - threat.Z);
         away = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : Vector3.UnitX;
         var side = new Vector3(away.Z, 0f, -away.X);
-        shot.Aim(flock + (away * FlightView) + (side * 6f) + new Vector3(0f, 3f, 0f), Vector3.Lerp(flock, threat, 0.3f), 60f);
+        var middle = Vector3.Lerp(flock, threat, 0.4f);
+        shot.Aim(middle + (side * FlightView) + (away * 10f) + new Vector3(0f, 7f, 0f), middle, 60f);
         SceneObject.Engine.Time.TimeScale = 0f;
         Log.Info($"Bench: the herd's flight stopped at {animal}, the train at {threat}.");
         done = true;
@@ -172,21 +173,27 @@ public sealed class NatureStage(GameFlow flow, NatureDemo demo, BenchShot shot) 
         return best;
     }
 
-    // The middle of the animals running from the train.
-    private static Vector3 Flock(AnimalSystem animals, Vector3 threat)
+    // The middle of the herd the running animal belongs to.
+    private static Vector3 Flock(AnimalSystem animals, Vector3 runner)
     {
+        var pasture = -1;
+        foreach (var a in animals.Animals)
+        {
+            pasture = a.position == runner ? a.pasture : pasture;
+        }
+
         var sum = Vector3.Zero;
         var n = 0;
         foreach (var a in animals.Animals)
         {
-            if (Vector3.Distance(a.position, threat) < AnimalSystem.FleeRadius + 15f)
+            if (a.pasture == pasture)
             {
                 sum += a.position;
                 n++;
             }
         }
 
-        return n == 0 ? threat : sum / n;
+        return n == 0 ? runner : sum / n;
     }
 
     // The sheep or deer nearest the train among those inside its flight radius.
