@@ -50,7 +50,6 @@ public sealed partial class DriveSession
         // 5.
         audio.SetTunnel(false, Vector3.Zero);
         audio.StopDriving();
-        audio.Muffled = false;
 
         // 6.
         environment.Clock = false;

@@ -68,9 +68,6 @@ public sealed partial class DriveSession
 
         audio.Ambience(environment.NightAmount, environment.Precipitation, environment.Snowfall, deltaTime);
 
-        // In the cab the world outside is heard at half level (the soundscape keeps this rule once it runs).
-        audio.Muffled = cameraRig.View == CameraView.Cab;
-
         // 16. to 20. Trackside systems, each skipped while its slot is empty.
         context.collectibles?.Tick(missionTrain, deltaTime);
         context.effects?.Tick(train, deltaTime);

@@ -133,12 +133,25 @@ public sealed partial class GameFlow
 
         // 8. The ambient systems (slots until they are built), then the night lights' far glows and beacons from the life data;
         // 9. the soundscape (a slot).
+        TrafficSlots.Fill(Slots, Engine.RenderQueue, LifeData, scene.life, Frustum, scene.crossings);
         if (scene.lights is { } nightLights)
         {
             nightLights.SetDistant(LifeData.glows);
             nightLights.SetBeacons(LifeData.beacons);
         }
 
+        FillPeople();
+        if (Slots.animals is IEmptySlot)
+        {
+            Slots.animals = new AnimalSystem(Engine.RenderQueue, Engine.Physics, LifeData, world.Definition, scene.life);
+        }
+
+        if (Slots.nature is IEmptySlot)
+        {
+            Slots.nature = new NatureEffects(Engine, LifeData, scene.life, scene.smokeMaterial, scene.root);
+        }
+
+        SeasonLifeSlots.Fill(Slots, Engine, scene, LifeData);
         if (Slots.townAmbience is IEmptySlot)
         {
             Slots.townAmbience = new TownAmbienceSlot(new TownAmbience(Engine, LifeData, world.Definition, scene.life, scene.sparkMaterial, scene.root));
@@ -158,6 +171,11 @@ public sealed partial class GameFlow
         }
 
         Record("ambient systems");
+        if (Slots.soundscape is IEmptySlot)
+        {
+            Slots.soundscape = new Soundscape(world.Definition, LifeData, Slots.animals as AnimalSystem, scene.audioDirector);
+        }
+
         Record("soundscape");
 
         // 10. Trackside features into the drive context.
