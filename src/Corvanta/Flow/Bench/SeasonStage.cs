@@ -28,6 +28,9 @@ public enum SeasonDemo
 
     /// <summary>Skaters on a frozen town pond.</summary>
     Skaters,
+
+    /// <summary>Fireflies over a field on a summer night.</summary>
+    Fireflies,
 }
 
 /// <summary>
@@ -37,7 +40,9 @@ public enum SeasonDemo
 public sealed class SeasonStage(GameFlow flow, SeasonDemo demo, BenchShot shot) : Component
 {
     private const float Fov = 50f;
+    private const int ArriveFrame = 150;
     private float? riverAnchor;
+    private int frames;
 
     public static void Add(GameFlow flow, SeasonDemo demo)
     {
@@ -53,6 +58,7 @@ public sealed class SeasonStage(GameFlow flow, SeasonDemo demo, BenchShot shot) 
             SeasonDemo.Harvest => (13f, Season.Summer),
             SeasonDemo.River => (12f, Season.Summer),
             SeasonDemo.Fair => (21f, Season.Winter),
+            SeasonDemo.Fireflies => (22.5f, Season.Summer),
             _ => (14f, Season.Winter),
         };
         flow.Scene.environment.Season = season;
@@ -66,7 +72,7 @@ public sealed class SeasonStage(GameFlow flow, SeasonDemo demo, BenchShot shot) 
         {
             SeasonDemo.Field => Season.Spring,
             SeasonDemo.Bales => Season.Autumn,
-            SeasonDemo.Harvest or SeasonDemo.River => Season.Summer,
+            SeasonDemo.Harvest or SeasonDemo.River or SeasonDemo.Fireflies => Season.Summer,
             _ => Season.Winter,
         };
         environment.SetBiome(demo == SeasonDemo.Bales ? Biome.Forest : Biome.Meadow);
@@ -75,6 +81,13 @@ public sealed class SeasonStage(GameFlow flow, SeasonDemo demo, BenchShot shot) 
         {
             case SeasonDemo.Field or SeasonDemo.Bales or SeasonDemo.Harvest when life.fields.Length > 0 && flow.Slots.fieldWork is FieldWork work:
                 AimAtField(life.fields[0], work);
+                break;
+            case SeasonDemo.Fireflies when life.fields.Length > 0:
+                // A while off to one side first: the insects lay their anchors on the ground found when the camera
+                // arrives, so it arrives once the field's ground has streamed in.
+                frames++;
+                var meadow = new Vector3(life.fields[0].X, life.fields[0].Y, life.fields[0].Z) + (frames < ArriveFrame ? new Vector3(100f, 0f, 0f) : Vector3.Zero);
+                shot.Aim(meadow + new Vector3(-6f, 2.2f, -6f), meadow + new Vector3(12f, 0.8f, 12f), Fov);
                 break;
             case SeasonDemo.River when flow.Slots.riverDrift is RiverDrift drift:
                 AimAtRiver(drift);
