@@ -51,7 +51,7 @@ public class TownLifeBenchmark
         var ground = engine.Scene.Create("ground");
         ground.Position = new Vector3(0f, -0.5f, 500f);
         ground.AddComponent(new BoxCollider { Size = new Vector3(400f, 1f, 1200f) });
-        var pieces = new LoadPieces(resources);
+        var pieces = new BakedModels(resources);
         machinery = new LoadingMachinery(engine.RenderQueue, engine.Physics, network, stations, catalog, null, pieces.Get);
         var stock = StockLoader.LoadDirectory(resources.PathOf("stock"));
         RollingStockDefinition Named(string name) => stock.Vehicle(name)!;

@@ -164,7 +164,7 @@ public sealed partial class GameFlow
 
         if (Slots.machinery is IEmptySlot)
         {
-            var pieces = new LoadPieces(Engine.Resources);
+            var pieces = new BakedModels(Engine.Resources);
             var machinery = new LoadingMachinery(Engine.RenderQueue, Engine.Physics, world.Network, Stations, scene.life, Frustum, pieces.Get);
             Slots.machinery = new MachinerySlot(machinery);
             Context.cargoLook = machinery;

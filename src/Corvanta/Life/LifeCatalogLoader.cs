@@ -35,17 +35,17 @@ public static class LifeCatalogLoader
         }
 
         var catalog = new LifeCatalog();
-        var meshCache = new Dictionary<string, Mesh?>(StringComparer.Ordinal);
+        var models = new BakedModels(resources);
         foreach (var (field, value) in file.meshes ?? [])
         {
             var target = Field(source, field);
             if (target.FieldType == typeof(Mesh))
             {
-                target.SetValue(catalog, MeshOf(resources, meshCache, value.GetString() ?? string.Empty));
+                target.SetValue(catalog, models.Get(value.GetString() ?? string.Empty));
             }
             else if (target.FieldType == typeof(Mesh[]) && value.ValueKind == JsonValueKind.Array)
             {
-                target.SetValue(catalog, value.EnumerateArray().Select(v => MeshOf(resources, meshCache, v.GetString() ?? string.Empty)).OfType<Mesh>().ToArray());
+                target.SetValue(catalog, value.EnumerateArray().Select(v => models.Get(v.GetString() ?? string.Empty)).OfType<Mesh>().ToArray());
             }
             else
             {
@@ -76,27 +76,6 @@ public static class LifeCatalogLoader
     private static FieldInfo Field(string source, string name) =>
         typeof(LifeCatalog).GetField(name, BindingFlags.Public | BindingFlags.Instance)
         ?? throw new AssetException($"{source}: the catalog has no field \"{name}\"");
-
-    private static Mesh? MeshOf(Resources resources, Dictionary<string, Mesh?> cache, string template)
-    {
-        if (cache.TryGetValue(template, out var known))
-        {
-            return known;
-        }
-
-        Mesh? mesh = null;
-        try
-        {
-            mesh = LifeModels.Bake(resources, template);
-        }
-        catch (ModelFormatException e)
-        {
-            Log.Warning(e.Message);
-        }
-
-        cache[template] = mesh;
-        return mesh;
-    }
 
     private static Material MaterialOf(string source, string field, JsonElement value)
     {

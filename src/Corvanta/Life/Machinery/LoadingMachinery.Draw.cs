@@ -17,7 +17,7 @@ public sealed partial class LoadingMachinery
         var excavator = machine.kind == LoadingMachine.Excavator;
         var arm = excavator ? ExcavatorArm : GrappleArm;
         var body = new MachineFrame(machine.position, machine.rotation);
-        var slew = -machine.wagonSlew + (w * 2f * machine.wagonSlew);
+        var slew = Slew(machine, w);
         var boom = arm.BoomAtSource + (w * (arm.BoomAtWagon - arm.BoomAtSource));
         var stick = arm.StickAtSource + (w * (arm.StickAtWagon - arm.StickAtSource)) + (stage.Dip * StickDip);
         var tool = ArmTool(body, slew, boom, stick, out var house, out var boomFrame, out var stickFrame);
@@ -61,7 +61,7 @@ public sealed partial class LoadingMachinery
         var stage = StageOf(machine.phase, unloading);
         var w = MathUtil.Clamp01(stage.TowardWagon);
         var body = new MachineFrame(machine.position, machine.rotation);
-        var slew = -machine.wagonSlew + (w * 2f * machine.wagonSlew);
+        var slew = Slew(machine, w);
         var tip = CraneTip(body, slew, out var house, out var boomFrame, out var fly);
         var seed = machine.seed;
         carriers.Add(machine.position, machine.rotation, seed);
@@ -109,6 +109,9 @@ public sealed partial class LoadingMachinery
         pile.Add(machine.source + (machine.outward * step), machine.rotation, PieceScale(machine), Math.Clamp(MathUtil.Frac(seed + PileSeedStep), 0f, 1f));
         pile.Add(machine.source + (machine.outward * (2f * step)), machine.rotation, PieceScale(machine), Math.Clamp(MathUtil.Frac(seed + (2f * PileSeedStep)), 0f, 1f));
     }
+
+    // The upper works point away from the wagon at w = 0 and at it at w = 1.
+    private static float Slew(Machine machine, float w) => -machine.wagonSlew + (w * 2f * machine.wagonSlew);
 
     private ActorBatch? Pile(Machine machine) => machine.piece is null ? null : pieces.GetValueOrDefault(machine.piece);
 

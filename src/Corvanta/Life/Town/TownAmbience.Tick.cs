@@ -119,14 +119,7 @@ public sealed partial class TownAmbience
             if (debt[i] >= 1f)
             {
                 debt[i] -= 1f;
-                var s = InsideSphere();
-                smoke.Emit(new EmitParams(
-                    top + new Vector3(0f, PuffRise, 0f),
-                    new Vector3((wind * 0.4f) + (0.3f * s.X), 1.2f + (0.3f * s.Y), (wind * 0.2f) + (0.3f * s.Z)),
-                    random.Range(0.7f, 1.1f),
-                    ChimneySmoke,
-                    random.Range(5f, 8f),
-                    random.Range(0f, 360f)));
+                Puff(top + new Vector3(0f, PuffRise, 0f), new Vector3(wind * 0.4f, 1.2f, wind * 0.2f), 0.3f, new Vector2(0.7f, 1.1f), ChimneySmoke, new Vector2(5f, 8f));
             }
         }
     }
@@ -162,14 +155,7 @@ public sealed partial class TownAmbience
 
             for (var k = 0; k < m; k++)
             {
-                var s = InsideSphere();
-                smoke.Emit(new EmitParams(
-                    fire + new Vector3(0f, 0.7f, 0f),
-                    new Vector3((wind * 0.3f) + (0.25f * s.X), 1.4f + (0.25f * s.Y), (wind * 0.15f) + (0.25f * s.Z)),
-                    random.Range(0.5f, 0.8f),
-                    FireSmoke,
-                    random.Range(3f, 5f),
-                    random.Range(0f, 360f)));
+                Puff(fire + new Vector3(0f, 0.7f, 0f), new Vector3(wind * 0.3f, 1.4f, wind * 0.15f), 0.25f, new Vector2(0.5f, 0.8f), FireSmoke, new Vector2(3f, 5f));
             }
         }
     }
@@ -192,6 +178,10 @@ public sealed partial class TownAmbience
             socks.Add(foot + new Vector3(0f, SockHeight, 0f), LeftHanded.Euler(droop + (0.3f * flap), heading + flap, 0f), seed);
         }
     }
+
+    // One puff into the smoke: drift plus a random spread inside a sphere, size and lifetime within their ranges.
+    private void Puff(Vector3 at, Vector3 drift, float spread, Vector2 size, Vector4 colour, Vector2 lifetime) =>
+        smoke.Emit(new EmitParams(at, drift + (InsideSphere() * spread), random.Range(size.X, size.Y), colour, random.Range(lifetime.X, lifetime.Y), random.Range(0f, 360f)));
 
     private static bool Inside(Vector3 point, Vector3 camera, float radius) => Vector3.DistanceSquared(point, camera) <= radius * radius;
 

@@ -6,10 +6,11 @@ using Corvanta.Trains.Models;
 namespace Corvanta.Life;
 
 /// <summary>
-/// The wagons' load-piece meshes by template name, baked on first use and kept; a template that is missing or
-/// broken is logged once and gives no mesh, so its wagons get no machine.
+/// Life model templates by name, each baked into one mesh on first use and kept: the catalog's meshes and the
+/// wagons' load pieces. A template that is missing or broken is logged once and gives no mesh, so its users draw
+/// nothing (a wagon whose piece has none gets no machine).
 /// </summary>
-public sealed class LoadPieces(Resources resources)
+public sealed class BakedModels(Resources resources)
 {
     private readonly Dictionary<string, Mesh?> baked = new(StringComparer.Ordinal);
 
