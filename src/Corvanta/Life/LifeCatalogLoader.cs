@@ -18,21 +18,11 @@ public static class LifeCatalogLoader
 {
     public const string FilePath = "life/catalog.json";
 
-    private static readonly JsonSerializerOptions options = JsonVectors.Options();
-
     public static LifeCatalog Load(Resources resources)
     {
         var source = $"{Resources.FolderName}/{FilePath}";
-        CatalogFile file;
-        try
-        {
-            file = JsonSerializer.Deserialize<CatalogFile>(resources.LoadBytes(FilePath), options)
-                ?? throw new AssetException($"{source}: empty");
-        }
-        catch (JsonException e)
-        {
-            throw new AssetException($"{source}: cannot be read: {e.Message}", e);
-        }
+        var file = RecordFile.Deserialize<CatalogFile>(resources.LoadBytes(FilePath), source, static (message, inner) => new AssetException(message, inner));
+        var templates = new ModelTemplates(resources);
 
         var catalog = new LifeCatalog();
         var meshCache = new Dictionary<string, Mesh?>(StringComparer.Ordinal);
@@ -41,11 +31,11 @@ public static class LifeCatalogLoader
             var target = Field(source, field);
             if (target.FieldType == typeof(Mesh))
             {
-                target.SetValue(catalog, MeshOf(resources, meshCache, value.GetString() ?? string.Empty));
+                target.SetValue(catalog, MeshOf(templates, meshCache, value.GetString() ?? string.Empty));
             }
             else if (target.FieldType == typeof(Mesh[]) && value.ValueKind == JsonValueKind.Array)
             {
-                target.SetValue(catalog, value.EnumerateArray().Select(v => MeshOf(resources, meshCache, v.GetString() ?? string.Empty)).OfType<Mesh>().ToArray());
+                target.SetValue(catalog, value.EnumerateArray().Select(v => MeshOf(templates, meshCache, v.GetString() ?? string.Empty)).OfType<Mesh>().ToArray());
             }
             else
             {
@@ -77,7 +67,7 @@ public static class LifeCatalogLoader
         typeof(LifeCatalog).GetField(name, BindingFlags.Public | BindingFlags.Instance)
         ?? throw new AssetException($"{source}: the catalog has no field \"{name}\"");
 
-    private static Mesh? MeshOf(Resources resources, Dictionary<string, Mesh?> cache, string template)
+    private static Mesh? MeshOf(ModelTemplates templates, Dictionary<string, Mesh?> cache, string template)
     {
         if (cache.TryGetValue(template, out var known))
         {
@@ -87,7 +77,7 @@ public static class LifeCatalogLoader
         Mesh? mesh = null;
         try
         {
-            mesh = LifeModels.Bake(resources, template);
+            mesh = LifeModels.Bake(templates, template);
         }
         catch (ModelFormatException e)
         {
@@ -103,7 +93,7 @@ public static class LifeCatalogLoader
         ModelMaterial definition;
         try
         {
-            definition = value.Deserialize<ModelMaterial>(options) ?? new ModelMaterial();
+            definition = value.Deserialize<ModelMaterial>(JsonRecords.Options) ?? new ModelMaterial();
         }
         catch (JsonException e)
         {
