@@ -27,11 +27,8 @@ public sealed class Detonators : IDetonators
     public const float RailGauge = 0.75f;
     public const int Count = 3;
 
-    private readonly RailNetwork network;
-    private readonly ActorBatch markers;
-    private readonly RouteMemory route = new();
-    private readonly Vector3[] positions = new Vector3[Count];
-    private readonly Quaternion[] rotations = new Quaternion[Count];
+    private readonly Haptics haptics;
+    private readonly MarkersAhead markers;
     private float timer;
     private bool laid;
     private float fireAt;
@@ -39,10 +36,10 @@ public sealed class Detonators : IDetonators
     private float titleLimit = float.NaN;
     private string title = string.Empty;
 
-    public Detonators(RailNetwork network, LifeCatalog catalog, RenderQueue queue)
+    public Detonators(RailNetwork network, LifeCatalog catalog, RenderQueue queue, Haptics? haptics = null)
     {
-        this.network = network;
-        markers = new ActorBatch(queue, catalog.detonator, catalog.plain, Count);
+        this.haptics = haptics ?? new Haptics();
+        markers = new MarkersAhead(network, queue, catalog.detonator, catalog.plain, Count);
     }
 
     public bool Laid => laid;
@@ -52,7 +49,7 @@ public sealed class Detonators : IDetonators
 
     public float LimitLaid => limitLaid;
 
-    public ReadOnlySpan<Vector3> Positions => positions;
+    public ReadOnlySpan<Vector3> Positions => markers.AllPositions;
 
     /// <summary>Raised when the train fires the detonators.</summary>
     public event Action? Fired;
@@ -81,19 +78,15 @@ public sealed class Detonators : IDetonators
         {
             laid = false;
             audio?.Play(Cue.Detonator);
-            Haptics.Play(HapticStyle.Medium);
+            haptics.Play(HapticStyle.Medium);
             banner?.Show("DETONATORS", Title());
             Fired?.Invoke();
             return;
         }
 
-        if (Vector3.Distance(positions[0], camera) < DrawDistance)
+        // The three are drawn together once the first is in sight.
+        if (Vector3.Distance(markers.Position(0), camera) < DrawDistance)
         {
-            for (var i = 0; i < Count; i++)
-            {
-                markers.Add(positions[i], rotations[i], 0f);
-            }
-
             markers.Draw();
         }
     }
@@ -103,13 +96,12 @@ public sealed class Detonators : IDetonators
     {
         var cursor = train.LeaderAhead;
         var toFirst = train.NextLimitDistance - LeadIn;
-        network.Move(ref cursor, toFirst, route, false);
+        markers.Move(ref cursor, toFirst);
         for (var i = 0; i < Count; i++)
         {
-            network.Sample(cursor, out var p, out var forward);
-            positions[i] = p + (LeftHanded.Right(forward) * RailGauge);
-            rotations[i] = LeftHanded.LookRotation(forward, LeftHanded.Up);
-            network.Move(ref cursor, Spacing, route, false);
+            markers.Network.Sample(cursor, out var p, out var forward);
+            markers.Set(i, p + (LeftHanded.Right(forward) * RailGauge), LeftHanded.LookRotation(forward, LeftHanded.Up));
+            markers.Move(ref cursor, Spacing);
         }
 
         laid = true;

@@ -3,6 +3,8 @@ using Corvanta.Engine.Core;
 using Corvanta.Environment;
 using Corvanta.Presentation;
 using Corvanta.Rail;
+using Corvanta.Trains.Cab;
+using Corvanta.Trains;
 using Corvanta.UI;
 using Corvanta.World;
 
@@ -52,6 +54,9 @@ public sealed class DriveContext
 
     /// <summary>The engine: keyboard, time, physics ray casts, the main camera and the shared random source.</summary>
     public GameEngine engine = null!;
+
+    /// <summary>The game's haptics; a drive plays its bumps and successes through it.</summary>
+    public Haptics haptics = new();
 
     /// <summary>The device's local time of day, read once when a free-roam drive starts at the current time.</summary>
     public Func<TimeSpan> deviceClock = () => TimeSpan.FromHours(12);

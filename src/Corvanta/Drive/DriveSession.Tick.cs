@@ -123,8 +123,8 @@ public sealed partial class DriveSession
         }
 
         cabWeather.Tick(train.Instruments, environment, speed, dirt, deltaTime);
-        var visible = cameraRig.View == CameraView.Cab && train.Instruments is { } cab && cabWeather.HasWindscreen(cab);
-        hud.SetCabWeather(visible, cabWeather.WipersOn, cabWeather.HeaterOn);
+        var visible = cameraRig.View == CameraView.Cab && train.Instruments is { HasWindscreen: true };
+        hud.SetCabWeather(visible, cabWeather.Wipers, cabWeather.Heater);
     }
 
     private void UpdatePedestrians(float speed)

@@ -4,6 +4,7 @@ using Corvanta.Engine.Core;
 using Corvanta.Environment;
 using Corvanta.Presentation;
 using Corvanta.Rail;
+using Corvanta.Trains.Cab;
 using Corvanta.Trains;
 using Corvanta.UI;
 using Corvanta.World;

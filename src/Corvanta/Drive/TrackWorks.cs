@@ -62,13 +62,10 @@ public sealed class TrackWorks : ITrackWorks, IPhotoSource
     public const float Expiry = 480f;
 
     private readonly RailNetwork network;
-    private readonly ActorBatch workers;
-    private readonly ActorBatch signs;
-    private readonly RouteMemory route = new();
+    private readonly MarkersAhead workers;
+    private readonly MarkersAhead signs;
     private readonly SeededRandom random;
-    private readonly Vector3[] crew = new Vector3[Workers];
     private readonly float[] crewYaw = new float[Workers];
-    private readonly Vector3[] boards = new Vector3[Boards];
     private readonly float[] boardYaw = new float[Boards];
     private readonly string fineTitle = string.Format(CultureInfo.InvariantCulture, "OVERSPEED FINE {0}", Fine);
     private readonly string aheadTitle = string.Format(CultureInfo.InvariantCulture, "{0:0} KM/H FOR {1:0} M", LimitKmh, ZoneLength);
@@ -83,8 +80,8 @@ public sealed class TrackWorks : ITrackWorks, IPhotoSource
     {
         this.network = network;
         this.random = random;
-        workers = new ActorBatch(queue, person, worker, Workers);
-        signs = new ActorBatch(queue, sign, plain, Boards);
+        workers = new MarkersAhead(network, queue, person, worker, Workers);
+        signs = new MarkersAhead(network, queue, sign, plain, Boards);
     }
 
     public bool Active => edge >= 0;
@@ -97,11 +94,11 @@ public sealed class TrackWorks : ITrackWorks, IPhotoSource
 
     public bool Fined => fined;
 
-    public ReadOnlySpan<Vector3> Crew => crew;
+    public ReadOnlySpan<Vector3> Crew => workers.AllPositions;
 
     public ReadOnlySpan<float> CrewYaw => crewYaw;
 
-    public ReadOnlySpan<Vector3> BoardPositions => boards;
+    public ReadOnlySpan<Vector3> BoardPositions => signs.AllPositions;
 
     public ReadOnlySpan<float> BoardYaw => boardYaw;
 
@@ -120,7 +117,7 @@ public sealed class TrackWorks : ITrackWorks, IPhotoSource
         }
     }
 
-    private Vector3 CrewMiddle => (crew[0] + crew[Workers - 1]) * 0.5f;
+    private Vector3 CrewMiddle => (workers.Position(0) + workers.Position(Workers - 1)) * 0.5f;
 
     /// <summary>Photo mode's question: the open site is one subject, at the crew's middle a metre up.</summary>
     public void CollectSightings(List<PhotoSighting> sightings)
@@ -174,16 +171,6 @@ public sealed class TrackWorks : ITrackWorks, IPhotoSource
             return;
         }
 
-        for (var i = 0; i < Workers; i++)
-        {
-            workers.Add(crew[i], LeftHanded.Yaw(crewYaw[i]), ActorBatch.Seed(i));
-        }
-
-        for (var i = 0; i < Boards; i++)
-        {
-            signs.Add(boards[i], LeftHanded.Yaw(boardYaw[i]), ActorBatch.Seed(i));
-        }
-
         workers.Draw();
         signs.Draw();
     }
@@ -192,7 +179,7 @@ public sealed class TrackWorks : ITrackWorks, IPhotoSource
     public void Open(Train train, BannerView? banner)
     {
         var cursor = train.Leader;
-        network.Move(ref cursor, AheadMin + ((AheadMax - AheadMin) * random.U()), route, false);
+        workers.Move(ref cursor, AheadMin + ((AheadMax - AheadMin) * random.U()));
         var e = network.GetEdge(cursor.edge);
         var d = cursor.distance;
         var half = ZoneLength * 0.5f;
@@ -220,8 +207,8 @@ public sealed class TrackWorks : ITrackWorks, IPhotoSource
             network.Sample(edge, d - half + CrewInset + (span * i / (Workers - 1)), out var p, out var tangent);
             var s = LeftHanded.Right(tangent);
             var m = i % 2 == 0 ? WorkerSide : -WorkerSide;
-            crew[i] = p + (s * m) - (LeftHanded.Up * Sink);
             crewYaw[i] = Heading.Of(-s * m) + ((random.U() - 0.5f) * YawSpread);
+            workers.Set(i, p + (s * m) - (LeftHanded.Up * Sink), LeftHanded.Yaw(crewYaw[i]), ActorBatch.Seed(i));
         }
 
         var f = cursor.direction;
@@ -247,7 +234,7 @@ public sealed class TrackWorks : ITrackWorks, IPhotoSource
     {
         var x = Math.Clamp(distance, 0f, network.GetEdge(edge).length);
         network.Sample(edge, x, out var p, out var tangent);
-        boards[index] = p + (LeftHanded.Right(tangent) * SignSide) - (LeftHanded.Up * Sink);
         boardYaw[index] = Heading.Of(-tangent * facing);
+        signs.Set(index, p + (LeftHanded.Right(tangent) * SignSide) - (LeftHanded.Up * Sink), LeftHanded.Yaw(boardYaw[index]), ActorBatch.Seed(index));
     }
 }

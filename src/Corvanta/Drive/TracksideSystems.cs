@@ -3,6 +3,7 @@ using Corvanta.Engine.Core;
 using Corvanta.Engine.Mathematics;
 using Corvanta.Engine.Rendering;
 using Corvanta.Life;
+using Corvanta.Presentation;
 using Corvanta.Rail;
 using Corvanta.World;
 
@@ -25,14 +26,15 @@ public sealed class TracksideSystems
         Material? smokeMaterial,
         Material? sparkMaterial,
         SceneObject? parent,
-        LevelCrossings? crossings = null)
+        LevelCrossings? crossings = null,
+        Haptics? haptics = null)
     {
         var queue = engine.RenderQueue;
         Signals = kit is null ? null : new LineSignals(network, world, kit, view, queue);
         Effects = new TrainEffects(engine, smokeMaterial, sparkMaterial, parent);
         Works = new TrackWorks(network, queue, catalog.person, catalog.worker, catalog.worksSign, catalog.plain, new SeededRandom(engine.Random.I(int.MaxValue)));
-        Detonators = new Detonators(network, catalog, queue);
-        Drifts = new SnowDrifts(network, world, catalog, queue);
+        Detonators = new Detonators(network, catalog, queue, haptics);
+        Drifts = new SnowDrifts(network, world, catalog, queue, haptics);
         RouteHint = new RouteHint(network, catalog, queue);
         Crossings = crossings;
         World = world;

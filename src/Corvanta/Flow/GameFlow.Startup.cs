@@ -97,12 +97,12 @@ public sealed partial class GameFlow
 
         // 6. The drive context with its signals, collectibles and train effects.
         Trackside = new TracksideSystems(
-            Engine, world.Network, world.Definition, scene.life, scene.signalKit, Frustum, scene.smokeMaterial, scene.sparkMaterial, scene.root, scene.crossings);
+            Engine, world.Network, world.Definition, scene.life, scene.signalKit, Frustum, scene.smokeMaterial, scene.sparkMaterial, scene.root, scene.crossings, Haptics);
         Context = new DriveContext
         {
-            trains = new TrainSystemSlot(scene.trainSystem),
+            trains = scene.trainSystem,
             cameraRig = scene.cameraRig,
-            hud = new HudSlot(Hud),
+            hud = Hud,
             banner = Banner,
             world = world.Definition,
             profile = Profile,
@@ -114,11 +114,12 @@ public sealed partial class GameFlow
             collectibles = new CollectibleSystem(
                 [.. world.Definition.collectibles.Select(c => (ICollectiblePlacement)c)], Profile, scene.collectibleMesh, scene.collectibleMaterial, scene.root),
             effects = Trackside.Effects,
-            cabWeather = () => new CabWeatherSlot(new Trains.Cab.CabWeather()),
-            worldLights = scene.lights is { } lights ? new WorldLightsSlot(lights) : null,
+            cabWeather = () => new Trains.Cab.CabWeather(),
+            worldLights = scene.lights,
             levelCrossings = scene.crossings,
             streamer = scene.streamer,
             engine = Engine,
+            haptics = Haptics,
             deviceClock = Setup.DeviceClock,
         };
         Record("drive context");
@@ -179,7 +180,7 @@ public sealed partial class GameFlow
         {
             var album = PhotoAlbum.InDataFolder(Engine.Application.PersistentDataPath, Setup.LocalNow);
             var view = new PhotoView(Require(tree, PhotoView.Element));
-            Slots.photo = new PhotoModeSlot(new PhotoMode(view, scene.cameraRig, scene.environment, scene.audioDirector, Profile, Engine, album));
+            Slots.photo = new PhotoModeSlot(new PhotoMode(view, scene.cameraRig, scene.environment, scene.audioDirector, Profile, Engine, album, Haptics));
         }
 
         Record("photo mode");

@@ -2,7 +2,6 @@ using System.Numerics;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Mathematics;
 using Corvanta.Engine.Rendering;
-using Corvanta.Drive;
 using Corvanta.Trains;
 
 namespace Corvanta.World;
@@ -31,9 +30,6 @@ public sealed class LevelCrossings : Component, ILevelCrossings, ICrossingStates
     private float[] warning = [];
     private bool[] closed = [];
     private float blink;
-
-    /// <summary>The enabled component; null when none is enabled.</summary>
-    public static LevelCrossings? Instance { get; private set; }
 
     public int Count => positions.Length;
 
@@ -128,19 +124,7 @@ public sealed class LevelCrossings : Component, ILevelCrossings, ICrossingStates
     /// <summary>Reach ahead of a train's front within which crossings close (m).</summary>
     public static float Reach(float speed) => MathF.Max(MathF.Abs(speed) * WarningSeconds, ApproachReach);
 
-    protected override void OnEnable()
-    {
-        Instance = this;
-        Release();
-    }
-
-    protected override void OnDisable()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnEnable() => Release();
 
     private void Close(Train train)
     {

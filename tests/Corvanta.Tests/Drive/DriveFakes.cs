@@ -87,6 +87,14 @@ internal sealed class RecordingSlots(List<string> log) :
 
     void ITrainEffects.Tick(Train train, float deltaTime) => log.Add("effects");
 
+    void ITrainEffects.SnowBurst(Vector3 position, Vector3 forward, float speed)
+    {
+    }
+
+    void ITrainEffects.WashSpray(Vector3 centre, Vector3 forward, float length, float height, bool foam, int count)
+    {
+    }
+
     void ITrainEffects.Clear() => log.Add("effects.clear");
 
     void ITrackWorks.Tick(Train train, BannerView banner, Profile profile, float deltaTime) => log.Add("works");

@@ -29,7 +29,7 @@ internal sealed class DriveRig : IDisposable
         World = new WorldDefinition();
         Slots = new RecordingSlots(log);
         Profile = new Profile();
-        Environment = Engine.Scene.Create("Environment").AddComponent(new EnvironmentSystem());
+        Environment = Engine.Scene.Create("Environment").AddComponent(new EnvironmentSystem(new Corvanta.Environment.SeededUniform(1)));
         Audio = Engine.Scene.Create("Audio").AddComponent(new AudioDirector(Mixer, bank ?? SoundBank.From(_ => null)));
         Camera = CameraRigSetup.Build(Engine, Engine.Scene.Create("MainCamera"));
         var root = new Element { Name = "banner" };

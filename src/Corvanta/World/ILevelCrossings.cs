@@ -1,6 +1,6 @@
 using Corvanta.Trains;
 
-namespace Corvanta.Drive;
+namespace Corvanta.World;
 
 /// <summary>The world's road level crossings.</summary>
 public interface ILevelCrossings
