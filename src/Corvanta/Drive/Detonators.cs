@@ -5,6 +5,7 @@ using Corvanta.Engine.Rendering;
 using Corvanta.Life;
 using Corvanta.Presentation;
 using Corvanta.Rail;
+using Corvanta.Trackside;
 using Corvanta.Trains;
 using Corvanta.UI;
 using Corvanta.World;
@@ -15,7 +16,7 @@ namespace Corvanta.Drive;
 /// Fog signals: in fog, three detonators laid 200 m before a restriction at least 30 km/h below the present limit,
 /// fired by the odometer when the train's leading end reaches them. Ticked every drive frame.
 /// </summary>
-public sealed class Detonators : IDetonators
+public sealed class Detonators : ITracksideSystem
 {
     public const float CheckInterval = 1f;
     public const float MinDrop = 30f;
@@ -27,7 +28,6 @@ public sealed class Detonators : IDetonators
     public const float RailGauge = 0.75f;
     public const int Count = 3;
 
-    private readonly Haptics haptics;
     private readonly MarkersAhead markers;
     private float timer;
     private bool laid;
@@ -36,9 +36,8 @@ public sealed class Detonators : IDetonators
     private float titleLimit = float.NaN;
     private string title = string.Empty;
 
-    public Detonators(RailNetwork network, LifeCatalog catalog, RenderQueue queue, Haptics? haptics = null)
+    public Detonators(RailNetwork network, LifeCatalog catalog, RenderQueue queue)
     {
-        this.haptics = haptics ?? new Haptics();
         markers = new MarkersAhead(network, queue, catalog.detonator, catalog.plain, Count);
     }
 
@@ -54,13 +53,16 @@ public sealed class Detonators : IDetonators
     /// <summary>Raised when the train fires the detonators.</summary>
     public event Action? Fired;
 
+    public string Name => "detonators";
+
     /// <summary>One drive frame: the environment's weather and the main camera's position.</summary>
-    public void Tick(Train train, Weather weather, Vector3 camera, BannerView? banner, AudioDirector? audio, float deltaTime)
+    public void Tick(in TracksideFrame frame, TracksideFeedback feedback)
     {
+        var train = frame.Train;
         if (!laid)
         {
-            timer -= deltaTime;
-            if (weather == Weather.Fog && timer <= 0f)
+            timer -= frame.DeltaTime;
+            if (frame.Weather == Weather.Fog && timer <= 0f)
             {
                 timer = CheckInterval;
                 var next = train.NextLimitKmh;
@@ -77,15 +79,15 @@ public sealed class Detonators : IDetonators
         if (train.Travelled >= fireAt)
         {
             laid = false;
-            audio?.Play(Cue.Detonator);
-            haptics.Play(HapticStyle.Medium);
-            banner?.Show("DETONATORS", Title());
+            feedback.Play(Cue.Detonator);
+            feedback.Feel(HapticStyle.Medium);
+            feedback.Banner("DETONATORS", Title());
             Fired?.Invoke();
             return;
         }
 
         // The three are drawn together once the first is in sight.
-        if (Vector3.Distance(markers.Position(0), camera) < DrawDistance)
+        if (Vector3.Distance(markers.Position(0), frame.Camera) < DrawDistance)
         {
             markers.Draw();
         }
@@ -111,6 +113,8 @@ public sealed class Detonators : IDetonators
 
     /// <summary>Lifts laid detonators without firing them; the drive's end calls it.</summary>
     public void Clear() => laid = false;
+
+    public void End() => Clear();
 
     private string Title()
     {

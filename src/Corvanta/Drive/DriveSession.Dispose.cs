@@ -41,11 +41,10 @@ public sealed partial class DriveSession
         }
 
         // 4.
-        context.effects?.Clear();
-        context.levelCrossings?.Release();
-        context.works?.Close();
-        context.detonators?.Clear();
-        context.drifts?.Clear();
+        foreach (var system in context.trackside)
+        {
+            system.End();
+        }
 
         // 5.
         audio.SetTunnel(false, Vector3.Zero);

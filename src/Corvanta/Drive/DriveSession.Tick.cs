@@ -1,4 +1,5 @@
 using Corvanta.Presentation;
+using Corvanta.Trackside;
 using Corvanta.World;
 
 namespace Corvanta.Drive;
@@ -71,14 +72,23 @@ public sealed partial class DriveSession
         // In the cab the world outside is heard at half level (the soundscape keeps this rule once it runs).
         audio.Muffled = cameraRig.View == CameraView.Cab;
 
-        // 16. to 20. Trackside systems, each skipped while its slot is empty.
+        // Collectibles, then the trackside systems in their listed order.
         context.collectibles?.Tick(missionTrain, deltaTime);
-        context.effects?.Tick(train, deltaTime);
-        context.levelCrossings?.Tick(trains.Trains, deltaTime);
-        context.works?.Tick(train, banner, profile, deltaTime);
-        var cameraPosition = CameraPosition;
-        context.detonators?.Tick(train, environment.Weather, cameraPosition, banner, audio, deltaTime);
-        context.drifts?.Tick(train, environment.Season == Season.Winter, cameraPosition, context.effects, audio, cameraRig);
+        var frame = new TracksideFrame
+        {
+            Train = train,
+            Trains = trains.Trains,
+            Camera = CameraPosition,
+            Weather = environment.Weather,
+            Season = environment.Season,
+            DeltaTime = deltaTime,
+        };
+        foreach (var system in context.trackside)
+        {
+            system.Tick(frame, feedback);
+        }
+
+        FeedbackPresenter.Present(feedback, banner, audio, cameraRig, context.haptics, profile);
 
         // 21.
         UpdatePedestrians(speed);

@@ -4,6 +4,7 @@ using Corvanta.Engine.Core;
 using Corvanta.Environment;
 using Corvanta.Presentation;
 using Corvanta.Rail;
+using Corvanta.Trackside;
 using Corvanta.Trains.Cab;
 using Corvanta.Trains;
 using Corvanta.UI;
@@ -104,6 +105,7 @@ public sealed partial class DriveSession : IDisposable
     private readonly GameEngine engine;
 
     private readonly ICabWeather? cabWeather;
+    private readonly TracksideFeedback feedback = new();
     private readonly Train train;
     private readonly MissionTrain missionTrain;
     private readonly MissionRunner? mission;

@@ -4,6 +4,7 @@ using Corvanta.Engine.Rendering;
 using Corvanta.Life;
 using Corvanta.Presentation;
 using Corvanta.Rail;
+using Corvanta.Trackside;
 using Corvanta.Trains;
 using Corvanta.World;
 
@@ -13,7 +14,7 @@ namespace Corvanta.Drive;
 /// In winter, up to four snow mounds on the track ahead, 350 to 900 m apart; each bursts when the odometer reaches
 /// it, throwing snow, shaking the camera and taking a little speed off. Ticked every drive frame after the detonators.
 /// </summary>
-public sealed class SnowDrifts : ISnowDrifts
+public sealed class SnowDrifts : ITracksideSystem
 {
     public const int Count = 4;
     public const float GapMin = 350f;
@@ -41,8 +42,8 @@ public sealed class SnowDrifts : ISnowDrifts
 
     public const int RandomSeed = 41;
 
-    private readonly Haptics haptics;
     private readonly WorldDefinition world;
+    private readonly ITrainEffects? effects;
     private readonly MarkersAhead mounds;
     private readonly float[] fireAt = new float[Count];
     private readonly SeededRandom random = new(RandomSeed);
@@ -50,9 +51,10 @@ public sealed class SnowDrifts : ISnowDrifts
     private RailCursor tip;
     private float tipTravel;
 
-    public SnowDrifts(RailNetwork network, WorldDefinition world, LifeCatalog catalog, RenderQueue queue, Haptics? haptics = null)
+    /// <summary>effects throws the snow of a burst; none throws nothing.</summary>
+    public SnowDrifts(RailNetwork network, WorldDefinition world, LifeCatalog catalog, RenderQueue queue, ITrainEffects? effects = null)
     {
-        this.haptics = haptics ?? new Haptics();
+        this.effects = effects;
         this.world = world;
         mounds = new MarkersAhead(network, queue, catalog.snowDrift, catalog.plain, Count);
     }
@@ -69,9 +71,13 @@ public sealed class SnowDrifts : ISnowDrifts
     /// <summary>Raised with the train's speed before a burst slows it (m/s).</summary>
     public event Action<float>? Bursting;
 
-    /// <summary>One drive frame; winter is the environment's season being Winter.</summary>
-    public void Tick(Train train, bool winter, Vector3 camera, ITrainEffects? effects, AudioDirector? audio, CameraRig? cameraRig)
+    public string Name => "snow drifts";
+
+    /// <summary>One drive frame; drifts lie while the season is winter.</summary>
+    public void Tick(in TracksideFrame frame, TracksideFeedback feedback)
     {
+        var train = frame.Train;
+        var winter = frame.Season == Season.Winter;
         var sign = train.Reverser >= 0 ? 1 : -1;
         if (!winter || train.Derailed)
         {
@@ -102,7 +108,7 @@ public sealed class SnowDrifts : ISnowDrifts
         {
             if (train.Travelled >= fireAt[i])
             {
-                Burst(train, i, effects, audio, cameraRig);
+                Burst(train, i, feedback);
                 fireAt[i] = fireAt[mounds.Count - 1];
                 mounds.RemoveAt(i);
                 continue;
@@ -111,7 +117,7 @@ public sealed class SnowDrifts : ISnowDrifts
             i++;
         }
 
-        mounds.Draw(camera, DrawDistance);
+        mounds.Draw(frame.Camera, DrawDistance);
     }
 
     /// <summary>Lays one more drift 350 to 900 m past the tip, unless that place is in a tunnel or by a platform.</summary>
@@ -152,17 +158,19 @@ public sealed class SnowDrifts : ISnowDrifts
     /// <summary>Removes every drift; the drive's end calls it.</summary>
     public void Clear() => mounds.Clear();
 
+    public void End() => Clear();
+
     /// <summary>Speed a burst takes off at a speed (m/s).</summary>
     public static float Loss(float speed) => MathF.Min(speed * SpeedShare, MaxLoss);
 
     /// <summary>Bursts the live drift in a slot: snow spray, cue, shake and a little speed off the train.</summary>
-    public void Burst(Train train, int index, ITrainEffects? effects, AudioDirector? audio, CameraRig? cameraRig)
+    public void Burst(Train train, int index, TracksideFeedback feedback)
     {
         var v = MathF.Abs(train.Speed);
         effects?.SnowBurst(mounds.Position(index) + (LeftHanded.Up * BurstLift), LeftHanded.Rotate(mounds.Rotation(index), Vector3.UnitZ), v);
-        audio?.Play(Cue.SnowBurst);
-        haptics.Play(HapticStyle.Light);
-        cameraRig?.Shake(MathF.Min(v / ShakeSpeed, 1f) * ShakeStrength);
+        feedback.Play(Cue.SnowBurst);
+        feedback.Feel(HapticStyle.Light);
+        feedback.Shake(MathF.Min(v / ShakeSpeed, 1f) * ShakeStrength);
         Bursting?.Invoke(v);
         train.Slow(Loss(v));
         Passed++;

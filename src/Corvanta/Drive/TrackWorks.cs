@@ -6,6 +6,7 @@ using Corvanta.Engine.Rendering;
 using Corvanta.Life;
 using Corvanta.Presentation;
 using Corvanta.Rail;
+using Corvanta.Trackside;
 using Corvanta.Trains;
 using Corvanta.UI;
 
@@ -16,7 +17,7 @@ namespace Corvanta.Drive;
 /// through the edge's work-zone slot, six workers, three boards and a banner. Fines once for entering faster than
 /// the limit plus 10 %; closes when the train has left it 400 m behind or after eight minutes. Ticked every drive frame.
 /// </summary>
-public sealed class TrackWorks : ITrackWorks, IPhotoSource
+public sealed class TrackWorks : ITracksideSystem, IPhotoSource
 {
     public const float MinInterval = 360f;
     public const float MaxInterval = 600f;
@@ -128,15 +129,19 @@ public sealed class TrackWorks : ITrackWorks, IPhotoSource
         }
     }
 
+    public string Name => "track works";
+
     /// <summary>One drive frame.</summary>
-    public void Tick(Train train, BannerView? banner, Profile profile, float deltaTime)
+    public void Tick(in TracksideFrame frame, TracksideFeedback feedback)
     {
+        var train = frame.Train;
+        var deltaTime = frame.DeltaTime;
         if (!Active)
         {
             timer -= deltaTime;
             if (timer <= 0f)
             {
-                Open(train, banner);
+                Open(train, feedback);
             }
 
             return;
@@ -158,8 +163,8 @@ public sealed class TrackWorks : ITrackWorks, IPhotoSource
         if (inside && MathF.Abs(train.Speed) * 3.6f > LimitKmh * Tolerance && !fined)
         {
             fined = true;
-            profile.money = Math.Max(profile.money - Fine, 0);
-            banner?.Show("TRACK WORKS", fineTitle);
+            feedback.Fine(Fine);
+            feedback.Banner("TRACK WORKS", fineTitle);
         }
 
         entered |= inside;
@@ -176,7 +181,7 @@ public sealed class TrackWorks : ITrackWorks, IPhotoSource
     }
 
     /// <summary>Tries to open a zone ahead of the train now; a refused site retries 30 s later.</summary>
-    public void Open(Train train, BannerView? banner)
+    public void Open(Train train, TracksideFeedback? feedback)
     {
         var cursor = train.Leader;
         workers.Move(ref cursor, AheadMin + ((AheadMax - AheadMin) * random.U()));
@@ -215,8 +220,10 @@ public sealed class TrackWorks : ITrackWorks, IPhotoSource
         Board(0, f > 0 ? d - half - AdvanceBoard : d + half + AdvanceBoard, f);
         Board(1, f > 0 ? d - half : d + half, f);
         Board(2, f > 0 ? d + half : d - half, -f);
-        banner?.Show("TRACK WORKS AHEAD", aheadTitle);
+        feedback?.Banner("TRACK WORKS AHEAD", aheadTitle);
     }
+
+    public void End() => Close();
 
     /// <summary>Clears any open zone and draws the next pause.</summary>
     public void Close()

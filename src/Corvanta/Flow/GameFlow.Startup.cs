@@ -97,7 +97,7 @@ public sealed partial class GameFlow
 
         // 6. The drive context with its signals, collectibles and train effects.
         Trackside = new TracksideSystems(
-            Engine, world.Network, world.Definition, scene.life, scene.signalKit, Frustum, scene.smokeMaterial, scene.sparkMaterial, scene.root, scene.crossings, Haptics);
+            Engine, world.Network, world.Definition, scene.life, scene.signalKit, Frustum, scene.smokeMaterial, scene.sparkMaterial, scene.root, scene.crossings);
         Context = new DriveContext
         {
             trains = scene.trainSystem,
@@ -113,10 +113,8 @@ public sealed partial class GameFlow
             audio = scene.audioDirector,
             collectibles = new CollectibleSystem(
                 [.. world.Definition.collectibles.Select(c => (ICollectiblePlacement)c)], Profile, scene.collectibleMesh, scene.collectibleMaterial, scene.root),
-            effects = Trackside.Effects,
             cabWeather = () => new Trains.Cab.CabWeather(),
             worldLights = scene.lights,
-            levelCrossings = scene.crossings,
             streamer = scene.streamer,
             engine = Engine,
             haptics = Haptics,

@@ -51,15 +51,20 @@ internal sealed class DriveRig : IDisposable
         };
         if (slots)
         {
-            Context.effects = Slots;
-            Context.works = Slots;
-            Context.detonators = Slots;
-            Context.drifts = Slots;
+            var effects = new RecordingTrackside("train effects", "effects", "effects.clear", log);
+            Context.effects = effects;
+            Context.trackside.AddRange(
+            [
+                effects,
+                new RecordingTrackside("level crossings", "crossings", "crossings.release", log),
+                new RecordingTrackside("track works", "works", "works.close", log),
+                new RecordingTrackside("detonators", "detonators", "detonators.clear", log),
+                new RecordingTrackside("snow drifts", "drifts", "drifts.clear", log),
+            ]);
             Context.routeHint = Slots;
             Context.pedestrians = Slots;
             Context.lineSignals = Slots;
             Context.worldLights = Slots;
-            Context.levelCrossings = Slots;
             Context.platformDoors = _ => Slots;
             Context.trainWash = () => Slots;
         }
