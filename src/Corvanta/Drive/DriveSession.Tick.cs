@@ -16,12 +16,12 @@ public sealed partial class DriveSession
 
         var speed = MathF.Abs(train.Speed);
 
-        // 1. to 3.
+        // Controls, adhesion and the brake hint.
         ReadKeyboard();
         train.Adhesion = environment.Adhesion;
         UpdateBrakeHint();
 
-        // 4. The runner waits while the wash offer stands or a wash runs.
+        // The contract: the runner waits while the wash offer stands or a wash runs.
         if (mission is not null && !train.Derailed)
         {
             washDecision = MathF.Max(washDecision - deltaTime, 0f);
@@ -37,12 +37,12 @@ public sealed partial class DriveSession
             UpdateCargo();
         }
 
-        // 5. to 7.
+        // Station service, doors and the windscreen.
         HoldForStationService();
         doors?.Tick(train, StationBusy, deltaTime);
         UpdateCabWeather(speed, deltaTime);
 
-        // 8. to 11.
+        // Signals, the autopilot and the instruments.
         WatchSignals(speed);
         if (!StationBusy && autopilot && !train.Derailed)
         {
@@ -55,7 +55,7 @@ public sealed partial class DriveSession
             cameraRig.Shake(0.15f * train.CurveStress);
         }
 
-        // 12. to 15.
+        // Camera and sound.
         UpdateCamera(speed);
         cameraRig.SetSpeedFactor(train.MaxSpeed > 0f ? speed / train.MaxSpeed : 0f);
         if (train.EmergencyBrake)
@@ -83,17 +83,21 @@ public sealed partial class DriveSession
             Season = environment.Season,
             DeltaTime = deltaTime,
         };
-        foreach (var system in context.trackside)
+        var systems = context.trackside;
+        for (var i = 0; i < systems.Count; i++)
         {
-            system.Tick(frame, feedback);
+            systems[i].Tick(frame, feedback);
         }
 
-        FeedbackPresenter.Present(feedback, banner, audio, cameraRig, context.haptics, profile);
+        if (feedback.Count > 0)
+        {
+            FeedbackPresenter.Present(feedback, banner, audio, cameraRig, context.haptics, profile);
+        }
 
-        // 21.
+        // People by the line.
         UpdatePedestrians(speed);
 
-        // 22. and 23.
+        // Junctions and the free-roam route.
         UpdateJunction();
         if (routeTarget is not null)
         {
@@ -102,7 +106,7 @@ public sealed partial class DriveSession
 
         context.routeHint?.Tick(train, assists && profile.settings.routeHint, RouteHintWarning(), deltaTime);
 
-        // 24.
+        // Distance, dirt and the wash.
         var km = speed * deltaTime / 1000f;
         profile.distanceKm += km;
         dirt.Travel(km, deltaTime, environment.Precipitation, environment.Snowfall, environment.GroundSnow, environment.GroundDust);
@@ -110,7 +114,7 @@ public sealed partial class DriveSession
         RedrawDirt();
         profile.drivingHours += deltaTime / 3600f;
 
-        // 25.
+        // Now and then: where the train is, railfans and the free-roam plan.
         locationTimer -= deltaTime;
         if (locationTimer <= 0f)
         {
