@@ -138,6 +138,7 @@ public sealed partial class GameFlow
             nightLights.SetBeacons(LifeData.beacons);
         }
 
+        FillPeople();
         Record("ambient systems");
         Record("soundscape");
 

@@ -73,7 +73,8 @@ public sealed class ActorBatch
     /// <summary>Draws what was added this frame as one instanced draw and empties the batch.</summary>
     public void Draw()
     {
-        if (count > 0 && mesh is not null && material is not null)
+        // A model with no parts bakes to a mesh without vertices: nothing to draw, as with no mesh at all.
+        if (count > 0 && mesh is { VertexCount: > 0 } && material is not null)
         {
             queue.DrawMeshInstanced(mesh, material, matrices.AsSpan(), count, seeds.AsSpan(), 0, block);
         }

@@ -33,7 +33,7 @@ public sealed class BenchActions(GameFlow flow)
     public const int SchoolStep = 2;
 
     public static IReadOnlyList<string> Names { get; } =
-        ["panel", "pause", "settings", "world", "hud", "trackside", "depot", "board", "contract", "results", "ranks", "records", "photo", "map", "tour", "school"];
+        ["panel", "pause", "settings", "world", "hud", "trackside", "depot", "board", "contract", "results", "ranks", "records", "photo", "map", "tour", "school", "people"];
 
     /// <summary>Runs the named action; an unknown one is logged.</summary>
     public void Run(string action)
@@ -86,6 +86,8 @@ public sealed class BenchActions(GameFlow flow)
                 flow.AfterDrive(() => TracksideStage.Add(flow.Scene.root, flow.Trackside, flow.Context, demo, flow.Scene.crossingPlacements));
                 break;
             case "depot" when BenchDepot.Open(flow, argument):
+                break;
+            case "people" when PeopleStage.Run(flow, argument):
                 break;
             case "photo":
                 EnsureDrive();
