@@ -225,29 +225,11 @@ public sealed unsafe partial class SceneRenderer
         }
     }
 
-    private readonly Dictionary<string, long>? breakdown = System.Environment.GetEnvironmentVariable("CORVANTA_RENDER_BREAKDOWN") is null ? null : new();
+    private readonly RenderBreakdown? breakdown = RenderBreakdown.FromEnvironment();
 
-    // Development only: triangles by mesh or material name, summed over the run.
-    private void Note(string name, long triangles)
-    {
-        if (breakdown is not null)
-        {
-            var key = name.TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9', ' ', '-');
-            breakdown[key] = breakdown.GetValueOrDefault(key) + triangles;
-        }
-    }
+    // Development only: triangles (and, timed, milliseconds) by mesh or material name, summed over the run.
+    private void Note(string name, long triangles) => breakdown?.Add(name, triangles);
 
-    /// <summary>Prints the triangles by name averaged over frames, when CORVANTA_RENDER_BREAKDOWN is set.</summary>
-    public void PrintBreakdown(int frames)
-    {
-        if (breakdown is null)
-        {
-            return;
-        }
-
-        foreach (var (name, triangles) in breakdown.OrderByDescending(p => p.Value).Take(20))
-        {
-            Console.WriteLine($"  {name}: {triangles / Math.Max(1, frames)}");
-        }
-    }
+    /// <summary>Prints the triangles and times by name averaged over frames, when CORVANTA_RENDER_BREAKDOWN is set.</summary>
+    public void PrintBreakdown(int frames) => breakdown?.Print(frames);
 }

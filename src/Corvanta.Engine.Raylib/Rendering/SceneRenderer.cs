@@ -23,17 +23,19 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private readonly InstanceBuffer instances = new();
     private readonly Mesh skyDome = MeshBuilder.Sphere(1f, 48, 24);
     private readonly ParticleRenderer particles = new();
+    private readonly CloudMap cloudMap = new();
     private readonly Func<Material, ShaderProgram?> useParticleMaterial;
     private readonly Plane[] planes = new Plane[FrustumPlanes.Count];
     private readonly List<DrawItem> opaque = [];
     private readonly List<DrawItem> transparent = [];
-    private readonly DrawOrder order = new();
+    private readonly ItemOrder order = new();
     private GameEngine? drawingEngine;
     private FrameUniforms drawingFrame;
     private RenderStats stats = new();
     private Vector3 eye;
     private int frame;
     private int preparedFrame = -1;
+    private int groundStart;
     private bool twoSided;
     private bool hasAdditive;
     private ShaderProgram? lastProgram;
@@ -83,13 +85,20 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         {
             Rlgl.ActiveTextureSlot(ShaderProgram.ShadowUnit);
             Rlgl.EnableTexture(shadowTarget.Depth);
-            Rlgl.ActiveTextureSlot(0);
         }
 
-        DrawSky(engine, frameUniforms);
+        Rlgl.ActiveTextureSlot(ShaderProgram.CloudUnit);
+        Rlgl.EnableTexture(cloudMap.Id);
+        Rlgl.ActiveTextureSlot(0);
+
         Collect(engine);
-        DrawItems(engine, frameUniforms, opaque);
+        breakdown?.Mark();
+        // What stands on the ground first, the queue's props and grass among it, then the ground, then the sky.
+        DrawItems(engine, frameUniforms, opaque, 0, groundStart);
         DrawQueue(engine, frameUniforms, additive: false);
+        DrawItems(engine, frameUniforms, opaque, groundStart, opaque.Count);
+        DrawSky(engine, frameUniforms);
+        Note("sky", 0);
         if (transparent.Count > 0)
         {
             Rlgl.EnableColorBlend();
@@ -112,10 +121,13 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         drawingEngine = engine;
         drawingFrame = frameUniforms;
         particles.Draw(engine, camera, useParticleMaterial);
+        Note("particles", 0);
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         Rlgl.ActiveTextureSlot(ShaderProgram.ShadowUnit);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(ShaderProgram.CloudUnit);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
@@ -147,6 +159,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         particles.Dispose();
+        cloudMap.Dispose();
         instances.Dispose();
         meshes.Dispose();
         textures.Dispose();
@@ -174,7 +187,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     private static Vector3 Rgb(Vector4 colour) => new(colour.X, colour.Y, colour.Z);
 
-    /// <summary>The scene's sky on a dome around the camera, first, writing no depth.</summary>
+    /// <summary>
+    /// The scene's sky on a dome around the camera at the far plane, after the opaque scene so that only the
+    /// pixels nothing covers run its shader, writing no depth.
+    /// </summary>
     private void DrawSky(GameEngine engine, in FrameUniforms frameUniforms)
     {
         var sky = engine.Lighting.Sky;
@@ -190,7 +206,6 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             return;
         }
 
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         foreach (var part in gpu!.Parts)
@@ -202,7 +217,6 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             }
         }
 
-        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         if (twoSided)
         {
@@ -227,10 +241,13 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             }
 
             var model = renderer.SceneObject.LocalToWorld;
-            if (!Visible(renderer.Mesh, model, planes))
+            var (centre, radius) = FrustumPlanes.BoundingSphere(renderer.Mesh.Bounds, model);
+            if (!FrustumPlanes.Sees(planes, centre, radius))
             {
                 continue;
             }
+
+            var distance = Vector3.DistanceSquared(centre, eye);
 
             var gpu = meshes.Resolve(renderer.Mesh);
             if (gpu is null)
@@ -251,18 +268,26 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                         continue;
                     }
 
-                    var item = new DrawItem(program, material!, renderer.PropertyBlock, part, r, model, DrawOrder.Key(program, material!));
+                    var key = DrawOrder.Key(program.Id, material!, material!.ShaderName == DrawOrder.GroundShader);
+                    var item = new DrawItem(program, material!, renderer.PropertyBlock, part, r, model, key, distance);
                     (material!.Transparent ? transparent : opaque).Add(item);
                 }
             }
         }
 
         opaque.Sort(order);
+        groundStart = opaque.Count;
+        while (groundStart > 0 && DrawOrder.IsGround(opaque[groundStart - 1].Key))
+        {
+            groundStart--;
+        }
     }
 
-    private void DrawItems(GameEngine engine, in FrameUniforms frameUniforms, List<DrawItem> items)
+    private void DrawItems(GameEngine engine, in FrameUniforms frameUniforms, List<DrawItem> items) => DrawItems(engine, frameUniforms, items, 0, items.Count);
+
+    private void DrawItems(GameEngine engine, in FrameUniforms frameUniforms, List<DrawItem> items, int from, int to)
     {
-        for (var i = 0; i < items.Count; i++)
+        for (var i = from; i < to; i++)
         {
             var item = items[i];
             var program = Use(item.Material, item.Block, engine, frameUniforms);
@@ -435,12 +460,6 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
-    private static bool Visible(Mesh mesh, Matrix4x4 model, ReadOnlySpan<Plane> cull)
-    {
-        var (centre, radius) = FrustumPlanes.BoundingSphere(mesh.Bounds, model);
-        return FrustumPlanes.Sees(cull, centre, radius);
-    }
-
     // Binds a material's shader and values; a draw with the same shader, material and block as the one before sets nothing again.
     private ShaderProgram? Use(Material material, PropertyBlock? block, GameEngine engine, in FrameUniforms frameUniforms)
     {
@@ -506,14 +525,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     }
 
     /// <summary>One sub-mesh run of a renderer, with what it is drawn with.</summary>
-    private readonly record struct DrawItem(ShaderProgram Program, Material Material, PropertyBlock? Block, GpuMesh.Part Part, int Range, Matrix4x4 Model, long Key);
+    private readonly record struct DrawItem(ShaderProgram Program, Material Material, PropertyBlock? Block, GpuMesh.Part Part, int Range, Matrix4x4 Model, long Key, float Distance);
 
-    /// <summary>Shader first, then material, so runs of one material draw without setting its values again.</summary>
-    private sealed class DrawOrder : IComparer<DrawItem>
+    private sealed class ItemOrder : IComparer<DrawItem>
     {
-        public static long Key(ShaderProgram program, Material material) =>
-            ((long)program.Id << 32) | (uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(material);
-
-        public int Compare(DrawItem x, DrawItem y) => x.Key.CompareTo(y.Key);
+        public int Compare(DrawItem x, DrawItem y) => DrawOrder.Compare(x.Key, x.Distance, y.Key, y.Distance);
     }
 }

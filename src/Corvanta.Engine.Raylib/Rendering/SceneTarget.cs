@@ -68,7 +68,13 @@ internal sealed class SceneTarget : IDisposable
         // Render textures are stored bottom row first: a negative source height flips them upright.
         var source = new Rectangle(0, 0, width, -height);
         var destination = new Rectangle(0, 0, screenWidth, screenHeight);
+        // The picture covers the window: a copy without blending reads nothing back, and smoke or glass that left
+        // the target's alpha below one is not mixed with the window's clear colour.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib_cs.Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         if (hazy)
         {
             Raylib_cs.Raylib.EndShaderMode();

@@ -36,6 +36,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
         ShadowMatrix = Uniform("uShadowMatrix", required: false);
         ShadowParams = Uniform("uShadowParams", required: false);
         ShadowMap = Uniform("uShadowMap", required: false);
+        CloudMap = Uniform("uCloudMap", required: false);
         var bound = new List<BoundProperty>();
         foreach (var declaration in declarations)
         {
@@ -90,6 +91,21 @@ internal sealed unsafe class ShaderProgram : IDisposable
 
     /// <summary>The texture unit the shadow map stays bound to, clear of the units materials use.</summary>
     public const int ShadowUnit = 7;
+
+    /// <summary>
+    /// The texture unit of a shader's n-th material texture: in order, stepping over <see cref="ShadowUnit"/>, so that
+    /// a shader with many textures (the ground's) never binds one where the shadow map is (nor the cloud map).
+    /// </summary>
+    public static int TextureUnit(int index)
+    {
+        var unit = index < ShadowUnit ? index : index + 1;
+        return unit < CloudUnit ? unit : unit + 1;
+    }
+
+    /// <summary>The texture unit the cloud-shadow map stays bound to.</summary>
+    public const int CloudUnit = 15;
+
+    public int CloudMap { get; }
 
     /// <summary>Compiles a shader from its .vert/.frag pair; null (after logging why) when it cannot.</summary>
     public static ShaderProgram? Load(string name)
@@ -158,6 +174,12 @@ internal sealed unsafe class ShaderProgram : IDisposable
             var unit = ShadowUnit;
             Rlgl.SetUniform(ShadowMap, &unit, (int)ShaderUniformDataType.Int, 1);
         }
+
+        if (CloudMap >= 0)
+        {
+            var unit = CloudUnit;
+            Rlgl.SetUniform(CloudMap, &unit, (int)ShaderUniformDataType.Int, 1);
+        }
     }
 
     /// <summary>Forces the per-frame values to be set again (after another pass changed the program's state).</summary>
@@ -222,9 +244,10 @@ internal sealed unsafe class ShaderProgram : IDisposable
                     }
 
                     var id = textures.Resolve(texture);
-                    Rlgl.ActiveTextureSlot(unit);
+                    var slot = TextureUnit(unit);
+                    Rlgl.ActiveTextureSlot(slot);
                     Rlgl.EnableTexture(id);
-                    Rlgl.SetUniform(p.Location, &unit, (int)ShaderUniformDataType.Int, 1);
+                    Rlgl.SetUniform(p.Location, &slot, (int)ShaderUniformDataType.Int, 1);
                     unit++;
                     break;
                 }

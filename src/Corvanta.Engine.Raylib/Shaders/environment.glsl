@@ -5,6 +5,7 @@ uniform float _GlobalSnow;
 uniform float _Wetness;
 uniform float _CloudCover;
 uniform vec4 _CloudOffset;
+uniform sampler2D uCloudMap;  // the cloud-shadow field, tiling, bound by the renderer
 uniform float _CloudShadow;
 uniform vec4 _Season;         // x autumn tint, y spring, z winter
 uniform float _Lightning;
@@ -36,9 +37,14 @@ vec3 worldAlbedo(vec3 albedo, vec3 n, vec3 worldPos)
     albedo = mix(albedo, autumn, green * _Season.x * 0.75);
     albedo = mix(albedo, albedo * vec3(1.05, 1.08, 0.9), green * _Season.y * 0.5);
 
-    float patchy = valueNoise(worldPos.xz * 0.35) * 0.35 + valueNoise(worldPos.xz * 2.1) * 0.15;
-    float snow = clamp((_GlobalSnow * 1.3 - 0.15) + (patchy - 0.25) * 0.8, 0.0, 1.0) * smoothstep(0.3, 0.75, n.y);
-    albedo = mix(albedo, vec3(0.9, 0.92, 0.96), snow);
+    // The same for every pixel of a draw: without snow the noise is skipped.
+    float snow = 0.0;
+    if (_GlobalSnow > 0.0)
+    {
+        float patchy = valueNoise(worldPos.xz * 0.35) * 0.35 + valueNoise(worldPos.xz * 2.1) * 0.15;
+        snow = clamp((_GlobalSnow * 1.3 - 0.15) + (patchy - 0.25) * 0.8, 0.0, 1.0) * smoothstep(0.3, 0.75, n.y);
+        albedo = mix(albedo, vec3(0.9, 0.92, 0.96), snow);
+    }
     albedo *= 1.0 - 0.32 * _Wetness * (1.0 - snow);
     return albedo;
 }
@@ -51,7 +57,8 @@ float worldCloudShade(vec3 worldPos)
         return 0.0;
     }
     vec2 uv = (worldPos.xz + _CloudOffset.xy * 3.0) * 0.0045;
-    float field = valueNoise(uv) * 0.6 + valueNoise(uv * 2.3 + 5.1) * 0.3 + valueNoise(uv * 5.1 + 1.7) * 0.1;
+    // Three octaves of noise baked into a tile of 16 noise cells a side.
+    float field = texture(uCloudMap, uv * 0.0625).r;
     float edge = mix(0.72, 0.2, clamp(_CloudCover, 0.0, 1.0));
     return smoothstep(edge, edge + 0.2, field) * _CloudShadow / 0.55;
 }
@@ -61,7 +68,7 @@ vec3 worldLamps(vec3 n, vec3 worldPos)
 {
     vec3 sum = vec3(0.0);
     float night = clamp(_NightAmount, 0.0, 1.0);
-    if (_LightGridOrigin.w > 0.0)
+    if (_LightGridOrigin.w > 0.0 && night > 0.0)
     {
         ivec2 cell = ivec2(floor((worldPos.xz - _LightGridOrigin.xy) * _LightGridOrigin.z));
         if (cell.x >= 0 && cell.y >= 0 && cell.x < 32 && cell.y < 32)
@@ -103,14 +110,25 @@ vec3 worldLamps(vec3 n, vec3 worldPos)
 
 vec3 worldLight(vec3 albedo, vec3 n, vec3 worldPos)
 {
-    float direct = max(dot(n, -uSunDirection), 0.0) * (1.0 - 0.8 * worldCloudShade(worldPos));
-    direct *= direct > 0.0 ? sunVisibility(worldPos, n) : 1.0;
+    // Cloud and shadow only darken the sun's light: a face turned away from it reads neither.
+    float direct = max(dot(n, -uSunDirection), 0.0);
+    if (direct > 0.0)
+    {
+        direct *= (1.0 - 0.8 * worldCloudShade(worldPos)) * sunVisibility(worldPos, n);
+    }
     vec3 light = ambientLight(n) + uSunColor * direct + worldLamps(n, worldPos);
     // A wet surface catches a sheen of the sky and the sun.
-    vec3 view = normalize(uCameraPos - worldPos);
-    float sheen = pow(max(dot(reflect(uSunDirection, n), view), 0.0), 24.0) * _Wetness * 0.6;
-    vec3 colour = albedo * light + uSunColor * sheen * direct;
-    colour += albedo * vec3(0.7, 0.75, 0.9) * _Lightning * 0.8;
+    vec3 colour = albedo * light;
+    if (_Wetness > 0.0)
+    {
+        vec3 view = normalize(uCameraPos - worldPos);
+        float sheen = pow(max(dot(reflect(uSunDirection, n), view), 0.0), 24.0) * _Wetness * 0.6;
+        colour += uSunColor * sheen * direct;
+    }
+    if (_Lightning > 0.0)
+    {
+        colour += albedo * vec3(0.7, 0.75, 0.9) * _Lightning * 0.8;
+    }
     return colour * mix(dayExposure, nightExposure, _NightAmount);
 }
 
@@ -119,8 +137,11 @@ vec3 worldFog(vec3 colour, vec3 worldPos)
 {
     colour = applyFog(colour, worldPos);
     float distance = length(worldPos - uCameraPos);
-    float low = 1.0 - smoothstep(uCameraPos.y - 20.0, uCameraPos.y + 60.0, worldPos.y);
-    colour = mix(colour, uFogColor, _ValleyMist * 0.55 * (1.0 - exp(-distance / 350.0)) * low);
+    if (_ValleyMist > 0.0)
+    {
+        float low = 1.0 - smoothstep(uCameraPos.y - 20.0, uCameraPos.y + 60.0, worldPos.y);
+        colour = mix(colour, uFogColor, _ValleyMist * 0.55 * (1.0 - exp(-distance / 350.0)) * low);
+    }
 
     if (_GroundFog.y > 0.001)
     {

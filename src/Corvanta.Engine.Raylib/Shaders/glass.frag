@@ -60,14 +60,19 @@ void main()
     float wet = inArc ? max(clamp(since * 1.6, 0.0, 1.0) * 0.7, regrow) : 1.0;
 
     float t = _CabTime;
-    float d = drops(uv * vec2(_PaneRect.z, _PaneRect.w), 14.0, t, flow) + 0.6 * drops(uv * vec2(_PaneRect.z, _PaneRect.w) + 3.7, 26.0, t * 1.3, flow);
+    // Drops, frost and streaks are the same for every pixel of the pane when absent: their noise is skipped then.
+    float d = 0.0;
+    if (rain > 0.0)
+    {
+        d = drops(uv * vec2(_PaneRect.z, _PaneRect.w), 14.0, t, flow) + 0.6 * drops(uv * vec2(_PaneRect.z, _PaneRect.w) + 3.7, 26.0, t * 1.3, flow);
+    }
     float water = clamp(d, 0.0, 1.0) * rain * wet * (1.0 - snow);
     float flakes = clamp(d, 0.0, 1.0) * rain * snow * (inArc ? regrow * 0.6 + 0.2 * since : 1.0);
     // Snow gathers along the bottom edge and in the corners the blade does not reach.
     float edge = (1.0 - smoothstep(0.0, 0.18, uv.y)) * snow * rain * (inArc ? 0.3 : 1.0);
 
     // Frost: crystals over the whole pane, cleared from the bottom up while the heater runs.
-    float crystals = valueNoise(uv * 38.0) * 0.5 + valueNoise(uv * 9.0) * 0.5;
+    float crystals = frost > 0.0 ? valueNoise(uv * 38.0) * 0.5 + valueNoise(uv * 9.0) * 0.5 : 0.0;
     float heater = _Flow.y;
     float cleared = heater > 0.5 ? smoothstep(frost - 0.15, frost + 0.05, 1.0 - uv.y) : 0.0;
     // The blade scrapes the arc as far as it has been wiped clean.
@@ -75,7 +80,7 @@ void main()
     float ice = frost * (0.55 + 0.45 * crystals) * (1.0 - cleared) * (1.0 - 0.65 * scraped);
 
     float film = clamp(_Dirt.x, 0.0, 1.0) * (inArc ? clamp(_Dirt.z, 0.0, 1.0) : 1.0);
-    float streaks = clamp(_Dirt.y, 0.0, 1.0) * smoothstep(0.5, 0.85, valueNoise(vec2(uv.x * 24.0, uv.y * 1.5)));
+    float streaks = _Dirt.y > 0.0 ? clamp(_Dirt.y, 0.0, 1.0) * smoothstep(0.5, 0.85, valueNoise(vec2(uv.x * 24.0, uv.y * 1.5))) : 0.0;
 
     vec3 n = facingNormal(normalize(vNormal));
     vec3 sky = ambientLight(n) + uSunColor * 0.25;

@@ -6,6 +6,8 @@ in vec3 vWorldPos;
 uniform vec4 _Color = vec4(1.0);
 // 0: a soft round flake; 1: a streak that fades towards its tail.
 uniform float uStreak;
+// Light of its own (fireflies), added to what the sky and sun give.
+uniform float _Emission = 0.0;
 
 out vec4 fragColour;
 
@@ -20,7 +22,7 @@ void main()
     vec4 colour = vColour * _Color;
     // Lit by the sky and the sun so that rain and snow darken at night.
     vec3 light = uAmbientSky + uSunColor * 0.5;
-    vec3 rgb = applyFog(colour.rgb * min(light, vec3(1.2)), vWorldPos);
+    vec3 rgb = applyFog(colour.rgb * (min(light, vec3(1.2)) + _Emission), vWorldPos);
     float alpha = colour.a * shape;
     if (alpha <= 0.004)
     {

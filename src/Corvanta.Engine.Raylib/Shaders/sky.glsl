@@ -48,6 +48,11 @@ float skyFbm(vec2 p)
 // Cloud density along a direction above the horizon, 0..1.
 float skyClouds(vec3 d, out float thickness)
 {
+    thickness = 0.0;
+    if (d.y <= -0.02)
+    {
+        return 0.0;
+    }
     float lift = max(d.y, 0.0) + 0.06;
     vec2 uv = d.xz / lift * 0.9 + _CloudOffset.xy * 0.0016;
     float shape = skyFbm(uv);

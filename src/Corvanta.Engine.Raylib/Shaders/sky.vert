@@ -12,5 +12,6 @@ void main()
 {
     vDirection = mat3(uModel) * inPosition;
     vec4 clip = uViewProj * vec4(uCameraPos + normalize(vDirection) * 10.0, 1.0);
-    gl_Position = vec4(clip.xy, clip.w * 0.99999, clip.w);
+    // Just inside the far plane, so that whatever the scene drew there stays in front.
+    gl_Position = vec4(clip.xy, clip.w * 0.999999, clip.w);
 }

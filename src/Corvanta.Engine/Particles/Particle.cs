@@ -20,7 +20,11 @@ public struct Particle
     public float size;
     public Vector4 startColour;
     public Vector4 colour;
+    /// <summary>Degrees about the view axis.</summary>
     public float rotation;
+
+    /// <summary>Degrees per second added to the rotation.</summary>
+    public float spin;
     public float lifetime;
     public float age;
     public float seed;

@@ -66,6 +66,12 @@ public sealed class ParticleSystem : Component
 
     public Vector4 StartColour { get; set; } = Vector4.One;
 
+    /// <summary>When set, each particle emitted from the shape takes a colour of this gradient at random instead of <see cref="StartColour"/>.</summary>
+    public ParticleGradient? StartColourRange { get; set; }
+
+    /// <summary>Spin about the view axis in degrees per second, drawn per particle; zero spins none.</summary>
+    public MinMax RotationSpeed { get; set; }
+
     public float GravityModifier { get; set; }
 
     /// <summary>Air drag per second on each particle's own velocity (not scaled by its size); 0 for none.</summary>
@@ -80,6 +86,12 @@ public sealed class ParticleSystem : Component
     public MinMax VelocityY { get; set; }
 
     public MinMax VelocityZ { get; set; }
+
+    /// <summary>With velocity over lifetime: radians per second the particles circle the system's position about its vertical axis.</summary>
+    public float OrbitalY { get; set; }
+
+    /// <summary>With velocity over lifetime: metres per second the particles drift out from the system's vertical axis.</summary>
+    public float Radial { get; set; }
 
     public bool Noise { get; set; }
 
@@ -176,6 +188,7 @@ public sealed class ParticleSystem : Component
         p.rotation = emit.Rotation;
         p.seed = random.U();
         p.extraVelocity = DrawExtraVelocity();
+        p.spin = RotationSpeed == default ? 0f : RotationSpeed.At(random.U());
         p.currentVelocity = p.velocity + p.extraVelocity;
         if (!IsPlaying)
         {
@@ -236,6 +249,7 @@ public sealed class ParticleSystem : Component
         var toLocal = VelocityOverLifetime && VelocitySpace == ParticleSpace.World && SimulationSpace == ParticleSpace.Local
             ? SceneObject?.WorldToLocal ?? Matrix4x4.Identity
             : Matrix4x4.Identity;
+        var axis = SimulationSpace == ParticleSpace.World ? toWorld.Translation : Vector3.Zero;
         var write = 0;
         for (var i = 0; i < Count; i++)
         {
@@ -262,6 +276,12 @@ public sealed class ParticleSystem : Component
 
             p.currentVelocity = move;
             p.position += move * dt;
+            if (VelocityOverLifetime && (OrbitalY != 0f || Radial != 0f))
+            {
+                Orbit(ref p, axis, dt);
+            }
+
+            p.rotation += p.spin * dt;
             var t = p.age / p.lifetime;
             p.size = SizeOverLifetime is null ? p.startSize : p.startSize * SizeOverLifetime.Evaluate(t);
             p.colour = ColourOverLifetime is null ? p.startColour : p.startColour * ColourOverLifetime.Evaluate(t);
@@ -274,6 +294,20 @@ public sealed class ParticleSystem : Component
         }
 
         Count = write;
+    }
+
+    // An exact turn about the vertical axis through the system (so the circle does not spiral out by itself), then the radial drift.
+    private void Orbit(ref Particle p, Vector3 axis, float dt)
+    {
+        var x = p.position.X - axis.X;
+        var z = p.position.Z - axis.Z;
+        var (sin, cos) = MathF.SinCos(OrbitalY * dt);
+        var turnedX = (x * cos) + (z * sin);
+        var turnedZ = (z * cos) - (x * sin);
+        var r = MathF.Sqrt((turnedX * turnedX) + (turnedZ * turnedZ));
+        var grow = r > 1e-5f ? (r + (Radial * dt)) / r : 1f;
+        p.position.X = axis.X + (turnedX * grow);
+        p.position.Z = axis.Z + (turnedZ * grow);
     }
 
     private void SpawnFromShape()
@@ -290,7 +324,7 @@ public sealed class ParticleSystem : Component
             world ? Vector3.Transform(local, toWorld) : local,
             world ? Vector3.TransformNormal(localVelocity, toWorld) : localVelocity,
             StartSize.At(random.U()),
-            StartColour,
+            StartColourRange is null ? StartColour : StartColourRange.Evaluate(random.U()),
             StartLifetime.At(random.U()),
             StartRotation.At(random.U())));
     }

@@ -9,6 +9,7 @@ public sealed class MeshCollider : Collider
     private int[] indices = [];
     private Vector3 boundsMin;
     private Vector3 boundsMax;
+    private TriangleGrid? grid;
 
     /// <summary>Replaces the triangles; indices come in threes and must name existing vertices.</summary>
     public void SetTriangles(Vector3[] newVertices, int[] newIndices)
@@ -36,6 +37,7 @@ public sealed class MeshCollider : Collider
             boundsMax = Vector3.Max(boundsMax, v);
         }
 
+        grid = indices.Length / 3 >= TriangleGrid.MinTriangles ? new TriangleGrid(vertices, indices, boundsMin, boundsMax) : null;
         ShapeChanged();
     }
 
@@ -57,11 +59,38 @@ public sealed class MeshCollider : Collider
     {
         distance = maxDistance;
         normal = Vector3.Zero;
-        if (indices.Length == 0 || !RaySlab.Enter(origin, direction, boundsMin, boundsMax, maxDistance, out _, out _))
+        if (indices.Length == 0 || !RaySlab.Enter(origin, direction, boundsMin, boundsMax, maxDistance, out var near, out _))
         {
             return false;
         }
 
+        bool found;
+        if (grid is not null)
+        {
+            var test = new RayTest(vertices, indices, origin, direction);
+            found = grid.Cast(origin, direction, near, maxDistance, ref test, out distance);
+            if (found)
+            {
+                normal = test.Normal(distance);
+            }
+        }
+        else
+        {
+            found = RaycastAll(origin, direction, ref distance, out normal);
+        }
+
+        if (found && Vector3.Dot(normal, direction) > 0f)
+        {
+            normal = -normal;
+        }
+
+        return found;
+    }
+
+    /// <summary>The same cast testing every triangle: the yardstick the cell grid must agree with.</summary>
+    internal bool RaycastAll(Vector3 origin, Vector3 direction, ref float distance, out Vector3 normal)
+    {
+        normal = Vector3.Zero;
         var found = false;
         for (var i = 0; i < indices.Length; i += 3)
         {
@@ -76,12 +105,37 @@ public sealed class MeshCollider : Collider
             }
         }
 
-        if (found && Vector3.Dot(normal, direction) > 0f)
+        return found;
+    }
+
+    // One ray against filed triangles; remembers the nearest hit's triangle for its normal.
+    private struct RayTest(Vector3[] vertices, int[] indices, Vector3 origin, Vector3 direction) : ITriangleTest
+    {
+        private float nearest = float.PositiveInfinity;
+        private int triangle = -1;
+
+        public float Hit(int t)
         {
-            normal = -normal;
+            var a = vertices[indices[3 * t]];
+            if (!Triangle(origin, direction, a, vertices[indices[(3 * t) + 1]], vertices[indices[(3 * t) + 2]], out var hit))
+            {
+                return -1f;
+            }
+
+            if (hit <= nearest)
+            {
+                nearest = hit;
+                triangle = t;
+            }
+
+            return hit;
         }
 
-        return found;
+        public readonly Vector3 Normal(float distance)
+        {
+            var a = vertices[indices[3 * triangle]];
+            return Vector3.Cross(vertices[indices[(3 * triangle) + 1]] - a, vertices[indices[(3 * triangle) + 2]] - a);
+        }
     }
 
     // Möller–Trumbore, both faces.

@@ -53,6 +53,9 @@ public sealed class DriveContext
     public Func<ITrainWash>? trainWash;
     public Func<ICabWeather>? cabWeather;
 
+    /// <summary>What the wagons show of the cargo fill while machines work them; none shows the mission's fill.</summary>
+    public ICargoLook? cargoLook;
+
     /// <summary>The engine: keyboard, time, physics ray casts, the main camera and the shared random source.</summary>
     public GameEngine engine = null!;
 

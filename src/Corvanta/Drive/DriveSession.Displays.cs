@@ -233,15 +233,18 @@ public sealed partial class DriveSession
     private void UpdateCargo()
     {
         var fill = mission!.CargoFill;
-        if (fill == shownCargo)
+        var look = context.cargoLook is { Shows: true } working ? working : null;
+        if (fill == shownCargo && look is null && !cargoLooked)
         {
             return;
         }
 
         shownCargo = fill;
-        foreach (var car in train.Cars)
+        cargoLooked = look is not null;
+        var cars = train.Cars;
+        for (var i = 0; i < cars.Count; i++)
         {
-            car.SetLoad(fill);
+            cars[i].SetLoad(look?.FillOf(i, fill) ?? fill);
         }
     }
 }

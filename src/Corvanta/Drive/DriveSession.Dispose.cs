@@ -49,7 +49,6 @@ public sealed partial class DriveSession
         // Sound.
         audio.SetTunnel(false, Vector3.Zero);
         audio.StopDriving();
-        audio.Muffled = false;
 
         // The clock, the hold and the train.
         environment.Clock = false;

@@ -69,9 +69,6 @@ public sealed partial class DriveSession
 
         audio.Ambience(environment.NightAmount, environment.Precipitation, environment.Snowfall, deltaTime);
 
-        // In the cab the world outside is heard at half level (the soundscape keeps this rule once it runs).
-        audio.Muffled = cameraRig.View == CameraView.Cab;
-
         // Collectibles, then the trackside systems in their listed order.
         context.collectibles?.Tick(missionTrain, deltaTime);
         var frame = new TracksideFrame

@@ -156,6 +156,7 @@ public sealed partial class DriveSession : IDisposable
     private int routeOffset;
     private bool stationWasBusy;
     private float shownCargo = 1f;
+    private bool cargoLooked;
     private float remainingAhead;
     private int remainingStep = -1;
 

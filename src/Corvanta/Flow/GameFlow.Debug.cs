@@ -1,4 +1,5 @@
 using Corvanta.Engine.Input;
+using Corvanta.Life;
 using Corvanta.Presentation;
 using Corvanta.UI;
 
@@ -20,7 +21,17 @@ public sealed partial class GameFlow
             Environment = Scene.environment,
             World = Scene.world.Definition,
             Sky = SkyLife,
-            DustDevil = () => Banner.Show(UnavailableKicker, "NATURE EFFECTS"),
+            DustDevil = () =>
+            {
+                if (Slots.nature is NatureEffects nature)
+                {
+                    nature.Release();
+                }
+                else
+                {
+                    Banner.Show(UnavailableKicker, "NATURE EFFECTS");
+                }
+            },
             Trackside = Trackside,
             Catalog = Scene.stock.Vehicles,
             Liveries = Scene.stock.Liveries,

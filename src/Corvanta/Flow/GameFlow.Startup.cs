@@ -132,6 +132,7 @@ public sealed partial class GameFlow
 
         // 8. The ambient systems (slots until they are built), then the night lights' far glows and beacons from the life data;
         // 9. the soundscape (a slot).
+        TrafficSlots.Fill(Slots, Engine.RenderQueue, LifeData, scene.life, Frustum, scene.crossings);
         if (scene.lights is { } nightLights)
         {
             nightLights.SetDistant(LifeData.glows);
@@ -139,7 +140,41 @@ public sealed partial class GameFlow
         }
 
         FillPeople();
+        if (Slots.animals is IEmptySlot)
+        {
+            Slots.animals = new AnimalSystem(Engine.RenderQueue, Engine.Physics, LifeData, world.Definition, scene.life);
+        }
+
+        if (Slots.nature is IEmptySlot)
+        {
+            Slots.nature = new NatureEffects(Engine, LifeData, scene.life, scene.smokeMaterial, scene.root);
+        }
+
+        SeasonLifeSlots.Fill(Slots, Engine, scene, LifeData);
+        if (Slots.townAmbience is IEmptySlot)
+        {
+            Slots.townAmbience = new TownAmbienceSlot(new TownAmbience(Engine, LifeData, world.Definition, scene.life, scene.sparkMaterial, scene.root));
+        }
+
+        if (Slots.stationBoards is IEmptySlot)
+        {
+            Slots.stationBoards = new StationBoardsSlot(new StationBoards(Engine.RenderQueue, LifeData, scene.life));
+        }
+
+        if (Slots.machinery is IEmptySlot)
+        {
+            var pieces = new LoadPieces(Engine.Resources);
+            var machinery = new LoadingMachinery(Engine.RenderQueue, Engine.Physics, world.Network, Stations, scene.life, Frustum, pieces.Get);
+            Slots.machinery = new MachinerySlot(machinery);
+            Context.cargoLook = machinery;
+        }
+
         Record("ambient systems");
+        if (Slots.soundscape is IEmptySlot)
+        {
+            Slots.soundscape = new Soundscape(world.Definition, LifeData, Slots.animals as AnimalSystem, scene.audioDirector);
+        }
+
         Record("soundscape");
 
         // 10. Trackside features into the drive context.

@@ -11,7 +11,7 @@ namespace Corvanta.Presentation;
 /// (Drive, Ambience, LoopAt, SetTunnel) only set volumes, pitches and positions. Main thread only; delayed plays
 /// (horn echo, thunder) are scheduled on the mixer's sample clock.
 /// </summary>
-public sealed class AudioDirector(Mixer mixer, SoundBank bank, SeededRandom? random = null) : Component
+public sealed class AudioDirector(Mixer mixer, SoundBank bank, SeededRandom? random = null) : Component, IWorldAudio
 {
     public const float ClackSpacing = 24.0f;
     public const float FadeRate = 1.5f;

@@ -227,4 +227,40 @@ public sealed class ParticleSystemTests
 
         Assert.True(moved);
     }
+
+    [Fact]
+    public void Shape_particles_take_a_random_colour_of_the_start_range_and_spin_at_their_own_speed()
+    {
+        var (engine, system) = Make(capacity: 300);
+        using var _ = engine;
+        var red = new Vector3(1f, 0f, 0f);
+        var yellow = new Vector3(1f, 1f, 0f);
+        system.StartColourRange = new ParticleGradient([(0f, red), (1f, yellow)], [(0f, 1f), (1f, 1f)]);
+        system.RotationSpeed = new MinMax(-90f, 90f);
+        system.StartLifetime = 10f;
+        system.Emit(300);
+        var start = system.Particles.ToArray();
+
+        system.Simulate(Step);
+
+        var greens = start.Select(p => p.startColour.Y).ToArray();
+        Assert.All(start, p => Assert.Equal(1f, p.startColour.X));
+        Assert.InRange(greens.Min(), 0f, 0.05f);
+        Assert.InRange(greens.Max(), 0.95f, 1f);
+        var turned = system.Particles.ToArray();
+        for (var i = 0; i < turned.Length; i++)
+        {
+            Assert.InRange(turned[i].spin, -90f, 90f);
+            Assert.Equal(start[i].rotation + (turned[i].spin * Step), turned[i].rotation, 4);
+        }
+
+        // Explicit particles keep their own colour and, without a spin range, never turn.
+        system.StartColourRange = null;
+        system.RotationSpeed = default;
+        system.Clear();
+        system.Emit(new EmitParams(Vector3.Zero, Vector3.Zero, 1f, new Vector4(0f, 0f, 1f, 1f), 5f, 30f));
+        system.Simulate(Step);
+        Assert.Equal(30f, system.Particles[0].rotation);
+        Assert.Equal(new Vector4(0f, 0f, 1f, 1f), system.Particles[0].startColour);
+    }
 }

@@ -27,6 +27,13 @@ public class ShippedLifeModelTests
         { "lightning", 840f, 880f, 400f, 8f },
         { "grassPatchDense", 0.4f, 0.8f, 8.6f, 8.6f },
         { "grassPatch", 0.4f, 1.0f, 8.6f, 8.6f },
+        { "cow", 1.4f, 1.7f, 1.0f, 2.8f },
+        { "sheep", 0.8f, 1.05f, 0.8f, 1.6f },
+        { "deer", 1.9f, 2.5f, 1.0f, 2.3f },
+        { "boat", 1.2f, 1.6f, 5.5f, 4.4f },
+        { "motorBoat", 1.6f, 2.0f, 2.2f, 6.6f },
+        { "waterfowl", 0.25f, 0.4f, 0.35f, 0.75f },
+        { "hotPool", 0.3f, 1.5f, 9.4f, 9.4f },
     };
 
     [Theory]

@@ -44,7 +44,10 @@ public static class FarmPlaces
     public const float FarmRiseM = 3.5f;
     public const float FarmGlowM = 3.8f;
 
-    private static readonly float[] walkOffsets = [170f, 240f, 320f];
+    /// <summary>Fields start this far out; the nearer offset is the pastures' alone, so herds graze near enough to bolt from a train.</summary>
+    public const float FieldNearestM = 170f;
+
+    private static readonly float[] walkOffsets = [120f, 170f, 240f, 320f];
 
     public static void Fill(WorldDefinition world, RailNetwork network, TerrainField field, Clearance clear, LifeLists lists, List<Farmstead> farms)
     {
@@ -165,7 +168,7 @@ public static class FarmPlaces
                         break;
                     }
 
-                    if (biome == Biome.Meadow && fields < MaxDerivedFields)
+                    if (biome == Biome.Meadow && fields < MaxDerivedFields && offset >= FieldNearestM)
                     {
                         var yaw = Heading.Of(along);
                         var before = lists.Fields.Count;

@@ -33,7 +33,7 @@ public sealed class BenchActions(GameFlow flow)
     public const int SchoolStep = 2;
 
     public static IReadOnlyList<string> Names { get; } =
-        ["panel", "pause", "settings", "world", "hud", "trackside", "depot", "board", "contract", "results", "ranks", "records", "photo", "map", "tour", "school", "people"];
+        ["panel", "pause", "settings", "world", "hud", "trackside", "depot", "board", "contract", "results", "ranks", "records", "photo", "map", "tour", "school", "people", "herd", "devil", "lake", "bells", "from", "season", "traffic", "life"];
 
     /// <summary>Runs the named action; an unknown one is logged.</summary>
     public void Run(string action)
@@ -85,6 +85,13 @@ public sealed class BenchActions(GameFlow flow)
                 EnsureDrive();
                 flow.AfterDrive(() => TracksideStage.Add(flow.Scene.root, flow.Trackside, flow.Context, demo, flow.Scene.crossingPlacements));
                 break;
+            case "season" when Enum.TryParse<SeasonDemo>(argument, ignoreCase: true, out var scene) && scene != SeasonDemo.None:
+                SeasonStage.Add(flow, scene);
+                break;
+            case "traffic" when Enum.TryParse<TrafficDemo>(argument, ignoreCase: true, out var traffic) && traffic != TrafficDemo.None:
+                EnsureDrive();
+                flow.AfterDrive(() => TrafficStage.Add(flow, traffic));
+                break;
             case "depot" when BenchDepot.Open(flow, argument):
                 break;
             case "people" when PeopleStage.Run(flow, argument):
@@ -110,6 +117,19 @@ public sealed class BenchActions(GameFlow flow)
                 break;
             case "school":
                 School(int.TryParse(argument, out var step) ? step : SchoolStep);
+                break;
+            case "devil" or "lake":
+                EnsureDrive();
+                flow.AfterDrive(() => NatureStage.Add(flow, name));
+                break;
+            case "herd" or "bells" when NatureStage.Add(flow, name):
+                break;
+            case "from" when Array.Find(flow.Scene.world.Definition.stations, p => p.station?.name == argument)?.station is { } start:
+                // The launch's drive spawns under the fader, after this: it starts from here instead.
+                flow.FreeRoamStart = start;
+                break;
+            case "life":
+                LifeStage.Run(flow, argument);
                 break;
             default:
                 Log.Warning($"Debug bench: no action \"{action}\".");

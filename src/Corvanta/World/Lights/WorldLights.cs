@@ -123,6 +123,9 @@ public sealed partial class WorldLights : Component, IWorldLights
 
     public void SetBeacons(Vector3[] lamps) => beacons = lamps ?? [];
 
+    /// <summary>The seasonal lights set last.</summary>
+    public IReadOnlyList<LightSource> Seasonal => seasonal;
+
     /// <summary>Replaces the seasonal lights; only a different array rebuilds the grid.</summary>
     public void SetSeasonal(LightSource[] lights)
     {
