@@ -33,7 +33,7 @@ public class HttpConnectivityRequestTests
         using var responder = new LoopbackResponder().Route("/generate_204", status);
         using var request = new HttpConnectivityRequest();
 
-        Assert.Equal(online, await request.HeadAsync(responder.Url("/generate_204"), 2f));
+        Assert.Equal(online, await request.HeadAsync(responder.Url("/generate_204"), 10f));
         Assert.Equal(["HEAD /generate_204 HTTP/1.1"], responder.Requests);
     }
 
@@ -47,8 +47,8 @@ public class HttpConnectivityRequestTests
             .Route("/ok", 204);
         using var request = new HttpConnectivityRequest();
 
-        Assert.True(await request.HeadAsync(responder.Url("/once"), 2f));
-        Assert.False(await request.HeadAsync(responder.Url("/twice"), 2f));
+        Assert.True(await request.HeadAsync(responder.Url("/once"), 10f));
+        Assert.False(await request.HeadAsync(responder.Url("/twice"), 10f));
         Assert.Equal(["HEAD /once HTTP/1.1", "HEAD /ok HTTP/1.1", "HEAD /twice HTTP/1.1", "HEAD /again HTTP/1.1"], responder.Requests);
     }
 

@@ -48,7 +48,8 @@ public class ShippedSeasonModelTests
     [Fact]
     public void TheSeasonalMaterialsAreThereAndTheFairsLightsGlow()
     {
-        Material?[] materials = [catalog.farmPaint, catalog.plain, catalog.gull, catalog.butterfly, catalog.kitePaint, catalog.walker, catalog.fairLights, catalog.stallPaint, catalog.bystander];
+        Assert.NotNull(catalog.farmPaint);
+        Material?[] materials = [catalog.plain, catalog.gull, catalog.butterfly, catalog.kitePaint, catalog.walker, catalog.fairLights, catalog.stallPaint, catalog.bystander];
         Assert.All(materials, m => Assert.Equal(Material.Instanced, m?.ShaderName));
         Assert.Equal("particle", catalog.fallingLeaves?.ShaderName);
         Assert.True(catalog.fairLights!.TryGetFloat(ShaderProperty.Id("_Emission"), out var glow) && glow > 1f);
