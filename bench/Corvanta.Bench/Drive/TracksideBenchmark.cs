@@ -7,6 +7,7 @@ using Corvanta.Engine.Mathematics;
 using Corvanta.Life;
 using Corvanta.Rail;
 using Corvanta.Tests.Rail;
+using Corvanta.Trackside;
 using Corvanta.Tests.Trains;
 using Corvanta.Trains;
 using Corvanta.World;
@@ -38,6 +39,7 @@ public class TracksideBenchmark
     private TrainWash wash = null!;
     private Profile profile = null!;
     private Train[] trains = null!;
+    private readonly TracksideFeedback feedback = new();
 
     [GlobalSetup]
     public void Setup()
@@ -61,7 +63,7 @@ public class TracksideBenchmark
         effects = new TrainEffects(rig.engine, null, null, null);
         works = new TrackWorks(rig.network, queue, catalog.person, catalog.worker, catalog.worksSign, catalog.plain, new SeededRandom(3));
         detonators = new Detonators(rig.network, catalog, queue);
-        drifts = new SnowDrifts(rig.network, world, catalog, queue);
+        drifts = new SnowDrifts(rig.network, world, catalog, queue, effects);
         hint = new RouteHint(rig.network, catalog, queue);
         wash = new TrainWash();
         profile = new Profile();
@@ -103,11 +105,13 @@ public class TracksideBenchmark
             signals.SetStops(null, null);
             signals.Tick(camera, FrameSeconds);
             signals.Ahead(train.Leader, 1, out _, out _);
-            effects.Tick(train, FrameSeconds);
-            crossings.Tick(trains, FrameSeconds);
-            works.Tick(train, null, profile, FrameSeconds);
-            detonators.Tick(train, Weather.Fog, camera, null, null, FrameSeconds);
-            drifts.Tick(train, true, camera, effects, null, null);
+            var frame = new TracksideFrame { Train = train, Trains = trains, Camera = camera, Weather = Weather.Fog, Season = Season.Winter, DeltaTime = FrameSeconds };
+            effects.Tick(frame, feedback);
+            crossings.Tick(frame, feedback);
+            works.Tick(frame, feedback);
+            detonators.Tick(frame, feedback);
+            drifts.Tick(frame, feedback);
+            FeedbackPresenter.Present(feedback, null, null, null, null, profile);
             hint.Tick(train, true, false, FrameSeconds);
             wash.Tick(effects, null, FrameSeconds);
             if (!wash.Running)

@@ -74,6 +74,7 @@ public sealed class Resources
 
     /// <summary>A JSON record by name, ".json" added when missing.</summary>
     public T LoadJson<T>(string name)
+        where T : class
     {
         var relative = name.EndsWith(".json", StringComparison.OrdinalIgnoreCase) ? name : name + ".json";
         var bytes = LoadBytes(relative);
@@ -113,20 +114,10 @@ public sealed class Resources
         return files;
     }
 
-    /// <summary>Parses JSON with the records' settings; errors name the source and the JSON path.</summary>
+    /// <summary>Parses JSON with the records' settings; errors name the source, the line and the field.</summary>
     public static T ParseJson<T>(ReadOnlySpan<byte> utf8, string sourceName)
-    {
-        try
-        {
-            return JsonSerializer.Deserialize<T>(utf8, JsonRecords.Options)
-                ?? throw new AssetException($"{sourceName}: the file holds null.");
-        }
-        catch (JsonException exception)
-        {
-            var where = exception.Path is null ? string.Empty : $" at {exception.Path}";
-            throw new AssetException($"{sourceName}: malformed JSON{where} (line {exception.LineNumber + 1}): {exception.Message}", exception);
-        }
-    }
+        where T : class =>
+        RecordFile.Deserialize<T>(utf8, sourceName, static (message, inner) => new AssetException(message, inner));
 
     private static string Display(string relative) => FolderName + "/" + relative.Replace('\\', '/');
 }

@@ -36,7 +36,8 @@ public sealed class GameEngine : IDisposable
         MainThread = new MainThreadContext();
         Application = new Application(options.DataDirectory, options.Version, options.DevelopmentBuild);
         Resources = new Resources(options.ContentRoot ?? Resources.DefaultContentRoot());
-        Random = new SeededRandom(options.RandomSeed ?? Environment.TickCount);
+        Seed = options.RandomSeed ?? Environment.TickCount;
+        Random = new SeededRandom(Seed);
         Platform = new PlatformServices(Application.PersistentDataPath);
         RenderQueue = new RenderQueue();
         ShaderGlobals = new ShaderGlobals();
@@ -91,6 +92,9 @@ public sealed class GameEngine : IDisposable
 
     /// <summary>What the interface draws this frame, built in the overlay phase; the window's renderer draws it.</summary>
     public DrawList? InterfaceDrawList { get; private set; }
+
+    /// <summary>The seed of <see cref="Random"/>: the options' one, else the tick count at start. Systems seed their own streams from it.</summary>
+    public int Seed { get; }
 
     /// <summary>The engine's shared random source for jitter that needs no seed of its own.</summary>
     public SeededRandom Random { get; }

@@ -92,7 +92,7 @@ public sealed class StoredSettings
 
         try
         {
-            AtomicFile.WriteAllText(FilePath, document.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
+            AtomicFile.WriteAllText(FilePath, document.ToJsonString(Assets.JsonRecords.Indented) + "\n");
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

@@ -5,6 +5,7 @@ using Corvanta.Engine.Rendering;
 using Corvanta.Life;
 using Corvanta.Presentation;
 using Corvanta.Rail;
+using Corvanta.Trackside;
 using Corvanta.Trains;
 using Corvanta.UI;
 using Corvanta.World;
@@ -15,7 +16,7 @@ namespace Corvanta.Drive;
 /// Fog signals: in fog, three detonators laid 200 m before a restriction at least 30 km/h below the present limit,
 /// fired by the odometer when the train's leading end reaches them. Ticked every drive frame.
 /// </summary>
-public sealed class Detonators : IDetonators
+public sealed class Detonators : ITracksideSystem
 {
     public const float CheckInterval = 1f;
     public const float MinDrop = 30f;
@@ -27,11 +28,7 @@ public sealed class Detonators : IDetonators
     public const float RailGauge = 0.75f;
     public const int Count = 3;
 
-    private readonly RailNetwork network;
-    private readonly ActorBatch markers;
-    private readonly RouteMemory route = new();
-    private readonly Vector3[] positions = new Vector3[Count];
-    private readonly Quaternion[] rotations = new Quaternion[Count];
+    private readonly MarkersAhead markers;
     private float timer;
     private bool laid;
     private float fireAt;
@@ -41,8 +38,7 @@ public sealed class Detonators : IDetonators
 
     public Detonators(RailNetwork network, LifeCatalog catalog, RenderQueue queue)
     {
-        this.network = network;
-        markers = new ActorBatch(queue, catalog.detonator, catalog.plain, Count);
+        markers = new MarkersAhead(network, queue, catalog.detonator, catalog.plain, Count);
     }
 
     public bool Laid => laid;
@@ -52,18 +48,21 @@ public sealed class Detonators : IDetonators
 
     public float LimitLaid => limitLaid;
 
-    public ReadOnlySpan<Vector3> Positions => positions;
+    public ReadOnlySpan<Vector3> Positions => markers.AllPositions;
 
     /// <summary>Raised when the train fires the detonators.</summary>
     public event Action? Fired;
 
+    public string Name => "detonators";
+
     /// <summary>One drive frame: the environment's weather and the main camera's position.</summary>
-    public void Tick(Train train, Weather weather, Vector3 camera, BannerView? banner, AudioDirector? audio, float deltaTime)
+    public void Tick(in TracksideFrame frame, TracksideFeedback feedback)
     {
+        var train = frame.Train;
         if (!laid)
         {
-            timer -= deltaTime;
-            if (weather == Weather.Fog && timer <= 0f)
+            timer -= frame.DeltaTime;
+            if (frame.Weather == Weather.Fog && timer <= 0f)
             {
                 timer = CheckInterval;
                 var next = train.NextLimitKmh;
@@ -80,20 +79,16 @@ public sealed class Detonators : IDetonators
         if (train.Travelled >= fireAt)
         {
             laid = false;
-            audio?.Play(Cue.Detonator);
-            Haptics.Play(HapticStyle.Medium);
-            banner?.Show("DETONATORS", Title());
+            feedback.Play(Cue.Detonator);
+            feedback.Feel(HapticStyle.Medium);
+            feedback.Banner("DETONATORS", Title());
             Fired?.Invoke();
             return;
         }
 
-        if (Vector3.Distance(positions[0], camera) < DrawDistance)
+        // The three are drawn together once the first is in sight.
+        if (Vector3.Distance(markers.Position(0), frame.Camera) < DrawDistance)
         {
-            for (var i = 0; i < Count; i++)
-            {
-                markers.Add(positions[i], rotations[i], 0f);
-            }
-
             markers.Draw();
         }
     }
@@ -103,13 +98,12 @@ public sealed class Detonators : IDetonators
     {
         var cursor = train.LeaderAhead;
         var toFirst = train.NextLimitDistance - LeadIn;
-        network.Move(ref cursor, toFirst, route, false);
+        markers.Move(ref cursor, toFirst);
         for (var i = 0; i < Count; i++)
         {
-            network.Sample(cursor, out var p, out var forward);
-            positions[i] = p + (LeftHanded.Right(forward) * RailGauge);
-            rotations[i] = LeftHanded.LookRotation(forward, LeftHanded.Up);
-            network.Move(ref cursor, Spacing, route, false);
+            markers.Network.Sample(cursor, out var p, out var forward);
+            markers.Set(i, p + (LeftHanded.Right(forward) * RailGauge), LeftHanded.LookRotation(forward, LeftHanded.Up));
+            markers.Move(ref cursor, Spacing);
         }
 
         laid = true;
@@ -119,6 +113,8 @@ public sealed class Detonators : IDetonators
 
     /// <summary>Lifts laid detonators without firing them; the drive's end calls it.</summary>
     public void Clear() => laid = false;
+
+    public void End() => Clear();
 
     private string Title()
     {

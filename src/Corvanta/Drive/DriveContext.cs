@@ -3,6 +3,9 @@ using Corvanta.Engine.Core;
 using Corvanta.Environment;
 using Corvanta.Presentation;
 using Corvanta.Rail;
+using Corvanta.Trackside;
+using Corvanta.Trains.Cab;
+using Corvanta.Trains;
 using Corvanta.UI;
 using Corvanta.World;
 
@@ -28,21 +31,21 @@ public sealed class DriveContext
     /// <summary>Trackside tokens; none in a world without collectibles.</summary>
     public CollectibleSystem? collectibles;
 
-    // Trackside systems, in the order a frame of the drive reaches them. Each is null until it is built,
-    // and a drive skips a null one: keep this list and Slots below in step.
+    /// <summary>The trackside systems, ticked in this order every drive frame and ended in it when the drive ends.</summary>
+    public readonly List<ITracksideSystem> trackside = [];
+
+    /// <summary>The train's smoke and sprays (also in <see cref="trackside"/>), which the station wash sprays through.</summary>
     public ITrainEffects? effects;
-    public ITrackWorks? works;
-    public IDetonators? detonators;
-    public ISnowDrifts? drifts;
+
+    // Slots each drive reaches on its own: null until built, skipped while null.
     public IRouteHint? routeHint;
     public IPedestrianSystem? pedestrians;
 
     /// <summary>Null when the world has no signal kit; signal protection is then off.</summary>
     public ILineSignals? lineSignals;
 
-    /// <summary>The world's night lights, level crossings and chunk streamer, when they exist.</summary>
+    /// <summary>The world's night lights and chunk streamer, when they exist.</summary>
     public IWorldLights? worldLights;
-    public ILevelCrossings? levelCrossings;
     public IWorldStreamer? streamer;
 
     /// <summary>Makers of the per-drive pieces: platform doors, the station wash and the cab's windscreen weather.</summary>
@@ -56,6 +59,9 @@ public sealed class DriveContext
     /// <summary>The engine: keyboard, time, physics ray casts, the main camera and the shared random source.</summary>
     public GameEngine engine = null!;
 
+    /// <summary>The game's haptics; a drive plays its bumps and successes through it.</summary>
+    public Haptics haptics = new();
+
     /// <summary>The device's local time of day, read once when a free-roam drive starts at the current time.</summary>
     public Func<TimeSpan> deviceClock = () => TimeSpan.FromHours(12);
 
@@ -66,11 +72,11 @@ public sealed class DriveContext
         yield return ("cab weather", cabWeather is not null);
         yield return ("line signals", lineSignals is not null);
         yield return ("world lights", worldLights is not null);
-        yield return ("train effects", effects is not null);
-        yield return ("level crossings", levelCrossings is not null);
-        yield return ("track works", works is not null);
-        yield return ("detonators", detonators is not null);
-        yield return ("snow drifts", drifts is not null);
+        foreach (var system in trackside)
+        {
+            yield return (system.Name, true);
+        }
+
         yield return ("pedestrians", pedestrians is not null);
         yield return ("route hint", routeHint is not null);
         yield return ("train wash", trainWash is not null);

@@ -137,7 +137,7 @@ public sealed partial class DriveSession
             SetAutopilot(false);
             train.EmergencyBrake = true;
             audio.Play(Cue.EmergencyBrake);
-            Haptics.Play(HapticStyle.Heavy);
+            context.haptics.Play(HapticStyle.Heavy);
             banner.Show("SIGNAL PASSED AT DANGER", "EMERGENCY STOP · REPORT TO CONTROL");
         }
     }
@@ -168,7 +168,7 @@ public sealed partial class DriveSession
         {
             doors?.Close(train);
             audio.Play(Cue.Confirm);
-            Haptics.Play(HapticStyle.Success);
+            context.haptics.Play(HapticStyle.Success);
             banner.Show("CLEARED", "LOADING COMPLETE · READY TO DEPART");
             hud.SetWashOffer(0);
         }

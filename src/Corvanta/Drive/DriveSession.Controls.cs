@@ -24,7 +24,7 @@ public sealed partial class DriveSession
     public void OnNotch()
     {
         audio.Play(Cue.Click);
-        Haptics.Play(HapticStyle.Light);
+        context.haptics.Play(HapticStyle.Light);
     }
 
     /// <summary>Flips the reverser, only at a dead stand.</summary>
@@ -48,7 +48,7 @@ public sealed partial class DriveSession
         if (applied)
         {
             audio.Play(Cue.EmergencyBrake);
-            Haptics.Play(HapticStyle.Medium);
+            context.haptics.Play(HapticStyle.Medium);
         }
     }
 

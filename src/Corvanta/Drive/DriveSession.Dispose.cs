@@ -14,7 +14,7 @@ public sealed partial class DriveSession
 
         disposed = true;
 
-        // 1.
+        // The HUD's controls, the wash and the windscreen.
         hud.ThrottleChanged -= OnThrottle;
         hud.ReverserPressed -= ToggleReverser;
         hud.CameraPressed -= cameraRig.CycleView;
@@ -32,7 +32,7 @@ public sealed partial class DriveSession
         hud.HornPressed -= SoundHorn;
         hud.NotchCrossed -= OnNotch;
 
-        // 2. and 3.
+        // The camera and the headlight.
         cameraRig.SetScripted(false, Vector3.Zero, Vector3.Zero, 0f);
         if (context.worldLights is { } lights)
         {
@@ -40,18 +40,17 @@ public sealed partial class DriveSession
             lights.HeadlightColor = lights.WarmHeadlight;
         }
 
-        // 4.
-        context.effects?.Clear();
-        context.levelCrossings?.Release();
-        context.works?.Close();
-        context.detonators?.Clear();
-        context.drifts?.Clear();
+        // The trackside systems.
+        foreach (var system in context.trackside)
+        {
+            system.End();
+        }
 
-        // 5.
+        // Sound.
         audio.SetTunnel(false, Vector3.Zero);
         audio.StopDriving();
 
-        // 6.
+        // The clock, the hold and the train.
         environment.Clock = false;
         train.StationHold = false;
         trains.Despawn(train);

@@ -44,7 +44,7 @@ public sealed partial class DriveSession
     {
         cameraRig.Shake(Math.Clamp(0.2f * speed, 0.3f, 3f));
         audio.Play(Cue.Impact);
-        Haptics.Play(HapticStyle.Heavy);
+        context.haptics.Play(HapticStyle.Heavy);
     }
 
     public void OnDerailment(DerailReason reason)
@@ -55,7 +55,7 @@ public sealed partial class DriveSession
         profile.money -= charge;
         cameraRig.Shake(4f);
         audio.Play(Cue.Derailment);
-        Haptics.Play(HapticStyle.Heavy);
+        context.haptics.Play(HapticStyle.Heavy);
         var (title, detail) = reason switch
         {
             DerailReason.CurveOverspeed => ("Overspeed in a curve", "Too fast for the curve. Watch the speed limit sign and the curve load meter."),
@@ -128,7 +128,7 @@ public sealed partial class DriveSession
         shownDirt = dirt.Shader;
         hud.SetWashOffer(0);
         audio.Play(Cue.Confirm);
-        Haptics.Play(HapticStyle.Success);
+        context.haptics.Play(HapticStyle.Success);
         banner.Show("TRAIN WASHED", "-" + HalfEven.Grouped(price) + " CR");
     }
 

@@ -50,7 +50,7 @@ public sealed partial class DriveSession
         }
 
         audio.Play(Cue.Click);
-        Haptics.Play(HapticStyle.Light);
+        context.haptics.Play(HapticStyle.Light);
     }
 
     /// <summary>The label of each leg of a switch: the first station it leads to, "END OF LINE" or "MAIN LINE".</summary>

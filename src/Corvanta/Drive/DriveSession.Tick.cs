@@ -1,4 +1,5 @@
 using Corvanta.Presentation;
+using Corvanta.Trackside;
 using Corvanta.World;
 
 namespace Corvanta.Drive;
@@ -15,12 +16,12 @@ public sealed partial class DriveSession
 
         var speed = MathF.Abs(train.Speed);
 
-        // 1. to 3.
+        // Controls, adhesion and the brake hint.
         ReadKeyboard();
         train.Adhesion = environment.Adhesion;
         UpdateBrakeHint();
 
-        // 4. The runner waits while the wash offer stands or a wash runs.
+        // The contract: the runner waits while the wash offer stands or a wash runs.
         if (mission is not null && !train.Derailed)
         {
             washDecision = MathF.Max(washDecision - deltaTime, 0f);
@@ -36,12 +37,12 @@ public sealed partial class DriveSession
             UpdateCargo();
         }
 
-        // 5. to 7.
+        // Station service, doors and the windscreen.
         HoldForStationService();
         doors?.Tick(train, StationBusy, deltaTime);
         UpdateCabWeather(speed, deltaTime);
 
-        // 8. to 11.
+        // Signals, the autopilot and the instruments.
         WatchSignals(speed);
         if (!StationBusy && autopilot && !train.Derailed)
         {
@@ -54,7 +55,7 @@ public sealed partial class DriveSession
             cameraRig.Shake(0.15f * train.CurveStress);
         }
 
-        // 12. to 15.
+        // Camera and sound.
         UpdateCamera(speed);
         cameraRig.SetSpeedFactor(train.MaxSpeed > 0f ? speed / train.MaxSpeed : 0f);
         if (train.EmergencyBrake)
@@ -68,19 +69,32 @@ public sealed partial class DriveSession
 
         audio.Ambience(environment.NightAmount, environment.Precipitation, environment.Snowfall, deltaTime);
 
-        // 16. to 20. Trackside systems, each skipped while its slot is empty.
+        // Collectibles, then the trackside systems in their listed order.
         context.collectibles?.Tick(missionTrain, deltaTime);
-        context.effects?.Tick(train, deltaTime);
-        context.levelCrossings?.Tick(trains.Trains, deltaTime);
-        context.works?.Tick(train, banner, profile, deltaTime);
-        var cameraPosition = CameraPosition;
-        context.detonators?.Tick(train, environment.Weather, cameraPosition, banner, audio, deltaTime);
-        context.drifts?.Tick(train, environment.Season == Season.Winter, cameraPosition, context.effects, audio, cameraRig);
+        var frame = new TracksideFrame
+        {
+            Train = train,
+            Trains = trains.Trains,
+            Camera = CameraPosition,
+            Weather = environment.Weather,
+            Season = environment.Season,
+            DeltaTime = deltaTime,
+        };
+        var systems = context.trackside;
+        for (var i = 0; i < systems.Count; i++)
+        {
+            systems[i].Tick(frame, feedback);
+        }
 
-        // 21.
+        if (feedback.Count > 0)
+        {
+            FeedbackPresenter.Present(feedback, banner, audio, cameraRig, context.haptics, profile);
+        }
+
+        // People by the line.
         UpdatePedestrians(speed);
 
-        // 22. and 23.
+        // Junctions and the free-roam route.
         UpdateJunction();
         if (routeTarget is not null)
         {
@@ -89,7 +103,7 @@ public sealed partial class DriveSession
 
         context.routeHint?.Tick(train, assists && profile.settings.routeHint, RouteHintWarning(), deltaTime);
 
-        // 24.
+        // Distance, dirt and the wash.
         var km = speed * deltaTime / 1000f;
         profile.distanceKm += km;
         dirt.Travel(km, deltaTime, environment.Precipitation, environment.Snowfall, environment.GroundSnow, environment.GroundDust);
@@ -97,7 +111,7 @@ public sealed partial class DriveSession
         RedrawDirt();
         profile.drivingHours += deltaTime / 3600f;
 
-        // 25.
+        // Now and then: where the train is, railfans and the free-roam plan.
         locationTimer -= deltaTime;
         if (locationTimer <= 0f)
         {
@@ -120,8 +134,8 @@ public sealed partial class DriveSession
         }
 
         cabWeather.Tick(train.Instruments, environment, speed, dirt, deltaTime);
-        var visible = cameraRig.View == CameraView.Cab && train.Instruments is { } cab && cabWeather.HasWindscreen(cab);
-        hud.SetCabWeather(visible, cabWeather.WipersOn, cabWeather.HeaterOn);
+        var visible = cameraRig.View == CameraView.Cab && train.Instruments is { HasWindscreen: true };
+        hud.SetCabWeather(visible, cabWeather.Wipers, cabWeather.Heater);
     }
 
     private void UpdatePedestrians(float speed)

@@ -4,6 +4,8 @@ using Corvanta.Engine.Core;
 using Corvanta.Environment;
 using Corvanta.Presentation;
 using Corvanta.Rail;
+using Corvanta.Trackside;
+using Corvanta.Trains.Cab;
 using Corvanta.Trains;
 using Corvanta.UI;
 using Corvanta.World;
@@ -103,6 +105,7 @@ public sealed partial class DriveSession : IDisposable
     private readonly GameEngine engine;
 
     private readonly ICabWeather? cabWeather;
+    private readonly TracksideFeedback feedback = new();
     private readonly Train train;
     private readonly MissionTrain missionTrain;
     private readonly MissionRunner? mission;
@@ -175,11 +178,11 @@ public sealed partial class DriveSession : IDisposable
             throw new ArgumentException("A drive needs at least one vehicle.", nameof(consist));
         }
 
-        // 1. Per-drive pieces.
+        // Per-drive pieces.
         cabWeather = context.cabWeather?.Invoke();
         wash = context.trainWash?.Invoke();
 
-        // 2. Services.
+        // Services.
         this.context = context;
         trains = context.trains;
         cameraRig = context.cameraRig;
@@ -195,20 +198,20 @@ public sealed partial class DriveSession : IDisposable
         engine = context.engine;
         dirt = profile.dirt;
 
-        // 3. The contract and its route strip.
+        // The contract and its route strip.
         if (missionDefinition is not null)
         {
             mission = new MissionRunner(missionDefinition, stations, router);
             BuildRouteStrip(missionDefinition);
         }
 
-        // 4. and 5.
+        // Assists and the speed unit.
         assists = !(missionDefinition?.hardcore ?? false);
         var settings = profile.settings;
         unitFactor = settings.metric ? 1f : MilesPerKilometer;
         hud.SetUnit(settings.metric ? "KM/H" : "MPH");
 
-        // 6. The train.
+        // The train.
         train = trains.Spawn(consist, start, livery, look);
         missionTrain = new MissionTrain(train);
         if (missionDefinition?.emptyStock ?? false)
@@ -216,23 +219,23 @@ public sealed partial class DriveSession : IDisposable
             trains.ShowPassengers(train, 0f);
         }
 
-        // 7. and 8.
+        // Platform doors, and the world built round the start.
         doors = context.platformDoors?.Invoke(context);
         context.streamer?.Prewarm(train.Lead.View.Position, PrewarmRadius);
 
-        // 9. Only a free-roam drive with assists and the setting off cannot derail.
+        // Only a free-roam drive with assists and the setting off cannot derail.
         train.DerailmentEnabled = settings.derailments || !assists || mission is not null;
 
-        // 10.
+        // The train's incidents.
         train.Collided += OnCollided;
         train.Derailment += OnDerailment;
         train.FaultChanged += OnFault;
 
-        // 11. and 12.
+        // The motor gauge's caption and how often faults come.
         hud.SetMotorCaption(consist[0].traction == TractionSound.Steam ? "WATER" : "MOTOR");
         train.FaultRate = !settings.derailments || missionDefinition?.kind == MissionKind.TimeTrial ? 0f : assists ? 1f : 2f;
 
-        // 13.
+        // The HUD's controls.
         hud.ThrottleChanged += OnThrottle;
         hud.ReverserPressed += ToggleReverser;
         hud.CameraPressed += cameraRig.CycleView;
@@ -247,7 +250,7 @@ public sealed partial class DriveSession : IDisposable
         hud.HornPressed += SoundHorn;
         hud.NotchCrossed += OnNotch;
 
-        // 14. and 15.
+        // The HUD at rest: no autopilot, failure or junction, the lever on full brake.
         hud.SetAssists(assists);
         hud.SetAutopilot(false);
         hud.HideFailure();
@@ -261,13 +264,13 @@ public sealed partial class DriveSession : IDisposable
         hud.SetThrottle(-1f);
         hud.SetReverser(train.Reverser);
 
-        // 16. and 17.
+        // The camera on the lead, and where the headlight sits on it.
         cameraRig.SetView(CameraView.Orbit);
         cameraRig.Follow(train.Lead.View, consist[0].cabPosition);
         network.Sample(train.Lead.Front, out var rail, out _);
         headlightOffset = train.Lead.View.InverseTransformPoint(rail) + (Vector3.UnitY * HeadlightHeight);
 
-        // 18. and 19.
+        // The fitted horn and headlight colour.
         audio.SetHorn(look.Fitted(WorkshopSlot.Horn)?.id);
         if (context.worldLights is { } lights)
         {
@@ -280,7 +283,7 @@ public sealed partial class DriveSession : IDisposable
             lights.HeadlightColor = colour;
         }
 
-        // 20. and 21.
+        // The drive's sound, weather and time.
         audio.StartDriving(consist[0]);
         StartEnvironment(missionDefinition);
         engine.Time.TimeScale = 1f;

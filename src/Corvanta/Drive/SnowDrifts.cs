@@ -4,6 +4,7 @@ using Corvanta.Engine.Rendering;
 using Corvanta.Life;
 using Corvanta.Presentation;
 using Corvanta.Rail;
+using Corvanta.Trackside;
 using Corvanta.Trains;
 using Corvanta.World;
 
@@ -13,7 +14,7 @@ namespace Corvanta.Drive;
 /// In winter, up to four snow mounds on the track ahead, 350 to 900 m apart; each bursts when the odometer reaches
 /// it, throwing snow, shaking the camera and taking a little speed off. Ticked every drive frame after the detonators.
 /// </summary>
-public sealed class SnowDrifts : ISnowDrifts
+public sealed class SnowDrifts : ITracksideSystem
 {
     public const int Count = 4;
     public const float GapMin = 350f;
@@ -41,104 +42,88 @@ public sealed class SnowDrifts : ISnowDrifts
 
     public const int RandomSeed = 41;
 
-    private readonly RailNetwork network;
     private readonly WorldDefinition world;
-    private readonly ActorBatch mounds;
-    private readonly RouteMemory route = new();
-    private readonly Vector3[] positions = new Vector3[Count];
-    private readonly Quaternion[] rotations = new Quaternion[Count];
+    private readonly ITrainEffects? effects;
+    private readonly MarkersAhead mounds;
     private readonly float[] fireAt = new float[Count];
     private readonly SeededRandom random = new(RandomSeed);
-    private int active;
     private int direction = 1;
     private RailCursor tip;
     private float tipTravel;
 
-    public SnowDrifts(RailNetwork network, WorldDefinition world, LifeCatalog catalog, RenderQueue queue)
+    /// <summary>effects throws the snow of a burst; none throws nothing.</summary>
+    public SnowDrifts(RailNetwork network, WorldDefinition world, LifeCatalog catalog, RenderQueue queue, ITrainEffects? effects = null)
     {
-        this.network = network;
+        this.effects = effects;
         this.world = world;
-        mounds = new ActorBatch(queue, catalog.snowDrift, catalog.plain, Count);
+        mounds = new MarkersAhead(network, queue, catalog.snowDrift, catalog.plain, Count);
     }
 
     /// <summary>Drifts burst since start-up; never reset.</summary>
     public int Passed { get; private set; }
 
-    public int Active => active;
+    public int Active => mounds.Count;
 
-    public ReadOnlySpan<float> FireAt => fireAt.AsSpan(0, active);
+    public ReadOnlySpan<float> FireAt => fireAt.AsSpan(0, mounds.Count);
 
-    public ReadOnlySpan<Vector3> Positions => positions.AsSpan(0, active);
+    public ReadOnlySpan<Vector3> Positions => mounds.Positions;
 
     /// <summary>Raised with the train's speed before a burst slows it (m/s).</summary>
     public event Action<float>? Bursting;
 
-    /// <summary>One drive frame; winter is the environment's season being Winter.</summary>
-    public void Tick(Train train, bool winter, Vector3 camera, ITrainEffects? effects, AudioDirector? audio, CameraRig? cameraRig)
+    public string Name => "snow drifts";
+
+    /// <summary>One drive frame; drifts lie while the season is winter.</summary>
+    public void Tick(in TracksideFrame frame, TracksideFeedback feedback)
     {
+        var train = frame.Train;
+        var winter = frame.Season == Season.Winter;
         var sign = train.Reverser >= 0 ? 1 : -1;
         if (!winter || train.Derailed)
         {
-            active = 0;
+            mounds.Clear();
             direction = sign;
             return;
         }
 
         if (sign != direction)
         {
-            active = 0;
+            mounds.Clear();
             direction = sign;
         }
 
-        if (active == 0)
+        if (mounds.Count == 0)
         {
             tip = train.LeaderAhead;
             tipTravel = train.Travelled;
             Advance(FirstAhead);
         }
 
-        for (var tries = 0; active <= Count - 1 && tries < LaysPerTick; tries++)
+        for (var tries = 0; !mounds.Full && tries < LaysPerTick; tries++)
         {
             Lay();
         }
 
-        if (active == 0)
-        {
-            mounds.Draw();
-            return;
-        }
-
-        for (var i = 0; i < active;)
+        for (var i = 0; i < mounds.Count;)
         {
             if (train.Travelled >= fireAt[i])
             {
-                Burst(train, i, effects as TrainEffects, audio, cameraRig);
-                active--;
-                positions[i] = positions[active];
-                rotations[i] = rotations[active];
-                fireAt[i] = fireAt[active];
+                Burst(train, i, feedback);
+                fireAt[i] = fireAt[mounds.Count - 1];
+                mounds.RemoveAt(i);
                 continue;
             }
 
             i++;
         }
 
-        var reach = DrawDistance * DrawDistance;
-        for (var i = 0; i < active; i++)
-        {
-            if (Vector3.DistanceSquared(positions[i], camera) < reach)
-            {
-                mounds.Add(positions[i], rotations[i], ActorBatch.Seed(positions[i]));
-            }
-        }
-
-        mounds.Draw();
+        mounds.Draw(frame.Camera, DrawDistance);
     }
 
     /// <summary>Lays one more drift 350 to 900 m past the tip, unless that place is in a tunnel or by a platform.</summary>
     public void Lay()
     {
-        if (active > Count - 1)
+        if (mounds.Full)
         {
             return;
         }
@@ -148,42 +133,44 @@ public sealed class SnowDrifts : ISnowDrifts
             return;
         }
 
-        var edge = network.GetEdge(tip.edge);
+        var edge = mounds.Network.GetEdge(tip.edge);
         if (edge.InTunnel(tip.distance) || world.AtPlatform(tip.edge, tip.distance, StationMargin))
         {
             return;
         }
 
-        network.Sample(tip, out var p, out var forward);
-        positions[active] = p - (LeftHanded.Up * Sink);
+        mounds.Network.Sample(tip, out var p, out var forward);
+        var at = p - (LeftHanded.Up * Sink);
         // The turn is about the mound's own up axis: applied before the look rotation.
-        rotations[active] = Quaternion.Concatenate(LeftHanded.Yaw((2f * TurnSpread * random.U()) - TurnSpread), LeftHanded.LookRotation(forward, LeftHanded.Up));
-        fireAt[active] = tipTravel;
-        active++;
+        var turn = Quaternion.Concatenate(LeftHanded.Yaw((2f * TurnSpread * random.U()) - TurnSpread), LeftHanded.LookRotation(forward, LeftHanded.Up));
+        fireAt[mounds.Count] = tipTravel;
+        mounds.Add(at, turn, ActorBatch.Seed(at));
     }
 
     /// <summary>Moves the laying cursor; false when it ran into the end of a line.</summary>
     public bool Advance(float distance)
     {
-        var left = network.Move(ref tip, distance, route, false);
+        var left = mounds.Move(ref tip, distance);
         tipTravel += distance - left;
         return left <= 0f;
     }
 
     /// <summary>Removes every drift; the drive's end calls it.</summary>
-    public void Clear() => active = 0;
+    public void Clear() => mounds.Clear();
+
+    public void End() => Clear();
 
     /// <summary>Speed a burst takes off at a speed (m/s).</summary>
     public static float Loss(float speed) => MathF.Min(speed * SpeedShare, MaxLoss);
 
     /// <summary>Bursts the live drift in a slot: snow spray, cue, shake and a little speed off the train.</summary>
-    public void Burst(Train train, int index, TrainEffects? effects, AudioDirector? audio, CameraRig? cameraRig)
+    public void Burst(Train train, int index, TracksideFeedback feedback)
     {
         var v = MathF.Abs(train.Speed);
-        effects?.SnowBurst(positions[index] + (LeftHanded.Up * BurstLift), LeftHanded.Rotate(rotations[index], Vector3.UnitZ), v);
-        audio?.Play(Cue.SnowBurst);
-        Haptics.Play(HapticStyle.Light);
-        cameraRig?.Shake(MathF.Min(v / ShakeSpeed, 1f) * ShakeStrength);
+        effects?.SnowBurst(mounds.Position(index) + (LeftHanded.Up * BurstLift), LeftHanded.Rotate(mounds.Rotation(index), Vector3.UnitZ), v);
+        feedback.Play(Cue.SnowBurst);
+        feedback.Feel(HapticStyle.Light);
+        feedback.Shake(MathF.Min(v / ShakeSpeed, 1f) * ShakeStrength);
         Bursting?.Invoke(v);
         train.Slow(Loss(v));
         Passed++;

@@ -6,6 +6,7 @@ using Corvanta.Engine.Rendering;
 using Corvanta.Life;
 using Corvanta.Presentation;
 using Corvanta.Rail;
+using Corvanta.Trackside;
 using Corvanta.Trains;
 using Corvanta.UI;
 
@@ -16,7 +17,7 @@ namespace Corvanta.Drive;
 /// through the edge's work-zone slot, six workers, three boards and a banner. Fines once for entering faster than
 /// the limit plus 10 %; closes when the train has left it 400 m behind or after eight minutes. Ticked every drive frame.
 /// </summary>
-public sealed class TrackWorks : ITrackWorks, IPhotoSource
+public sealed class TrackWorks : ITracksideSystem, IPhotoSource
 {
     public const float MinInterval = 360f;
     public const float MaxInterval = 600f;
@@ -62,13 +63,10 @@ public sealed class TrackWorks : ITrackWorks, IPhotoSource
     public const float Expiry = 480f;
 
     private readonly RailNetwork network;
-    private readonly ActorBatch workers;
-    private readonly ActorBatch signs;
-    private readonly RouteMemory route = new();
+    private readonly MarkersAhead workers;
+    private readonly MarkersAhead signs;
     private readonly SeededRandom random;
-    private readonly Vector3[] crew = new Vector3[Workers];
     private readonly float[] crewYaw = new float[Workers];
-    private readonly Vector3[] boards = new Vector3[Boards];
     private readonly float[] boardYaw = new float[Boards];
     private readonly string fineTitle = string.Format(CultureInfo.InvariantCulture, "OVERSPEED FINE {0}", Fine);
     private readonly string aheadTitle = string.Format(CultureInfo.InvariantCulture, "{0:0} KM/H FOR {1:0} M", LimitKmh, ZoneLength);
@@ -83,8 +81,8 @@ public sealed class TrackWorks : ITrackWorks, IPhotoSource
     {
         this.network = network;
         this.random = random;
-        workers = new ActorBatch(queue, person, worker, Workers);
-        signs = new ActorBatch(queue, sign, plain, Boards);
+        workers = new MarkersAhead(network, queue, person, worker, Workers);
+        signs = new MarkersAhead(network, queue, sign, plain, Boards);
     }
 
     public bool Active => edge >= 0;
@@ -97,11 +95,11 @@ public sealed class TrackWorks : ITrackWorks, IPhotoSource
 
     public bool Fined => fined;
 
-    public ReadOnlySpan<Vector3> Crew => crew;
+    public ReadOnlySpan<Vector3> Crew => workers.AllPositions;
 
     public ReadOnlySpan<float> CrewYaw => crewYaw;
 
-    public ReadOnlySpan<Vector3> BoardPositions => boards;
+    public ReadOnlySpan<Vector3> BoardPositions => signs.AllPositions;
 
     public ReadOnlySpan<float> BoardYaw => boardYaw;
 
@@ -120,7 +118,7 @@ public sealed class TrackWorks : ITrackWorks, IPhotoSource
         }
     }
 
-    private Vector3 CrewMiddle => (crew[0] + crew[Workers - 1]) * 0.5f;
+    private Vector3 CrewMiddle => (workers.Position(0) + workers.Position(Workers - 1)) * 0.5f;
 
     /// <summary>Photo mode's question: the open site is one subject, at the crew's middle a metre up.</summary>
     public void CollectSightings(List<PhotoSighting> sightings)
@@ -131,15 +129,19 @@ public sealed class TrackWorks : ITrackWorks, IPhotoSource
         }
     }
 
+    public string Name => "track works";
+
     /// <summary>One drive frame.</summary>
-    public void Tick(Train train, BannerView? banner, Profile profile, float deltaTime)
+    public void Tick(in TracksideFrame frame, TracksideFeedback feedback)
     {
+        var train = frame.Train;
+        var deltaTime = frame.DeltaTime;
         if (!Active)
         {
             timer -= deltaTime;
             if (timer <= 0f)
             {
-                Open(train, banner);
+                Open(train, feedback);
             }
 
             return;
@@ -161,8 +163,8 @@ public sealed class TrackWorks : ITrackWorks, IPhotoSource
         if (inside && MathF.Abs(train.Speed) * 3.6f > LimitKmh * Tolerance && !fined)
         {
             fined = true;
-            profile.money = Math.Max(profile.money - Fine, 0);
-            banner?.Show("TRACK WORKS", fineTitle);
+            feedback.Fine(Fine);
+            feedback.Banner("TRACK WORKS", fineTitle);
         }
 
         entered |= inside;
@@ -174,25 +176,15 @@ public sealed class TrackWorks : ITrackWorks, IPhotoSource
             return;
         }
 
-        for (var i = 0; i < Workers; i++)
-        {
-            workers.Add(crew[i], LeftHanded.Yaw(crewYaw[i]), ActorBatch.Seed(i));
-        }
-
-        for (var i = 0; i < Boards; i++)
-        {
-            signs.Add(boards[i], LeftHanded.Yaw(boardYaw[i]), ActorBatch.Seed(i));
-        }
-
         workers.Draw();
         signs.Draw();
     }
 
     /// <summary>Tries to open a zone ahead of the train now; a refused site retries 30 s later.</summary>
-    public void Open(Train train, BannerView? banner)
+    public void Open(Train train, TracksideFeedback? feedback)
     {
         var cursor = train.Leader;
-        network.Move(ref cursor, AheadMin + ((AheadMax - AheadMin) * random.U()), route, false);
+        workers.Move(ref cursor, AheadMin + ((AheadMax - AheadMin) * random.U()));
         var e = network.GetEdge(cursor.edge);
         var d = cursor.distance;
         var half = ZoneLength * 0.5f;
@@ -220,16 +212,18 @@ public sealed class TrackWorks : ITrackWorks, IPhotoSource
             network.Sample(edge, d - half + CrewInset + (span * i / (Workers - 1)), out var p, out var tangent);
             var s = LeftHanded.Right(tangent);
             var m = i % 2 == 0 ? WorkerSide : -WorkerSide;
-            crew[i] = p + (s * m) - (LeftHanded.Up * Sink);
             crewYaw[i] = Heading.Of(-s * m) + ((random.U() - 0.5f) * YawSpread);
+            workers.Set(i, p + (s * m) - (LeftHanded.Up * Sink), LeftHanded.Yaw(crewYaw[i]), ActorBatch.Seed(i));
         }
 
         var f = cursor.direction;
         Board(0, f > 0 ? d - half - AdvanceBoard : d + half + AdvanceBoard, f);
         Board(1, f > 0 ? d - half : d + half, f);
         Board(2, f > 0 ? d + half : d - half, -f);
-        banner?.Show("TRACK WORKS AHEAD", aheadTitle);
+        feedback?.Banner("TRACK WORKS AHEAD", aheadTitle);
     }
+
+    public void End() => Close();
 
     /// <summary>Clears any open zone and draws the next pause.</summary>
     public void Close()
@@ -247,7 +241,7 @@ public sealed class TrackWorks : ITrackWorks, IPhotoSource
     {
         var x = Math.Clamp(distance, 0f, network.GetEdge(edge).length);
         network.Sample(edge, x, out var p, out var tangent);
-        boards[index] = p + (LeftHanded.Right(tangent) * SignSide) - (LeftHanded.Up * Sink);
         boardYaw[index] = Heading.Of(-tangent * facing);
+        signs.Set(index, p + (LeftHanded.Right(tangent) * SignSide) - (LeftHanded.Up * Sink), LeftHanded.Yaw(boardYaw[index]), ActorBatch.Seed(index));
     }
 }

@@ -4,6 +4,9 @@ using Corvanta.Engine.Mathematics;
 using Corvanta.Engine.Rendering;
 using Corvanta.Life;
 using Corvanta.Rail;
+using Corvanta.Trackside;
+using Corvanta.Trains;
+using Corvanta.UI;
 using Corvanta.World;
 
 namespace Corvanta.Drive;
@@ -32,12 +35,14 @@ public sealed class TracksideSystems
         Effects = new TrainEffects(engine, smokeMaterial, sparkMaterial, parent);
         Works = new TrackWorks(network, queue, catalog.person, catalog.worker, catalog.worksSign, catalog.plain, new SeededRandom(engine.Random.I(int.MaxValue)));
         Detonators = new Detonators(network, catalog, queue);
-        Drifts = new SnowDrifts(network, world, catalog, queue);
+        Drifts = new SnowDrifts(network, world, catalog, queue, Effects);
         RouteHint = new RouteHint(network, catalog, queue);
         Crossings = crossings;
         World = world;
         Network = network;
     }
+
+    private readonly TracksideFeedback feedback = new();
 
     public LineSignals? Signals { get; }
 
@@ -62,13 +67,25 @@ public sealed class TracksideSystems
     {
         context.lineSignals = Signals;
         context.effects = Effects;
-        context.works = Works;
-        context.detonators = Detonators;
-        context.drifts = Drifts;
+        context.trackside.Add(Effects);
+        if (Crossings is not null)
+        {
+            context.trackside.Add(Crossings);
+        }
+
+        context.trackside.Add(Works);
+        context.trackside.Add(Detonators);
+        context.trackside.Add(Drifts);
         context.routeHint = RouteHint;
-        context.levelCrossings = Crossings;
         context.platformDoors = c => new PlatformDoors(World, Network, c.audio);
         context.trainWash = () => new TrainWash(context.trains);
+    }
+
+    /// <summary>Opens a works zone ahead of the train now, its banner shown at once (the debug bench and the bench staging).</summary>
+    public void OpenWorks(Train train, BannerView? banner)
+    {
+        Works.Open(train, feedback);
+        FeedbackPresenter.Present(feedback, banner, null, null, null, null);
     }
 
     /// <summary>Evaluates and draws the signals; once per frame in every game state, with the camera position.</summary>

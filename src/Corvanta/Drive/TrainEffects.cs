@@ -4,6 +4,7 @@ using Corvanta.Engine.Mathematics;
 using Corvanta.Engine.Particles;
 using Corvanta.Engine.Rendering;
 using Corvanta.Life;
+using Corvanta.Trackside;
 using Corvanta.Trains;
 
 namespace Corvanta.Drive;
@@ -90,6 +91,12 @@ public sealed partial class TrainEffects : ITrainEffects
     public ParticleSystem Water => water;
 
     /// <summary>Exhaust and sparks of the player's train for one drive frame.</summary>
+    public string Name => "train effects";
+
+    public void Tick(in TracksideFrame frame, TracksideFeedback feedback) => Tick(frame.Train, frame.DeltaTime);
+
+    public void End() => Clear();
+
     public void Tick(Train train, float deltaTime)
     {
         var lead = train.Lead;

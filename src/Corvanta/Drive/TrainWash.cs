@@ -97,7 +97,7 @@ public sealed class TrainWash : ITrainWash
                 var h = RinseLineTop - ((RinseLineTop - RinseLineBottom) * Math.Clamp(d, 0f, 1f));
                 h = MathF.Max(MathF.Min(h, roofs[i]), LowestSpray);
                 var view = cars[i].View;
-                (effects as TrainEffects)?.WashSpray(view.Position, view.Forward, cars[i].Definition.length, h, a < RinseStart, jets);
+                effects?.WashSpray(view.Position, view.Forward, cars[i].Definition.length, h, a < RinseStart, jets);
             }
         }
 

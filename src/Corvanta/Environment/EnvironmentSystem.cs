@@ -47,13 +47,7 @@ public sealed partial class EnvironmentSystem : Component
     private bool weatherLocked;
     private Biome biome = Biome.Meadow;
 
-    /// <summary>An environment drawing from a generator seeded with the tick count.</summary>
-    public EnvironmentSystem()
-        : this(new SeededUniform(System.Environment.TickCount))
-    {
-    }
-
-    /// <summary>An environment drawing from the given source (tests script it).</summary>
+    /// <summary>An environment drawing its weather from the given source: seeded by the caller, scripted by tests.</summary>
     public EnvironmentSystem(IUniformRandom random)
     {
         this.random = random;
@@ -67,7 +61,7 @@ public sealed partial class EnvironmentSystem : Component
     /// <summary>The fixed horizontal wind direction as world (x, z): the normalised (0.8, 0.35).</summary>
     public static Vector2 WindHeading { get; } = Vector2.Normalize(new Vector2(0.8f, 0.35f));
 
-    public override int Order => ExecutionOrder.Environment;
+    public override int Order => GameOrder.Environment;
 
     /// <summary>Relative weather chances per biome; without it every roll outside winter is clear.</summary>
     public IWeatherWeights? World { get; set; }

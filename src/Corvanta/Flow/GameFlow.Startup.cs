@@ -100,9 +100,9 @@ public sealed partial class GameFlow
             Engine, world.Network, world.Definition, scene.life, scene.signalKit, Frustum, scene.smokeMaterial, scene.sparkMaterial, scene.root, scene.crossings);
         Context = new DriveContext
         {
-            trains = new TrainSystemSlot(scene.trainSystem),
+            trains = scene.trainSystem,
             cameraRig = scene.cameraRig,
-            hud = new HudSlot(Hud),
+            hud = Hud,
             banner = Banner,
             world = world.Definition,
             profile = Profile,
@@ -113,12 +113,11 @@ public sealed partial class GameFlow
             audio = scene.audioDirector,
             collectibles = new CollectibleSystem(
                 [.. world.Definition.collectibles.Select(c => (ICollectiblePlacement)c)], Profile, scene.collectibleMesh, scene.collectibleMaterial, scene.root),
-            effects = Trackside.Effects,
-            cabWeather = () => new CabWeatherSlot(new Trains.Cab.CabWeather()),
-            worldLights = scene.lights is { } lights ? new WorldLightsSlot(lights) : null,
-            levelCrossings = scene.crossings,
+            cabWeather = () => new Trains.Cab.CabWeather(),
+            worldLights = scene.lights,
             streamer = scene.streamer,
             engine = Engine,
+            haptics = Haptics,
             deviceClock = Setup.DeviceClock,
         };
         Record("drive context");
@@ -215,7 +214,7 @@ public sealed partial class GameFlow
         {
             var album = PhotoAlbum.InDataFolder(Engine.Application.PersistentDataPath, Setup.LocalNow);
             var view = new PhotoView(Require(tree, PhotoView.Element));
-            Slots.photo = new PhotoModeSlot(new PhotoMode(view, scene.cameraRig, scene.environment, scene.audioDirector, Profile, Engine, album));
+            Slots.photo = new PhotoModeSlot(new PhotoMode(view, scene.cameraRig, scene.environment, scene.audioDirector, Profile, Engine, album, Haptics));
         }
 
         Record("photo mode");

@@ -100,7 +100,7 @@ public sealed partial class GameFlow : Component
         Drive.Launch(setup.Launch);
     }
 
-    public override int Order => ExecutionOrder.GameFlow;
+    public override int Order => GameOrder.GameFlow;
 
     public MainScene Scene { get; }
 
@@ -110,6 +110,9 @@ public sealed partial class GameFlow : Component
     public IReadOnlyList<string> Created => created;
 
     public Profile Profile { get; private set; } = null!;
+
+    /// <summary>The one haptics of the game, handed to everything that gives feedback.</summary>
+    public Haptics Haptics { get; } = new();
 
     public bool ProfileLoaded { get; private set; }
 

@@ -88,7 +88,7 @@ public sealed class SettingsPart
         SettingsApplier.Apply(settings, flow.Profile.Season, scene.camera, scene.props, scene.environment, flow.Setup.Render, flow.Setup.Listener);
         flow.Grass.Enabled = settings.quality > 1 && scene.grassMap is not null;
         scene.audioDirector.ApplySettings(settings);
-        Haptics.Enabled = settings.haptics;
+        flow.Haptics.Enabled = settings.haptics;
         scene.cameraRig.Sensitivity = settings.cameraSensitivity;
         scene.cameraRig.InvertY = settings.invertY;
         flow.UiScale.UserScale = Math.Clamp(settings.hudScale, GameFlow.InterfaceSizeMin, GameFlow.InterfaceSizeMax);

@@ -12,6 +12,7 @@ namespace Corvanta.Life;
 /// </summary>
 public sealed class BakedModels(Resources resources)
 {
+    private readonly ModelTemplates templates = new(resources);
     private readonly Dictionary<string, Mesh?> baked = new(StringComparer.Ordinal);
 
     public Mesh? Get(string template)
@@ -24,7 +25,7 @@ public sealed class BakedModels(Resources resources)
         Mesh? mesh = null;
         try
         {
-            mesh = LifeModels.Bake(resources, template);
+            mesh = LifeModels.Bake(templates, template);
         }
         catch (ModelFormatException e)
         {

@@ -18,21 +18,10 @@ public static class LifeCatalogLoader
 {
     public const string FilePath = "life/catalog.json";
 
-    private static readonly JsonSerializerOptions options = JsonVectors.Options();
-
     public static LifeCatalog Load(Resources resources)
     {
         var source = $"{Resources.FolderName}/{FilePath}";
-        CatalogFile file;
-        try
-        {
-            file = JsonSerializer.Deserialize<CatalogFile>(resources.LoadBytes(FilePath), options)
-                ?? throw new AssetException($"{source}: empty");
-        }
-        catch (JsonException e)
-        {
-            throw new AssetException($"{source}: cannot be read: {e.Message}", e);
-        }
+        var file = RecordFile.Deserialize<CatalogFile>(resources.LoadBytes(FilePath), source, static (message, inner) => new AssetException(message, inner));
 
         var catalog = new LifeCatalog();
         var models = new BakedModels(resources);
@@ -82,7 +71,7 @@ public static class LifeCatalogLoader
         ModelMaterial definition;
         try
         {
-            definition = value.Deserialize<ModelMaterial>(options) ?? new ModelMaterial();
+            definition = value.Deserialize<ModelMaterial>(JsonRecords.Options) ?? new ModelMaterial();
         }
         catch (JsonException e)
         {

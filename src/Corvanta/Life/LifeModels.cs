@@ -1,9 +1,7 @@
 using System.Numerics;
-using System.Text.Json;
 using Corvanta.Engine.Assets;
 using Corvanta.Engine.Mathematics;
 using Corvanta.Engine.Rendering;
-using Corvanta.Rail;
 using Corvanta.Trains.Models;
 
 namespace Corvanta.Life;
@@ -15,30 +13,15 @@ namespace Corvanta.Life;
 /// </summary>
 public static class LifeModels
 {
-    private static readonly JsonSerializerOptions options = JsonVectors.Options();
-
     /// <summary>Reads and bakes models/{name}.json. Throws <see cref="ModelFormatException"/> naming the file when it is missing or malformed.</summary>
-    public static Mesh Bake(Resources resources, string name)
+    public static Mesh Bake(Resources resources, string name) => Bake(new ModelTemplates(resources), name);
+
+    /// <summary>As above, through a reader shared by many bakes, so the shared materials are parsed once.</summary>
+    public static Mesh Bake(ModelTemplates templates, string name)
     {
-        var path = $"{ModelLibrary.Folder}/{name}.json";
-        var source = $"{Resources.FolderName}/{path}";
-        if (string.IsNullOrWhiteSpace(name) || name.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(name))
-        {
-            throw new ModelFormatException($"model name \"{name}\" must be a relative name inside {source}");
-        }
-
-        ModelDocument document;
-        try
-        {
-            using var stream = new MemoryStream(resources.LoadBytes(path));
-            document = ModelLibrary.Read(stream, source);
-        }
-        catch (AssetException e)
-        {
-            throw new ModelFormatException(e.Message, e);
-        }
-
-        var shared = SharedColours(resources);
+        var document = templates.Load(name);
+        var source = ModelTemplates.SourceOf(name);
+        var shared = templates.Shared;
         var baked = new Baked();
         foreach (var node in document.nodes)
         {
@@ -50,7 +33,7 @@ public static class LifeModels
         return mesh;
     }
 
-    private static void AddNode(Baked baked, string source, ModelDocument document, Dictionary<string, Vector4> shared, ModelNode node, Matrix4x4 parent)
+    private static void AddNode(Baked baked, string source, ModelDocument document, IReadOnlyDictionary<string, ModelMaterial> shared, ModelNode node, Matrix4x4 parent)
     {
         if (!node.active)
         {
@@ -86,7 +69,7 @@ public static class LifeModels
         }
     }
 
-    private static Vector4 ColourOf(string source, string node, string? key, ModelDocument document, Dictionary<string, Vector4> shared)
+    private static Vector4 ColourOf(string source, string node, string? key, ModelDocument document, IReadOnlyDictionary<string, ModelMaterial> shared)
     {
         if (key is null)
         {
@@ -98,34 +81,9 @@ public static class LifeModels
             return own.color;
         }
 
-        return shared.TryGetValue(key, out var colour)
-            ? colour
-            : throw new ModelFormatException($"{source}: node \"{node}\": material \"{key}\" is neither in the file nor in {ModelLibrary.Folder}/{ModelLibrary.SharedMaterialsFile}.json");
-    }
-
-    private static Dictionary<string, Vector4> SharedColours(Resources resources)
-    {
-        var result = new Dictionary<string, Vector4>(StringComparer.Ordinal);
-        var path = $"{ModelLibrary.Folder}/{ModelLibrary.SharedMaterialsFile}.json";
-        if (!resources.Exists(path))
-        {
-            return result;
-        }
-
-        try
-        {
-            var definitions = JsonSerializer.Deserialize<Dictionary<string, ModelMaterial>>(resources.LoadBytes(path), options);
-            foreach (var (key, definition) in definitions ?? [])
-            {
-                result[key] = definition.color;
-            }
-        }
-        catch (JsonException e)
-        {
-            throw new ModelFormatException($"{Resources.FolderName}/{path}: cannot be read: {e.Message}", e);
-        }
-
-        return result;
+        return shared.TryGetValue(key, out var material)
+            ? material.color
+            : throw new ModelFormatException(ModelTemplates.UnknownMaterial(source, node, key));
     }
 
     private sealed class Baked

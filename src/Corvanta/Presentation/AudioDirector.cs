@@ -67,7 +67,7 @@ public sealed class AudioDirector(Mixer mixer, SoundBank bank, SeededRandom? ran
     private readonly Mixer mixer = mixer;
     private SeededRandom random = random!;
 
-    public override int Order => ExecutionOrder.AudioDirector;
+    public override int Order => GameOrder.AudioDirector;
 
     /// <summary>World voices and loops play at <see cref="MuffledGain"/> while set (the soundscape sets it indoors).</summary>
     public bool Muffled { get; set; }

@@ -32,7 +32,7 @@ public sealed class BootLoader : Component
     /// <param name="loadScene">Starts loading a scene by name with its activation held.</param>
     public BootLoader(Func<string, ISceneLoading> loadScene) => this.loadScene = loadScene;
 
-    public override int Order => ExecutionOrder.BootLoader;
+    public override int Order => GameOrder.BootLoader;
 
     /// <summary>The progress bar, once the routine has made it.</summary>
     public Meter? Gauge { get; private set; }

@@ -120,7 +120,7 @@ public sealed partial class CameraRig : Component
         this.menuOrbit = menuOrbit;
     }
 
-    public override int Order => ExecutionOrder.CameraRig;
+    public override int Order => GameOrder.CameraRig;
 
     /// <summary>The current drive view; setting it changes only the field (callers use <see cref="SetView"/>).</summary>
     public CameraView View { get; set; } = CameraView.Orbit;

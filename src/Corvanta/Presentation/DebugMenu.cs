@@ -205,7 +205,7 @@ public sealed class DebugMenu
         var view = links.View;
         var trackside = links.Trackside;
         const string Page = "Events";
-        view.AddAction(Page, "Track works", "Open a work zone ahead", "OPEN", () => WithTrain(t => trackside.Works.Open(t, links.Banner)));
+        view.AddAction(Page, "Track works", "Open a work zone ahead", "OPEN", () => WithTrain(t => trackside.OpenWorks(t, links.Banner)));
         view.AddAction(Page, "Detonators", "Lay detonators before the next limit drop", "LAY", () => WithTrain(trackside.Detonators.Lay));
         view.AddAction(Page, "Geese", "A skein flies over", "RELEASE", () => links.Sky.Release(SkyEvent.Geese));
         view.AddAction(Page, "Balloon", "A hot-air balloon drifts by", "RELEASE", () => links.Sky.Release(SkyEvent.Balloon));

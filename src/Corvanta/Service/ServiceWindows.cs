@@ -56,7 +56,7 @@ public sealed partial class ServiceWindows : Component
     private bool holdsKeyboard;
     private bool openFailureLogged;
 
-    public override int Order => ExecutionOrder.ServiceWindows;
+    public override int Order => GameOrder.ServiceWindows;
 
     /// <summary>The root of the windows' document, or null while no window exists.</summary>
     public Element? Root => root;

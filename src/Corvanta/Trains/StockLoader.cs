@@ -17,7 +17,6 @@ public static class StockLoader
     public const string WorkshopFile = "workshop.json";
     public const string LiveriesFile = "liveries.json";
 
-    private static readonly JsonSerializerOptions options = JsonVectors.Options();
 
     /// <summary>Loads the files from a folder (the game's is content/stock); a folder without liveries has none.</summary>
     public static StockLibrary LoadDirectory(string directory)
@@ -124,7 +123,7 @@ public static class StockLoader
 
     private static T Deserialize<T>(Stream stream, string source)
         where T : class =>
-        RecordFile.Deserialize<T>(stream, source, options, static (message, inner) => inner is null ? new StockFormatException(message) : new StockFormatException(message, inner));
+        RecordFile.Deserialize<T>(stream, source, static (message, inner) => inner is null ? new StockFormatException(message) : new StockFormatException(message, inner));
 
     private static void CheckName(string source, string what, int index, string? name, bool duplicate)
     {

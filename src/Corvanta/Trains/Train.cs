@@ -167,8 +167,11 @@ public sealed partial class Train
 
     public TrainTuning Tuning { get; set; } = TrainTuning.Stock;
 
-    /// <summary>The cab's gauges, set at spawn; null without a cab interior.</summary>
-    public ICabInstruments? Instruments { get; set; }
+    /// <summary>The cab interior's component, set at spawn and dressed by the train system; null without a cab interior.</summary>
+    public Cab.CabInstruments? Cab { get; set; }
+
+    /// <summary>The cab's gauges, levers and glass as the drive feeds them.</summary>
+    public ICabInstruments? Instruments => Cab;
 
     /// <summary>Signed speed along the track (m/s); positive is the way the lead car's front cursor faces.</summary>
     public float Speed { get; set; }

@@ -13,7 +13,7 @@ namespace Corvanta.Trains;
 /// them once per frame and feeds the cab gauges, throws a derailed train's cars into tumbling bodies, and
 /// removes trains. Main thread only.
 /// </summary>
-public sealed partial class TrainSystem : Component
+public sealed partial class TrainSystem : Component, ITrainSystem
 {
     /// <summary>The cab interior's child whose mesh bounds give the cab zone.</summary>
     public const string CabRoom = "Room";
@@ -51,7 +51,7 @@ public sealed partial class TrainSystem : Component
         dresser = new LocomotiveDresser(assets);
     }
 
-    public override int Order => ExecutionOrder.TrainSystem;
+    public override int Order => GameOrder.TrainSystem;
 
     public RailNetwork Network => network;
 
@@ -62,6 +62,12 @@ public sealed partial class TrainSystem : Component
 
     /// <summary>The dresser the spawns use; the drive calls its dirt and passenger writes.</summary>
     public LocomotiveDresser Dresser => dresser;
+
+    /// <summary>Fills (1) or empties (0) the coaches' windows.</summary>
+    public void ShowPassengers(Train train, float share) => dresser.ShowPassengers(train, share);
+
+    /// <summary>Draws the dirt vector (spray, film, streaks, snow) in the tint on every car.</summary>
+    public void ShowDirt(Train train, Vector4 dirt, Vector4 tint) => dresser.ShowDirt(train, dirt, tint);
 
     /// <summary>How many vehicle templates have a merged mesh.</summary>
     public int CombinedTemplates => combinedParts.Count;
@@ -162,7 +168,7 @@ public sealed partial class TrainSystem : Component
         var group = cab.GetComponent<LodGroup>() ?? cab.AddComponent<LodGroup>();
         group.SetLevels([new LodLevel(CabInteriorScreenHeight, interior)]);
         group.RecalculateBounds();
-        train.Instruments = cab.GetComponent<CabInstruments>();
+        train.Cab = cab.GetComponent<CabInstruments>();
 
         var room = cab.Find(CabRoom) ?? cab.FindDeep(CabRoom);
         if (room?.GetComponent<MeshRenderer>()?.Mesh is not { } roomMesh)

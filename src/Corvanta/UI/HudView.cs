@@ -12,7 +12,7 @@ namespace Corvanta.UI;
 /// frame; each setter compares what it would show with what is shown and touches the tree only on a change.
 /// It never reads game state and reports only through its events.
 /// </summary>
-public sealed partial class HudView : ScreenView
+public sealed partial class HudView : ScreenView, IHudView
 {
     public const float SpeedSweep = 270;
     public const float SmallSweep = 240;

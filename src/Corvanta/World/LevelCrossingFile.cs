@@ -10,8 +10,6 @@ public static class LevelCrossingFile
 {
     public const string FileName = "crossings.json";
 
-    private static readonly JsonSerializerOptions options = JsonVectors.Options();
-    private static readonly JsonSerializerOptions indented = JsonVectors.Options(indented: true);
 
     /// <summary>The crossings of the baked world under content; none when the world was baked without them.</summary>
     public static LevelCrossingPlacement[] Load(Resources resources, RailNetwork network)
@@ -23,22 +21,12 @@ public static class LevelCrossingFile
     }
 
     public static void Write(Stream stream, IReadOnlyList<LevelCrossingPlacement> crossings, bool indent = false) =>
-        JsonSerializer.Serialize(stream, crossings, indent ? indented : options);
+        JsonSerializer.Serialize(stream, crossings, indent ? JsonRecords.Indented : JsonRecords.Options);
 
     /// <summary>Reads and checks the list against the track graph; a fault names the file and the crossing.</summary>
     public static LevelCrossingPlacement[] Read(byte[] bytes, string source, RailNetwork network)
     {
-        LevelCrossingPlacement[]? crossings;
-        try
-        {
-            crossings = JsonSerializer.Deserialize<LevelCrossingPlacement[]>(bytes, options);
-        }
-        catch (JsonException e)
-        {
-            throw new AssetException($"{source}: cannot be read: {e.Message}", e);
-        }
-
-        crossings ??= [];
+        var crossings = RecordFile.DeserializeOrNull<LevelCrossingPlacement[]>(bytes, source, static (message, inner) => new AssetException(message, inner)) ?? [];
         for (var i = 0; i < crossings.Length; i++)
         {
             var c = crossings[i] ?? throw new AssetException($"{source}: crossing {i} is null");

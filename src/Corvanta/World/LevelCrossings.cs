@@ -2,7 +2,7 @@ using System.Numerics;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Mathematics;
 using Corvanta.Engine.Rendering;
-using Corvanta.Drive;
+using Corvanta.Trackside;
 using Corvanta.Trains;
 
 namespace Corvanta.World;
@@ -12,7 +12,7 @@ namespace Corvanta.World;
 /// a warning delay and raised when the train has gone, lamps flashing alternately while closed or not fully raised.
 /// Placed once in the world scene; the drive ticks it with all trains, others only read it.
 /// </summary>
-public sealed class LevelCrossings : Component, ILevelCrossings, ICrossingStates
+public sealed class LevelCrossings : Component, ITracksideSystem, ICrossingStates
 {
     public const float ApproachReach = 320f;
     public const float WarningSeconds = 24f;
@@ -31,9 +31,6 @@ public sealed class LevelCrossings : Component, ILevelCrossings, ICrossingStates
     private float[] warning = [];
     private bool[] closed = [];
     private float blink;
-
-    /// <summary>The enabled component; null when none is enabled.</summary>
-    public static LevelCrossings? Instance { get; private set; }
 
     public int Count => positions.Length;
 
@@ -85,6 +82,13 @@ public sealed class LevelCrossings : Component, ILevelCrossings, ICrossingStates
     }
 
     /// <summary>One frame of crossing control for the given trains; the drive calls it every frame.</summary>
+    public string Name => "level crossings";
+
+    public void Tick(in TracksideFrame frame, TracksideFeedback feedback) => Tick(frame.Trains, frame.DeltaTime);
+
+    /// <summary>Opens every crossing when the drive ends.</summary>
+    public void End() => Release();
+
     public void Tick(IReadOnlyList<Train> trains, float deltaTime)
     {
         blink += deltaTime * BlinkRate;
@@ -128,19 +132,7 @@ public sealed class LevelCrossings : Component, ILevelCrossings, ICrossingStates
     /// <summary>Reach ahead of a train's front within which crossings close (m).</summary>
     public static float Reach(float speed) => MathF.Max(MathF.Abs(speed) * WarningSeconds, ApproachReach);
 
-    protected override void OnEnable()
-    {
-        Instance = this;
-        Release();
-    }
-
-    protected override void OnDisable()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnEnable() => Release();
 
     private void Close(Train train)
     {

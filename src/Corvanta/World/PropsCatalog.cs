@@ -13,8 +13,6 @@ public sealed class PropsCatalog
 {
     public const string FilePath = "world/props.json";
 
-    private static readonly JsonSerializerOptions options = JsonVectors.Options();
-
     /// <summary>Farthest distance at which props cast shadows, metres.</summary>
     public float shadowDistance = 110f;
 
@@ -26,15 +24,7 @@ public sealed class PropsCatalog
     /// <summary>Reads and checks a catalog; every fault names the file and the field.</summary>
     public static PropsCatalog Read(byte[] bytes, string source)
     {
-        PropsCatalog? catalog;
-        try
-        {
-            catalog = JsonSerializer.Deserialize<PropsCatalog>(bytes, options);
-        }
-        catch (JsonException e)
-        {
-            throw new AssetException($"{source}: cannot be read: {e.Message}", e);
-        }
+        var catalog = RecordFile.DeserializeOrNull<PropsCatalog>(bytes, source, static (message, inner) => new AssetException(message, inner));
 
         if (catalog is null || catalog.variants is null || catalog.variants.Length == 0)
         {

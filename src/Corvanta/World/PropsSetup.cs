@@ -32,6 +32,7 @@ public static class PropsSetup
     public static InstancedProps Create(Resources resources)
     {
         var catalog = PropsCatalog.Load(resources);
+        var templates = new ModelTemplates(resources);
         var count = catalog.variants.Length;
         var props = new InstancedProps
         {
@@ -46,8 +47,8 @@ public static class PropsSetup
         for (var i = 0; i < count; i++)
         {
             var variant = catalog.variants[i];
-            props.meshes[i] = Bake(resources, baked, variant.template);
-            props.farMeshes[i] = variant.far is { Length: > 0 } far ? Bake(resources, baked, far) : null;
+            props.meshes[i] = Bake(templates, baked, variant.template);
+            props.farMeshes[i] = variant.far is { Length: > 0 } far ? Bake(templates, baked, far) : null;
             props.drawDistances[i] = variant.drawDistance;
             props.solid[i] = variant.solid;
             var material = new Material(Material.Instanced, $"prop {variant.name}");
@@ -77,11 +78,11 @@ public static class PropsSetup
         return props;
     }
 
-    private static Mesh Bake(Resources resources, Dictionary<string, Mesh> baked, string template)
+    private static Mesh Bake(ModelTemplates templates, Dictionary<string, Mesh> baked, string template)
     {
         if (!baked.TryGetValue(template, out var mesh))
         {
-            mesh = LifeModels.Bake(resources, template);
+            mesh = LifeModels.Bake(templates, template);
             baked[template] = mesh;
         }
 

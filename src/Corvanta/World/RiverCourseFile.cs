@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Corvanta.Rail;
+using Corvanta.Engine.Assets;
 
 namespace Corvanta.World;
 
@@ -12,11 +12,9 @@ public static class RiverCourseFile
 {
     public const string FileName = "rivers.json";
 
-    private static readonly JsonSerializerOptions options = JsonVectors.Options();
-    private static readonly JsonSerializerOptions indented = JsonVectors.Options(indented: true);
 
     public static void Write(Stream stream, IReadOnlyList<RiverCourse> courses, bool indent = false) =>
-        JsonSerializer.Serialize(stream, courses, indent ? indented : options);
+        JsonSerializer.Serialize(stream, courses, indent ? JsonRecords.Indented : JsonRecords.Options);
 
     /// <summary>The courses of a baked folder's file; none when the folder has no file.</summary>
     public static RiverCourse[] Load(string directory)
@@ -27,15 +25,7 @@ public static class RiverCourseFile
 
     public static RiverCourse[] Read(byte[] bytes, string source)
     {
-        RiverCourse[] courses;
-        try
-        {
-            courses = JsonSerializer.Deserialize<RiverCourse[]>(bytes, options) ?? throw new WorldFormatException($"{source}: empty");
-        }
-        catch (JsonException e)
-        {
-            throw new WorldFormatException($"{source}: cannot be read: {e.Message}", e);
-        }
+        var courses = RecordFile.Deserialize<RiverCourse[]>(bytes, source, static (message, inner) => inner is null ? new WorldFormatException(message) : new WorldFormatException(message, inner));
 
         for (var i = 0; i < courses.Length; i++)
         {

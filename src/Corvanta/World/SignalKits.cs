@@ -14,13 +14,15 @@ public static class SignalKits
     /// <summary>Share of a lit lens's colour it gives off itself.</summary>
     public const float LampEmission = 1.1f;
 
-    public static SignalKit Load(Resources resources) => new()
+    public static SignalKit Load(Resources resources) => Load(new ModelTemplates(resources));
+
+    private static SignalKit Load(ModelTemplates templates) => new()
     {
-        mast = Bake(resources, "mast"),
-        lensOff = Bake(resources, "lens-off"),
-        lensClear = Bake(resources, "lens-clear"),
-        lensCaution = Bake(resources, "lens-caution"),
-        lensDanger = Bake(resources, "lens-danger"),
+        mast = Bake(templates, "mast"),
+        lensOff = Bake(templates, "lens-off"),
+        lensClear = Bake(templates, "lens-clear"),
+        lensCaution = Bake(templates, "lens-caution"),
+        lensDanger = Bake(templates, "lens-danger"),
         material = Material("signal", 0f),
         lampMaterial = Material("signal-lamp", LampEmission),
     };
@@ -37,11 +39,11 @@ public static class SignalKits
         return material;
     }
 
-    private static Mesh? Bake(Resources resources, string name)
+    private static Mesh? Bake(ModelTemplates templates, string name)
     {
         try
         {
-            return LifeModels.Bake(resources, $"{Folder}/{name}");
+            return LifeModels.Bake(templates, $"{Folder}/{name}");
         }
         catch (ModelFormatException e)
         {

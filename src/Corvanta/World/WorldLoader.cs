@@ -20,11 +20,8 @@ public static class WorldLoader
     /// <summary>Where the bake writes, under the content folder.</summary>
     public const string BakedFolder = "world/baked";
 
-    private static readonly JsonSerializerOptions options = JsonVectors.Options();
 
     // Derived values (a road's widths and length, a town's lot grid and axes) are not part of the asset.
-    private static readonly JsonSerializerOptions writeOptions = WriteOptions(indented: false);
-    private static readonly JsonSerializerOptions indentedWriteOptions = WriteOptions(indented: true);
 
     /// <summary>Loads the three files of a baked world folder; cargo names resolve among the given cargoes.</summary>
     public static LoadedWorld LoadDirectory(string directory, IReadOnlyList<CargoDefinition> cargo)
@@ -233,17 +230,10 @@ public static class WorldLoader
 
     /// <summary>Writes a world definition as the loader reads it (stations and cargoes by name).</summary>
     public static void Write(Stream stream, WorldDefinition world, bool indented) =>
-        JsonSerializer.Serialize(stream, world, indented ? indentedWriteOptions : writeOptions);
+        JsonSerializer.Serialize(stream, world, indented ? JsonRecords.Indented : JsonRecords.Options);
 
     public static void WriteStations(Stream stream, StationDefinition[] stations, bool indented) =>
-        JsonSerializer.Serialize(stream, stations, indented ? indentedWriteOptions : writeOptions);
-
-    private static JsonSerializerOptions WriteOptions(bool indented)
-    {
-        var write = JsonVectors.Options(indented);
-        write.IgnoreReadOnlyProperties = true;
-        return write;
-    }
+        JsonSerializer.Serialize(stream, stations, indented ? JsonRecords.Indented : JsonRecords.Options);
 
     private static CargoDefinition[] Resolve(string source, string station, string field, CargoDefinition[]? list, Dictionary<string, CargoDefinition> byName)
     {
@@ -267,5 +257,5 @@ public static class WorldLoader
 
     private static T Deserialize<T>(Stream stream, string source)
         where T : class =>
-        RecordFile.Deserialize<T>(stream, source, options, static (message, inner) => inner is null ? new WorldFormatException(message) : new WorldFormatException(message, inner));
+        RecordFile.Deserialize<T>(stream, source, static (message, inner) => inner is null ? new WorldFormatException(message) : new WorldFormatException(message, inner));
 }

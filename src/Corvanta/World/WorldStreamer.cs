@@ -1,5 +1,4 @@
 using System.Numerics;
-using Corvanta.Drive;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Mathematics;
 using Corvanta.Engine.Physics;
@@ -62,9 +61,6 @@ public sealed partial class WorldStreamer : Component, IWorldStreamer
         this.bundlePath = bundlePath;
         this.loads = loads;
     }
-
-    /// <summary>The enabled streamer, or null.</summary>
-    public static WorldStreamer? Instance { get; private set; }
 
     /// <summary>Chunks being loaded asynchronously.</summary>
     public int Pending => pending;
@@ -142,7 +138,6 @@ public sealed partial class WorldStreamer : Component, IWorldStreamer
 
     protected override void OnEnable()
     {
-        Instance = this;
         store = new ChunkStore(bundlePath ?? Engine.Resources.PathOf(ChunkStore.BundlePath), loads);
     }
 
@@ -154,10 +149,6 @@ public sealed partial class WorldStreamer : Component, IWorldStreamer
         loadedMask?.Release();
         loadedMask = null;
         slots = null;
-        if (Instance == this)
-        {
-            Instance = null;
-        }
     }
 
     protected override void Update()

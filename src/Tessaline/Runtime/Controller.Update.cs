@@ -24,7 +24,7 @@ public sealed partial class Controller
         var text = FirebaseBridge.GetString(FirebaseBridge.AppInfoKey);
         try
         {
-            info = string.IsNullOrEmpty(text) ? null : JsonSerializer.Deserialize<AppInfo>(text, JsonRecords.Options);
+            info = string.IsNullOrEmpty(text) ? null : JsonSerializer.Deserialize<AppInfo>(text, JsonRecords.Lenient);
         }
         catch (JsonException)
         {

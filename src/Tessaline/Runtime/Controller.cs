@@ -44,7 +44,10 @@ public sealed partial class Controller : Component
     /// <summary>Raised after a declined decision has been acted on.</summary>
     public event Action? ConsentDeclined;
 
-    public override int Order => ExecutionOrder.ServiceController;
+    /// <summary>The controller's slot of update order: early, before a game's own components.</summary>
+    public const int UpdateOrder = -250;
+
+    public override int Order => UpdateOrder;
 
     /// <summary>
     /// The stored decision; 0 when absent or not one of the known decisions, so the consent form shows (the gate

@@ -5,6 +5,7 @@ using Corvanta.Engine.Core;
 using Corvanta.Environment;
 using Corvanta.Presentation;
 using Corvanta.Rail;
+using Corvanta.Trackside;
 using Corvanta.Trains;
 using Corvanta.UI;
 using Corvanta.World;
@@ -63,8 +64,26 @@ internal sealed class FakeTrains(GameEngine engine, RailNetwork network, List<st
     public void ShowDirt(Train train, Vector4 dirt, Vector4 tint) => DirtDraws++;
 }
 
+/// <summary>A trackside system that writes its tick and its end into the log.</summary>
+internal sealed class RecordingTrackside(string name, string tick, string end, List<string> log) : ITrainEffects
+{
+    public string Name => name;
+
+    public void Tick(in TracksideFrame frame, TracksideFeedback feedback) => log.Add(tick);
+
+    public void End() => log.Add(end);
+
+    public void SnowBurst(Vector3 position, Vector3 forward, float speed)
+    {
+    }
+
+    public void WashSpray(Vector3 centre, Vector3 forward, float length, float height, bool foam, int count)
+    {
+    }
+}
+
 internal sealed class RecordingSlots(List<string> log) :
-    ITrainEffects, ITrackWorks, IDetonators, ISnowDrifts, IRouteHint, IPlatformDoors, ILevelCrossings, IPedestrianSystem, IWorldLights, ITrainWash, ILineSignals
+    IRouteHint, IPlatformDoors, IPedestrianSystem, IWorldLights, ITrainWash, ILineSignals
 {
     public readonly List<Vector4> railfanSpots = [];
     public readonly List<int> welcomed = [];
@@ -85,31 +104,11 @@ internal sealed class RecordingSlots(List<string> log) :
 
     public bool Running { get; set; }
 
-    void ITrainEffects.Tick(Train train, float deltaTime) => log.Add("effects");
-
-    void ITrainEffects.Clear() => log.Add("effects.clear");
-
-    void ITrackWorks.Tick(Train train, BannerView banner, Profile profile, float deltaTime) => log.Add("works");
-
-    void ITrackWorks.Close() => log.Add("works.close");
-
-    void IDetonators.Tick(Train train, Weather weather, Vector3 camera, BannerView banner, AudioDirector audio, float deltaTime) => log.Add("detonators");
-
-    void IDetonators.Clear() => log.Add("detonators.clear");
-
-    void ISnowDrifts.Tick(Train train, bool winter, Vector3 camera, ITrainEffects? effects, AudioDirector audio, CameraRig cameraRig) => log.Add("drifts");
-
-    void ISnowDrifts.Clear() => log.Add("drifts.clear");
-
     void IRouteHint.Tick(Train train, bool shown, bool warning, float deltaTime) => log.Add("hint");
 
     void IPlatformDoors.Tick(Train train, bool serviceRunning, float deltaTime) => log.Add("doors");
 
     void IPlatformDoors.Close(Train train) => log.Add("doors.close");
-
-    void ILevelCrossings.Tick(IReadOnlyList<Train> trains, float deltaTime) => log.Add("crossings");
-
-    void ILevelCrossings.Release() => log.Add("crossings.release");
 
     public void Cheer(Vector3 lead, bool horn) => log.Add("cheer");
 

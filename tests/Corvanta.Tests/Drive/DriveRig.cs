@@ -29,7 +29,7 @@ internal sealed class DriveRig : IDisposable
         World = new WorldDefinition();
         Slots = new RecordingSlots(log);
         Profile = new Profile();
-        Environment = Engine.Scene.Create("Environment").AddComponent(new EnvironmentSystem());
+        Environment = Engine.Scene.Create("Environment").AddComponent(new EnvironmentSystem(new Corvanta.Environment.SeededUniform(1)));
         Audio = Engine.Scene.Create("Audio").AddComponent(new AudioDirector(Mixer, bank ?? SoundBank.From(_ => null)));
         Camera = CameraRigSetup.Build(Engine, Engine.Scene.Create("MainCamera"));
         var root = new Element { Name = "banner" };
@@ -51,15 +51,20 @@ internal sealed class DriveRig : IDisposable
         };
         if (slots)
         {
-            Context.effects = Slots;
-            Context.works = Slots;
-            Context.detonators = Slots;
-            Context.drifts = Slots;
+            var effects = new RecordingTrackside("train effects", "effects", "effects.clear", log);
+            Context.effects = effects;
+            Context.trackside.AddRange(
+            [
+                effects,
+                new RecordingTrackside("level crossings", "crossings", "crossings.release", log),
+                new RecordingTrackside("track works", "works", "works.close", log),
+                new RecordingTrackside("detonators", "detonators", "detonators.clear", log),
+                new RecordingTrackside("snow drifts", "drifts", "drifts.clear", log),
+            ]);
             Context.routeHint = Slots;
             Context.pedestrians = Slots;
             Context.lineSignals = Slots;
             Context.worldLights = Slots;
-            Context.levelCrossings = Slots;
             Context.platformDoors = _ => Slots;
             Context.trainWash = () => Slots;
         }

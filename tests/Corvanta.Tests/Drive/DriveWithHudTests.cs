@@ -18,7 +18,7 @@ public class DriveWithHudTests
         var stage = new HudStage();
         var track = new TestTrack().Line(1000f).Edit(e => e.speedLimitKmh = 80f).Node("f").Line(3000f).Edit(e => e.speedLimitKmh = 40f)
             .From("f").Arc(400f, 10f);
-        using var rig = new DriveRig(track.Build(), hud: new HudSlot(stage.Hud));
+        using var rig = new DriveRig(track.Build(), hud: stage.Hud);
         var session = rig.Start(new RailCursor(0, 904f, 1));
         session.Train.Tick(rig.Network, Frame);
         session.Train.Speed = 20f;
@@ -34,7 +34,7 @@ public class DriveWithHudTests
     public void ADerailmentFillsTheIncidentReport()
     {
         var stage = new HudStage();
-        using var rig = new DriveRig(DriveSessionSetupTests.Straight(), hud: new HudSlot(stage.Hud));
+        using var rig = new DriveRig(DriveSessionSetupTests.Straight(), hud: stage.Hud);
         var session = rig.Start(new RailCursor(0, 500f, 1));
         session.OnDerailment(DerailReason.BufferStop);
         stage.RunTo(stage.System.NowMs + 100);

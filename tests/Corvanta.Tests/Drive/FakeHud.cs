@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvanta.Drive;
+using Corvanta.UI;
 
 namespace Corvanta.Tests.Drive;
 

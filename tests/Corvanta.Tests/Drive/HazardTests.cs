@@ -48,7 +48,7 @@ public sealed class HazardTests : IDisposable
         var train = Approach(before, limit);
         var detonators = new Detonators(rig.network, catalog, queue);
 
-        detonators.Tick(train, weather, FarCamera, null, null, 1f / 60f);
+        TracksideRun.Tick(detonators, train, 1f / 60f, FarCamera, weather: weather);
 
         Assert.Equal(laid, detonators.Laid);
     }
@@ -63,7 +63,7 @@ public sealed class HazardTests : IDisposable
         var detonators = new Detonators(rig.network, catalog, queue);
         var fired = 0;
         detonators.Fired += () => fired++;
-        detonators.Tick(train, Weather.Fog, FarCamera, null, null, 0f);
+        TracksideRun.Tick(detonators, train, 0f, FarCamera, weather: Weather.Fog);
 
         Assert.Equal(limit, detonators.LimitLaid);
         Assert.Equal(train.Travelled + 200f, detonators.FireAt, 3);
@@ -74,13 +74,13 @@ public sealed class HazardTests : IDisposable
         while (train.Travelled < detonators.FireAt)
         {
             Assert.Equal(0, fired);
-            detonators.Tick(train, Weather.Clear, FarCamera, null, null, 0f);
+            TracksideRun.Tick(detonators, train, 0f, FarCamera, weather: Weather.Clear);
             train.Tick(rig.network, 0.1f);
             train.Speed = 20f;
         }
 
         var (banner, kicker, title) = TrackWorksTests.Banner();
-        detonators.Tick(train, Weather.Clear, FarCamera, banner, null, 0f);
+        TracksideRun.Tick(detonators, train, 0f, FarCamera, weather: Weather.Clear, banner: banner);
         Assert.Equal(1, fired);
         Assert.False(detonators.Laid);
         Assert.Equal(("DETONATORS", $"REDUCE SPEED · {shown} KM/H AHEAD"), (kicker.Text, title.Text));
@@ -91,26 +91,26 @@ public sealed class HazardTests : IDisposable
     {
         var train = Approach(385f, 60f);
         var detonators = new Detonators(rig.network, catalog, queue);
-        detonators.Tick(train, Weather.Fog, FarCamera, null, null, 0f);
-        detonators.Tick(train, Weather.Fog, detonators.Positions[0] + new Vector3(0f, 0f, -299f), null, null, 0f);
-        detonators.Tick(train, Weather.Fog, detonators.Positions[0] + new Vector3(0f, 0f, -301f), null, null, 0f);
+        TracksideRun.Tick(detonators, train, 0f, FarCamera, weather: Weather.Fog);
+        TracksideRun.Tick(detonators, train, 0f, detonators.Positions[0] + new Vector3(0f, 0f, -299f), weather: Weather.Fog);
+        TracksideRun.Tick(detonators, train, 0f, detonators.Positions[0] + new Vector3(0f, 0f, -301f), weather: Weather.Fog);
 
         var draw = Assert.Single(queue.Draws.ToArray());
         Assert.Equal(3, draw.InstanceCount);
     }
 
-    private (Train Train, SnowDrifts Drifts) Winter(float length = 20000f, WorldDefinition? world = null)
+    private (Train Train, SnowDrifts Drifts) Winter(float length = 20000f, WorldDefinition? world = null, ITrainEffects? effects = null)
     {
         rig.network = new TestTrack().Line(length, out lead).Build();
         var train = rig.Spawn(new RailCursor(lead, 103f, 1), TrainRig.Locomotive());
-        return (train, new SnowDrifts(rig.network, world ?? new WorldDefinition(), catalog, queue));
+        return (train, new SnowDrifts(rig.network, world ?? new WorldDefinition(), catalog, queue, effects));
     }
 
     [Fact]
     public void FourDriftsAreLaidAhead350To900MetresApartAfterA250MetreLead()
     {
         var (train, drifts) = Winter();
-        drifts.Tick(train, true, FarCamera, null, null, null);
+        TracksideRun.Tick(drifts, train, 0f, FarCamera, season: Season.Winter);
 
         Assert.Equal(SnowDrifts.Count, drifts.Active);
         var at = drifts.FireAt.ToArray();
@@ -127,13 +127,13 @@ public sealed class HazardTests : IDisposable
     public void NoDriftsOutsideWinterAndReversingClearsThem()
     {
         var (train, drifts) = Winter();
-        drifts.Tick(train, false, FarCamera, null, null, null);
+        TracksideRun.Tick(drifts, train, 0f, FarCamera, season: Season.Summer);
         Assert.Equal(0, drifts.Active);
-        drifts.Tick(train, true, FarCamera, null, null, null);
+        TracksideRun.Tick(drifts, train, 0f, FarCamera, season: Season.Winter);
         Assert.Equal(4, drifts.Active);
 
         train.Reverser = -1;
-        drifts.Tick(train, true, FarCamera, null, null, null);
+        TracksideRun.Tick(drifts, train, 0f, FarCamera, season: Season.Winter);
         // Cleared and laid again behind: all of them now lie towards the start of the line.
         Assert.All(drifts.Positions.ToArray(), p => Assert.True(p.Z < 100f));
     }
@@ -145,7 +145,7 @@ public sealed class HazardTests : IDisposable
         var (train, drifts) = Winter(8000f, world);
         rig.network.GetEdge(lead).tunnels = [new Vector2(5900f, 8000f)];
 
-        drifts.Tick(train, true, FarCamera, null, null, null);
+        TracksideRun.Tick(drifts, train, 0f, FarCamera, season: Season.Winter);
 
         Assert.Equal(0, drifts.Active);
     }
@@ -158,9 +158,9 @@ public sealed class HazardTests : IDisposable
     [InlineData(0f, 0f, 0f)]
     public void ABurstTakesEightPercentOfTheSpeedUpTo2Point5AndShakesTheCamera(float speed, float after, float shake)
     {
-        var (train, drifts) = Winter();
-        drifts.Tick(train, true, FarCamera, null, null, null);
         var effects = new TrainEffects(rig.engine, null, null, null);
+        var (train, drifts) = Winter(effects: effects);
+        TracksideRun.Tick(drifts, train, 0f, FarCamera, season: Season.Winter);
         var cameraRig = CameraRigSetup.Build(rig.engine, rig.engine.Scene.Create("MainCamera"));
         var channel = new ImpulseChannel();
         cameraRig.impulse.Channel = channel;
@@ -176,7 +176,7 @@ public sealed class HazardTests : IDisposable
         }
 
         train.Speed = speed;
-        drifts.Tick(train, true, FarCamera, effects, null, cameraRig);
+        TracksideRun.Tick(drifts, train, 0f, FarCamera, season: Season.Winter, cameraRig: cameraRig);
 
         Assert.Equal(speed, burstAt);
         // Read in the envelope's hold, where the level is the compressed force itself.

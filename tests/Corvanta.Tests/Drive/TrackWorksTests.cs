@@ -154,13 +154,13 @@ public sealed class TrackWorksTests : IDisposable
         rig.network = new TestTrack().Line(8000, out var line).Build();
         var works = Works();
         var (banner, kicker, title) = Banner();
-        works.Open(TrainAt(line, 3000f - Ahead), banner);
+        TracksideRun.Open(works, TrainAt(line, 3000f - Ahead), banner);
         Assert.Equal(("TRACK WORKS AHEAD", "30 KM/H FOR 300 M"), (kicker.Text, title.Text));
 
         (banner, kicker, title) = Banner();
         var inside = TrainAt(line, 2900f);
         inside.Speed = 20f;
-        works.Tick(inside, banner, new Profile { money = 1000 }, 0.1f);
+        TracksideRun.Tick(works, inside, 0.1f, banner: banner, profile: new Profile { money = 1000 });
         Assert.Equal(("TRACK WORKS", "OVERSPEED FINE 150"), (kicker.Text, title.Text));
     }
 
@@ -187,9 +187,9 @@ public sealed class TrackWorksTests : IDisposable
         var inside = TrainAt(line, 2900f);
         inside.Speed = kmh / 3.6f;
 
-        works.Tick(inside, null, profile, 0.1f);
-        works.Tick(inside, null, profile, 0.1f);
-        works.Tick(TrainAt(line, 3100f), null, profile, 0.1f);
+        TracksideRun.Tick(works, inside, 0.1f, profile: profile);
+        TracksideRun.Tick(works, inside, 0.1f, profile: profile);
+        TracksideRun.Tick(works, TrainAt(line, 3100f), 0.1f, profile: profile);
 
         Assert.Equal((fined, after), (works.Fined, profile.money));
         Assert.Equal(2, queue.Draws.Length / 3);
@@ -206,7 +206,7 @@ public sealed class TrackWorksTests : IDisposable
         // The wagon's front is 2 m past the zone end while its body still overlaps it.
         var train = TrainAt(line, 3152f + 17.9f);
         train.Speed = 20f;
-        works.Tick(train, null, profile, 0.1f);
+        TracksideRun.Tick(works, train, 0.1f, profile: profile);
 
         Assert.False(works.Fined);
     }
@@ -219,10 +219,10 @@ public sealed class TrackWorksTests : IDisposable
         var profile = new Profile();
         works.Open(TrainAt(line, 3000f - Ahead), null);
 
-        works.Tick(TrainAt(line, 3000f), null, profile, 1f);
-        works.Tick(TrainAt(line, 3390f), null, profile, 1f);
+        TracksideRun.Tick(works, TrainAt(line, 3000f), 1f, profile: profile);
+        TracksideRun.Tick(works, TrainAt(line, 3390f), 1f, profile: profile);
         Assert.True(works.Active);
-        works.Tick(TrainAt(line, 3401f), null, profile, 1f);
+        TracksideRun.Tick(works, TrainAt(line, 3401f), 1f, profile: profile);
         Assert.False(works.Active);
         Assert.Equal(Vector3.Zero, rig.network.GetEdge(line).workZone);
         Assert.InRange(works.Timer, TrackWorks.MinInterval, TrackWorks.MaxInterval);
@@ -232,11 +232,11 @@ public sealed class TrackWorksTests : IDisposable
         works.Open(TrainAt(line, 3000f - Ahead), null);
         for (var s = 0; s < 480; s++)
         {
-            works.Tick(far, null, profile, 1f);
+            TracksideRun.Tick(works, far, 1f, profile: profile);
         }
 
         Assert.True(works.Active);
-        works.Tick(far, null, profile, 1f);
+        TracksideRun.Tick(works, far, 1f, profile: profile);
         Assert.False(works.Active);
     }
 
@@ -247,9 +247,9 @@ public sealed class TrackWorksTests : IDisposable
         var works = Works();
         var train = TrainAt(line, 100f);
         var profile = new Profile();
-        works.Tick(train, null, profile, 179.5f);
+        TracksideRun.Tick(works, train, 179.5f, profile: profile);
         Assert.False(works.Active);
-        works.Tick(train, null, profile, 0.5f);
+        TracksideRun.Tick(works, train, 0.5f, profile: profile);
         Assert.True(works.Active);
     }
 

@@ -2,7 +2,7 @@ using Corvanta.Presentation;
 
 namespace Corvanta.Tests.Presentation;
 
-public sealed class HapticsTests : IDisposable
+public sealed class HapticsTests
 {
     private sealed class CountingDevice : IHapticDevice
     {
@@ -13,7 +13,9 @@ public sealed class HapticsTests : IDisposable
 
     private readonly CountingDevice device = new();
 
-    public HapticsTests() => Haptics.Device = device;
+    private readonly Haptics haptics;
+
+    public HapticsTests() => haptics = new Haptics(device);
 
     [Theory]
     [InlineData(true, HapticStyle.Light, 0)]
@@ -26,23 +28,17 @@ public sealed class HapticsTests : IDisposable
     [InlineData(false, HapticStyle.Success, 0)]
     public void OnlyStrongStylesVibrateAndOnlyWhileEnabled(bool enabled, HapticStyle style, int vibrations)
     {
-        Haptics.Enabled = enabled;
-        Haptics.Play(style);
+        haptics.Enabled = enabled;
+        haptics.Play(style);
         Assert.Equal(vibrations, device.Vibrations);
     }
 
     [Fact]
     public void WithoutADeviceNothingFails()
     {
-        Haptics.Enabled = true;
-        Haptics.Device = null!;
-        Haptics.Play(HapticStyle.Heavy);
-        Assert.IsType<NullHapticDevice>(Haptics.Device);
-    }
-
-    public void Dispose()
-    {
-        Haptics.Device = NullHapticDevice.Instance;
-        Haptics.Enabled = true;
+        haptics.Enabled = true;
+        haptics.Device = null!;
+        haptics.Play(HapticStyle.Heavy);
+        Assert.IsType<NullHapticDevice>(haptics.Device);
     }
 }

@@ -48,7 +48,7 @@ public sealed class SettingsApplierTests : IDisposable
 
     public SettingsApplierTests()
     {
-        environment = engine.Scene.Create("Environment").AddComponent(new EnvironmentSystem());
+        environment = engine.Scene.Create("Environment").AddComponent(new EnvironmentSystem(new Corvanta.Environment.SeededUniform(1)));
         camera = engine.Scene.Create("MainCamera").AddComponent<Camera>();
     }
 

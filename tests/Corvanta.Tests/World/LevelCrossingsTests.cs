@@ -132,12 +132,4 @@ public sealed class LevelCrossingsTests : IDisposable
         Assert.True(LevelCrossings.Occupied(new Vector3(0f, 0f, 17.9f), Vector3.Zero, Vector3.Zero));
         Assert.False(LevelCrossings.Occupied(new Vector3(0f, 0f, 18.1f), Vector3.Zero, Vector3.Zero));
     }
-
-    [Fact]
-    public void InstanceIsTheEnabledComponent()
-    {
-        Assert.Same(crossings, LevelCrossings.Instance);
-        crossings.Enabled = false;
-        Assert.Null(LevelCrossings.Instance);
-    }
 }

@@ -1,6 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
-using Corvanta.Rail;
+using Corvanta.Engine.Assets;
 using Corvanta.WorldBuild.Bake;
 
 namespace Corvanta.WorldBuild.Source;
@@ -8,8 +8,6 @@ namespace Corvanta.WorldBuild.Source;
 /// <summary>Reads every .json file of a source folder, in name order, into one <see cref="WorldSource"/>.</summary>
 public static class SourceReader
 {
-    private static readonly JsonSerializerOptions options = JsonVectors.Options();
-
     public static WorldSource ReadDirectory(string directory)
     {
         if (!Directory.Exists(directory))
@@ -32,15 +30,7 @@ public static class SourceReader
 
     public static WorldSource Read(Stream stream, string source)
     {
-        try
-        {
-            return JsonSerializer.Deserialize<WorldSource>(stream, options) ?? throw new WorldBakeException($"{source}: empty");
-        }
-        catch (JsonException e)
-        {
-            var where = e.LineNumber is { } line ? $" (line {line + 1})" : string.Empty;
-            throw new WorldBakeException($"{source}: cannot be read{where}: {e.Message}", e);
-        }
+        return RecordFile.Deserialize<WorldSource>(stream, source, static (message, inner) => inner is null ? new WorldBakeException(message) : new WorldBakeException(message, inner));
     }
 
     /// <summary>Copies every field the part sets into the whole; a field set by two files is an error.</summary>

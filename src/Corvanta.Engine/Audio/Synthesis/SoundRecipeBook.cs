@@ -1,4 +1,6 @@
+using System.Text;
 using System.Text.Json;
+using Corvanta.Engine.Assets;
 using Corvanta.Engine.Core;
 
 namespace Corvanta.Engine.Audio.Synthesis;
@@ -8,12 +10,8 @@ public sealed class SoundRecipeBook
 {
     public const string Folder = "sound";
 
-    private static readonly JsonSerializerOptions options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+    // Recipes are property records; their keys are the camel-case names of the properties.
+    private static readonly JsonSerializerOptions options = JsonRecords.ForProperties();
 
     private readonly List<SoundRecipe> recipes = [];
 
@@ -49,11 +47,11 @@ public sealed class SoundRecipeBook
         SoundRecipeFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<SoundRecipeFile>(json, options);
+            file = RecordFile.DeserializeOrNull<SoundRecipeFile>(Encoding.UTF8.GetBytes(json), fileName, static (message, inner) => new SoundRecipeException(message), options);
         }
-        catch (JsonException e)
+        catch (SoundRecipeException e)
         {
-            Report($"{fileName}: {e.Message}");
+            Report(e.Message);
             return;
         }
 

@@ -38,7 +38,7 @@ public sealed partial class DepotController
         actedThisFrame = true;
         services.save?.Invoke(profile);
         services.audio.Play(Cue.Confirm);
-        Haptics.Play(HapticStyle.Success);
+        services.haptics.Play(HapticStyle.Success);
         Refresh(index);
         ShowAfterAction(index);
     }

@@ -21,6 +21,9 @@ public sealed class DepotServices
     public DepotView view = null!;
     public Profile profile = null!;
 
+    /// <summary>The game's haptics, for a completed action.</summary>
+    public Haptics haptics = new();
+
     /// <summary>Saves the profile after each completed action; null saves nothing.</summary>
     public Action<Profile>? save;
 

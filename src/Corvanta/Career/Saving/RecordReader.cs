@@ -61,9 +61,7 @@ internal static class RecordReader
 
         if (converter?.ConverterType is { } converterType)
         {
-            var options = new JsonSerializerOptions(JsonRecords.Options);
-            options.Converters.Add((JsonConverter)Activator.CreateInstance(converterType)!);
-            return Scalar(type, node, options);
+            return Scalar(type, node, JsonRecords.With((JsonConverter)Activator.CreateInstance(converterType)!, strict: false));
         }
 
         if (ElementType(type) is { } element)
@@ -83,7 +81,7 @@ internal static class RecordReader
             return record;
         }
 
-        var value = Scalar(type, node, JsonRecords.Options);
+        var value = Scalar(type, node, JsonRecords.Lenient);
         return value is float number && !float.IsFinite(number) ? null : value;
     }
 

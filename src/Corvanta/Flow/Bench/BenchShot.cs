@@ -15,7 +15,7 @@ public sealed class BenchShot(CameraRig rig) : Component
     private Vector3 target;
     private float fov;
 
-    public override int Order => ExecutionOrder.CameraRig - 1;
+    public override int Order => GameOrder.CameraRig - 1;
 
     public void Aim(Vector3 position, Vector3 lookAt, float fieldOfView)
     {

@@ -87,7 +87,7 @@ public sealed class TracksideStage(TracksideSystems trackside, DriveContext cont
             case TracksideDemo.Detonators:
                 for (var i = 0; i < 40 && !trackside.Works.Active; i++)
                 {
-                    trackside.Works.Open(train, context.banner);
+                    trackside.OpenWorks(train, context.banner);
                 }
 
                 if (demo == TracksideDemo.Detonators)

@@ -31,7 +31,7 @@ public sealed class ResultsPart(GameFlow flow)
         view.Stamped += () =>
         {
             flow.Scene.audioDirector.Play(Cue.Impact);
-            Haptics.Play(HapticStyle.Medium);
+            flow.Haptics.Play(HapticStyle.Medium);
         };
     }
 
@@ -65,7 +65,7 @@ public sealed class ResultsPart(GameFlow flow)
         flow.Engine.Time.TimeScale = 1f;
         flow.Hud.Hide();
         flow.Scene.audioDirector.Play(result.success ? Cue.Achievement : Cue.Back);
-        Haptics.Play(result.success ? HapticStyle.Success : HapticStyle.Heavy);
+        flow.Haptics.Play(result.success ? HapticStyle.Success : HapticStyle.Heavy);
         var sheet = ResultSheet.For(mission, result, medal, now);
         Last = sheet;
         flow.ResultsView.Present(sheet.Title, sheet.Headline, sheet.Success, sheet.Stars, sheet.StampText, sheet.StampDetail, sheet.Rows, sheet.Total);

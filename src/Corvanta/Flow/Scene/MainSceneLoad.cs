@@ -37,6 +37,9 @@ public sealed class MainSceneLoad
 
     public const string DocumentName = "Main";
 
+    /// <summary>Mixed into the engine's seed so the weather draws a stream of its own.</summary>
+    public const int EnvironmentSeedSalt = 0x5EA50;
+
     private static readonly Vector4 skyColour = new(0.62f, 0.75f, 0.9f, 1f);
 
     private readonly GameEngine engine;
@@ -189,7 +192,7 @@ public sealed class MainSceneLoad
 
         // Ground for the rays that look for the lowest land where no terrain chunk is loaded.
         engine.Scene.Create("ground-collider", root).AddComponent<Engine.Physics.MeshCollider>().SetGroundPlane(world.Definition.size);
-        scene.environment = engine.Scene.Create("environment", root).AddComponent(new EnvironmentSystem
+        scene.environment = engine.Scene.Create("environment", root).AddComponent(new EnvironmentSystem(new SeededUniform(engine.Seed ^ EnvironmentSeedSalt))
         {
             PrecipitationMaterial = new Material("particle", "precipitation"),
             World = world.Definition,

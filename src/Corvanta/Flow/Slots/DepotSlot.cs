@@ -48,6 +48,7 @@ public sealed class DepotSlot(DepotController depot) : IDepotSlot, IDriveStock
         {
             view = view,
             profile = flow.Profile,
+            haptics = flow.Haptics,
             save = _ => flow.SaveProfile(),
             stock = scene.stock,
             trains = flow.Context.trains,

@@ -77,9 +77,11 @@ public sealed class PhotoMode
     private float savedTimeScale = 1f;
     private bool savedClock;
     private bool capturing;
+    private readonly Haptics haptics;
 
-    public PhotoMode(PhotoView view, CameraRig cameraRig, EnvironmentSystem environment, AudioDirector audio, Profile profile, GameEngine engine, PhotoAlbum album)
+    public PhotoMode(PhotoView view, CameraRig cameraRig, EnvironmentSystem environment, AudioDirector audio, Profile profile, GameEngine engine, PhotoAlbum album, Haptics? haptics = null)
     {
+        this.haptics = haptics ?? new Haptics();
         this.view = view;
         this.cameraRig = cameraRig;
         this.environment = environment;
@@ -236,7 +238,7 @@ public sealed class PhotoMode
         }
 
         audio.Play(Cue.Shutter);
-        Haptics.Play(HapticStyle.Light);
+        haptics.Play(HapticStyle.Light);
         try
         {
             LastPhoto = album.Save(picture, Filters[filter].Grade);

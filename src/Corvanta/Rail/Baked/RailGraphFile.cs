@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Corvanta.Engine.Assets;
 using Corvanta.Engine.Platform;
 
 namespace Corvanta.Rail;
@@ -12,8 +13,6 @@ public static class RailGraphFile
     /// <summary>At most this many problems are quoted in one exception message.</summary>
     public const int QuotedProblems = 12;
 
-    private static readonly JsonSerializerOptions readOptions = JsonVectors.Options();
-    private static readonly JsonSerializerOptions writeOptions = JsonVectors.Options(indented: false);
 
     public static RailNetwork Load(string path)
     {
@@ -35,21 +34,8 @@ public static class RailGraphFile
     /// <summary>Reads and checks a graph; source names the stream in messages.</summary>
     public static RailNetwork Read(Stream stream, string source)
     {
-        RailGraphDocument? document;
-        try
-        {
-            document = JsonSerializer.Deserialize<RailGraphDocument>(stream, readOptions);
-        }
-        catch (JsonException e)
-        {
-            var where = e.LineNumber is { } line ? $" (line {line + 1})" : string.Empty;
-            throw new RailGraphException($"{source}: not a track graph{where}: {e.Message}", e);
-        }
-
-        if (document is null)
-        {
-            throw new RailGraphException($"{source}: empty track graph");
-        }
+        var document = RecordFile.Deserialize<RailGraphDocument>(
+            stream, source, static (message, inner) => inner is null ? new RailGraphException(message + " track graph") : new RailGraphException(message, inner), problem: "not a track graph");
 
         if (document.format != RailGraphDocument.CurrentFormat)
         {
@@ -69,7 +55,7 @@ public static class RailGraphFile
     }
 
     public static void Write(Stream stream, RailEdge[] edges, RailNode[] nodes) =>
-        JsonSerializer.Serialize(stream, new RailGraphDocument { edges = edges, nodes = nodes }, writeOptions);
+        JsonSerializer.Serialize(stream, new RailGraphDocument { edges = edges, nodes = nodes }, JsonRecords.Options);
 
     /// <summary>Writes the whole graph or nothing: a failed write never leaves half a graph.</summary>
     public static void Save(string path, RailEdge[] edges, RailNode[] nodes) =>

@@ -85,7 +85,7 @@ public sealed class CabInstruments : Component, ICabInstruments
     private Quaternion powerLeverRest = Quaternion.Identity;
     private Quaternion brakeLeverRest = Quaternion.Identity;
 
-    public override int Order => ExecutionOrder.CabInstruments;
+    public override int Order => GameOrder.CabInstruments;
 
     public bool HasWindscreen => windscreens.Length > 0;
 

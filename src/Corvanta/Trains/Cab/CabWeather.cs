@@ -9,7 +9,7 @@ namespace Corvanta.Trains.Cab;
 /// The windscreen weather of one drive: frost, the wiper cycle, how long the wipers have stood, how clean the
 /// wiped arc is, and the wiper and heater switches. The drive makes one per drive and ticks it once per frame.
 /// </summary>
-public sealed class CabWeather
+public sealed class CabWeather : ICabWeather
 {
     /// <summary>Frost from 0 to 1 with the heater off (s).</summary>
     public const float FrostGrowSeconds = 90f;
@@ -69,14 +69,14 @@ public sealed class CabWeather
     public void ToggleHeater() => Heater = !Heater;
 
     /// <summary>One frame from the environment; speed is the train's absolute speed (m/s).</summary>
-    public void Tick(CabInstruments? cab, EnvironmentSystem environment, float speed, TrainDirt dirt, float deltaTime)
+    public void Tick(ICabInstruments? cab, EnvironmentSystem environment, float speed, TrainDirt dirt, float deltaTime)
     {
         ArgumentNullException.ThrowIfNull(environment);
         Tick(cab, environment.Season, environment.NightAmount, environment.Precipitation, environment.Snowfall, speed, dirt, deltaTime);
     }
 
-    /// <summary>One frame from the environment's four values (what <see cref="Tick(CabInstruments?, EnvironmentSystem, float, TrainDirt, float)"/> reads).</summary>
-    public void Tick(CabInstruments? cab, Season season, float nightAmount, float precipitation, float snowfall, float speed, TrainDirt dirt, float deltaTime)
+    /// <summary>One frame from the environment's four values (what <see cref="Tick(ICabInstruments?, EnvironmentSystem, float, TrainDirt, float)"/> reads).</summary>
+    public void Tick(ICabInstruments? cab, Season season, float nightAmount, float precipitation, float snowfall, float speed, TrainDirt dirt, float deltaTime)
     {
         ArgumentNullException.ThrowIfNull(dirt);
         if (cab is null || !cab.HasWindscreen)

@@ -101,7 +101,7 @@ public sealed partial class LocomotiveDresser
             }
         }
 
-        if (train.Instruments is CabInstruments cab)
+        if (train.Cab is { } cab)
         {
             DressCab(cab, look);
         }
@@ -282,7 +282,7 @@ public sealed partial class LocomotiveDresser
     /// </summary>
     public void ShowDirt(Train train, Vector4 dirt, Vector4 tint)
     {
-        var cab = train.Instruments as CabInstruments;
+        var cab = train.Cab;
         foreach (var car in train.Cars)
         {
             CollectActive(car.View);

@@ -15,26 +15,32 @@ namespace Corvanta.Trains.Models;
 /// </summary>
 public sealed class ModelLibrary
 {
-    public const string Folder = "models";
+    public const string Folder = ModelTemplates.Folder;
 
     /// <summary>Materials every template may name.</summary>
-    public const string SharedMaterialsFile = "materials";
+    public const string SharedMaterialsFile = ModelTemplates.SharedMaterialsFile;
 
     private const int MaxIncludeDepth = 8;
 
-    private static readonly JsonSerializerOptions options = JsonVectors.Options();
-
-    private readonly Resources resources;
+    private readonly ModelTemplates templates;
     private readonly Dictionary<string, Prototype[]> built = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ModelDocument> documents = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ModelFormatException> failed = new(StringComparer.Ordinal);
     private readonly HashSet<string> building = new(StringComparer.Ordinal);
     private Dictionary<string, Material>? shared;
 
-    public ModelLibrary(Resources resources) => this.resources = resources;
+    public ModelLibrary(Resources resources)
+        : this(new ModelTemplates(resources))
+    {
+    }
+
+    public ModelLibrary(ModelTemplates templates) => this.templates = templates;
+
+    /// <summary>The reader this library builds from.</summary>
+    public ModelTemplates Templates => templates;
 
     /// <summary>Whether a template file exists.</summary>
-    public bool Exists(string name) => IsSafeName(name) && resources.Exists(PathOf(name));
+    public bool Exists(string name) => templates.Exists(name);
 
     /// <summary>
     /// Makes the template's scene tree under a new node of the given name (the template's root nodes are its
@@ -73,114 +79,11 @@ public sealed class ModelLibrary
         }
     }
 
-    /// <summary>Reads and checks a template document without building it.</summary>
-    public static ModelDocument Read(Stream stream, string source)
-    {
-        var document = RecordFile.Deserialize<ModelDocument>(
-            stream, source, options, static (message, inner) => inner is null ? new ModelFormatException(message) : new ModelFormatException(message, inner));
-
-        document.materials ??= [];
-        document.nodes ??= [];
-        foreach (var (key, material) in document.materials)
-        {
-            if (material is null || string.IsNullOrWhiteSpace(material.shader))
-            {
-                throw new ModelFormatException($"{source}: material \"{key}\" has no shader");
-            }
-
-            material.floats ??= [];
-        }
-
-        foreach (var node in document.nodes)
-        {
-            Check(source, node, string.Empty);
-        }
-
-        return document;
-    }
-
     /// <summary>A material of content/models/materials.json by its key, or null (plate lettering, shared finishes).</summary>
     public Material? SharedMaterial(string key)
     {
         shared ??= LoadShared();
         return shared.GetValueOrDefault(key);
-    }
-
-    private static string PathOf(string name) => $"{Folder}/{name}.json";
-
-    private static bool IsSafeName(string name) =>
-        !string.IsNullOrWhiteSpace(name) && !name.Contains("..", StringComparison.Ordinal) && !Path.IsPathRooted(name);
-
-    private static void Check(string source, ModelNode? node, string path)
-    {
-        if (node is null)
-        {
-            throw new ModelFormatException($"{source}: a node under \"{path}\" is null");
-        }
-
-        var here = path.Length == 0 ? node.name : $"{path}/{node.name}";
-        if (string.IsNullOrWhiteSpace(node.name))
-        {
-            throw new ModelFormatException($"{source}: a node under \"{path}\" has no name");
-        }
-
-        node.parts ??= [];
-        node.children ??= [];
-        for (var i = 0; i < node.parts.Length; i++)
-        {
-            CheckPart(source, here, i, node.parts[i]);
-        }
-
-        foreach (var child in node.children)
-        {
-            Check(source, child, here);
-        }
-    }
-
-    private static void CheckPart(string source, string node, int index, ModelPart? part)
-    {
-        var who = $"{source}: node \"{node}\" part {index}";
-        if (part is null)
-        {
-            throw new ModelFormatException($"{who} is null");
-        }
-
-        if (!ModelShapes.IsShape(part.shape))
-        {
-            throw new ModelFormatException($"{who}: shape \"{part.shape}\" is not box, sphere, cylinder, cone, wedge or extrusion");
-        }
-
-        if (!ModelShapes.IsAxis(part.axis))
-        {
-            throw new ModelFormatException($"{who}: axis \"{part.axis}\" is not x, y or z");
-        }
-
-        if (string.IsNullOrWhiteSpace(part.material))
-        {
-            throw new ModelFormatException($"{who} has no material");
-        }
-
-        if (part.repeat < 1)
-        {
-            throw new ModelFormatException($"{who}: repeat {part.repeat} is below 1");
-        }
-
-        var sizes = part.shape switch
-        {
-            "box" or "wedge" => part.size.X > 0f && part.size.Y > 0f && part.size.Z > 0f,
-            "sphere" => part.radius > 0f,
-            "cylinder" or "cone" => part.radius > 0f && part.height > 0f,
-            _ => part.length > 0f,
-        };
-        if (!sizes)
-        {
-            throw new ModelFormatException($"{who}: a {part.shape} needs sizes above 0");
-        }
-
-        if (part.shape == "extrusion" && (part.profile is null || !ModelShapes.IsConvex(part.profile)))
-        {
-            throw new ModelFormatException($"{who}: an extrusion needs a convex profile of at least 3 points");
-        }
     }
 
     private Prototype[] Build(string name, int depth)
@@ -196,12 +99,7 @@ public sealed class ModelLibrary
             throw new ModelFormatException(known.Message);
         }
 
-        if (!IsSafeName(name))
-        {
-            throw new ModelFormatException($"model name \"{name}\" must be a relative name inside {Resources.FolderName}/{Folder}");
-        }
-
-        var source = $"{Resources.FolderName}/{PathOf(name)}";
+        var source = ModelTemplates.SourceOf(name);
         if (depth > MaxIncludeDepth || !building.Add(name))
         {
             throw new ModelFormatException($"{source}: includes itself, directly or through other templates");
@@ -209,16 +107,7 @@ public sealed class ModelLibrary
 
         try
         {
-            ModelDocument document;
-            try
-            {
-                using var stream = new MemoryStream(resources.LoadBytes(PathOf(name)));
-                document = Read(stream, source);
-            }
-            catch (AssetException e)
-            {
-                throw new ModelFormatException(e.Message, e);
-            }
+            var document = templates.Load(name);
 
             var own = new Dictionary<string, Material>(StringComparer.Ordinal);
             foreach (var (key, definition) in document.materials)
@@ -312,36 +201,14 @@ public sealed class ModelLibrary
         shared ??= LoadShared();
         return shared.TryGetValue(key, out material)
             ? material
-            : throw new ModelFormatException($"{source}: node \"{node}\": material \"{key}\" is neither in the file nor in {Folder}/{SharedMaterialsFile}.json");
+            : throw new ModelFormatException(ModelTemplates.UnknownMaterial(source, node, key));
     }
 
     private Dictionary<string, Material> LoadShared()
     {
         var result = new Dictionary<string, Material>(StringComparer.Ordinal);
-        var path = PathOf(SharedMaterialsFile);
-        if (!resources.Exists(path))
+        foreach (var (key, definition) in templates.Shared)
         {
-            return result;
-        }
-
-        var source = $"{Resources.FolderName}/{path}";
-        Dictionary<string, ModelMaterial>? definitions;
-        try
-        {
-            definitions = JsonSerializer.Deserialize<Dictionary<string, ModelMaterial>>(resources.LoadBytes(path), options);
-        }
-        catch (JsonException e)
-        {
-            throw new ModelFormatException($"{source}: cannot be read: {e.Message}", e);
-        }
-
-        foreach (var (key, definition) in definitions ?? [])
-        {
-            if (definition is null || string.IsNullOrWhiteSpace(definition.shader))
-            {
-                throw new ModelFormatException($"{source}: material \"{key}\" has no shader");
-            }
-
             result[key] = MakeMaterial(key, definition);
         }
 

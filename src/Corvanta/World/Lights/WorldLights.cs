@@ -8,7 +8,7 @@ namespace Corvanta.World;
 /// The night lighting: packs the lights near the camera into a cell grid and a light table that the world's
 /// shaders read, draws their halos, far glows and sweeping beacons, and publishes the train's headlight.
 /// </summary>
-public sealed partial class WorldLights : Component
+public sealed partial class WorldLights : Component, IWorldLights
 {
     public const int GridCells = 32;
     public const int CellSize = 32;
@@ -74,11 +74,8 @@ public sealed partial class WorldLights : Component
     private Vector3 headlightDirection;
     private bool headlightOn;
 
-    /// <summary>The enabled component, or none.</summary>
-    public static WorldLights? Instance { get; private set; }
-
     /// <summary>Runs after the cameras have settled, so the grid follows this frame's view.</summary>
-    public override int Order => ExecutionOrder.WorldLights;
+    public override int Order => GameOrder.WorldLights;
 
     /// <summary>Whether the night lighting is on.</summary>
     public bool Lit => lit;
@@ -151,9 +148,16 @@ public sealed partial class WorldLights : Component
 
     public void SetHeadlightColor(Vector4 color) => Engine.ShaderGlobals.SetVector(WorldLightIds.headlightColor, color);
 
+    Vector4 IWorldLights.WarmHeadlight => WarmHeadlight;
+
+    Vector4 IWorldLights.HeadlightColor
+    {
+        get => HeadlightColor;
+        set => SetHeadlightColor(value);
+    }
+
     protected override void OnEnable()
     {
-        Instance = this;
         var globals = Engine.ShaderGlobals;
         globals.SetVector(WorldLightIds.headlightColor, WarmHeadlight);
         grid = new Texture(GridCells, GridCells, TextureFormat.Rgba8, "light grid") { Filter = TextureFilter.Point, Wrap = TextureWrap.Clamp };
@@ -191,10 +195,6 @@ public sealed partial class WorldLights : Component
         data = null;
         beamMesh = null;
         beaconMaterial = null;
-        if (Instance == this)
-        {
-            Instance = null;
-        }
     }
 
     protected override void LateUpdate()

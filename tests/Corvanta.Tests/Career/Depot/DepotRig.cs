@@ -40,7 +40,7 @@ internal sealed class DepotRig : IDisposable
             stations = stations ? [new StationPlacement { station = Station, line = 0, distance = 600f, platformLength = 200f }] : [],
         };
         Trains = new RecordingTrains(Engine, Network);
-        Environment = Engine.Scene.Create("Environment").AddComponent(new EnvironmentSystem());
+        Environment = Engine.Scene.Create("Environment").AddComponent(new EnvironmentSystem(new Corvanta.Environment.SeededUniform(1)));
         Environment.Hour = 19.5f;
         Camera = CameraRigSetup.Build(Engine, Engine.Scene.Create("MainCamera"));
         Profile = profile ?? new Profile();

@@ -22,7 +22,7 @@ public sealed class ShippedDepotStageTests : IDisposable
         var services = new DepotServices
         {
             engine = engine,
-            environment = engine.Scene.Create("Environment").AddComponent(new EnvironmentSystem()),
+            environment = engine.Scene.Create("Environment").AddComponent(new EnvironmentSystem(new Corvanta.Environment.SeededUniform(1))),
             models = new ModelLibrary(new Resources(content)),
             locationTemplate = "depot/stage",
         };

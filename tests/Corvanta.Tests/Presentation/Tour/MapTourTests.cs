@@ -21,7 +21,7 @@ public sealed class MapTourTests : IDisposable
 
     public MapTourTests()
     {
-        environment = rig.Engine.Scene.Create("environment").AddComponent(new EnvironmentSystem());
+        environment = rig.Engine.Scene.Create("environment").AddComponent(new EnvironmentSystem(new Corvanta.Environment.SeededUniform(1)));
         var bannerRoot = new Element();
         bannerRoot.Add(kicker);
         bannerRoot.Add(new Label { Name = "banner-title" });

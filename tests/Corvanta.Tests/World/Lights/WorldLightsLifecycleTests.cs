@@ -110,7 +110,7 @@ public sealed class WorldLightsLifecycleTests
     public void DriveSlotReadsAndSetsTheHeadlightColour()
     {
         using var rig = new WorldLightsRig();
-        IWorldLights slot = new WorldLightsSlot(rig.Lights);
+        IWorldLights slot = rig.Lights;
         var bright = slot.WarmHeadlight * 1.4f;
         slot.HeadlightColor = bright;
 
@@ -119,17 +119,14 @@ public sealed class WorldLightsLifecycleTests
     }
 
     [Fact]
-    public void LastEnabledOwnsTheInstanceAndDisablingReleasesIt()
+    public void DisablingTheLastEnabledReleasesTheGrid()
     {
         using var rig = new WorldLightsRig();
-        Assert.Same(rig.Lights, WorldLights.Instance);
         var second = rig.Engine.Scene.Create("more").AddComponent(new WorldLights());
-        Assert.Same(second, WorldLights.Instance);
 
         rig.Lights.Enabled = false;
-        Assert.Same(second, WorldLights.Instance);
+        Assert.NotNull(rig.Engine.ShaderGlobals.GetTexture("_LightGrid"));
         second.Enabled = false;
-        Assert.Null(WorldLights.Instance);
         Assert.Null(rig.Engine.ShaderGlobals.GetTexture("_LightGrid"));
     }
 

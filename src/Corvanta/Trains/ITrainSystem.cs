@@ -1,8 +1,6 @@
 using System.Numerics;
 using Corvanta.Rail;
-using Corvanta.Trains;
-
-namespace Corvanta.Drive;
+namespace Corvanta.Trains;
 
 /// <summary>The scene's trains as a drive uses them: the track graph, spawning and despawning, and the looks the dresser shows.</summary>
 public interface ITrainSystem

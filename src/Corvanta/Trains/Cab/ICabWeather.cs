@@ -1,17 +1,14 @@
 using Corvanta.Environment;
-using Corvanta.Trains;
+using Corvanta.World;
 
-namespace Corvanta.Drive;
+namespace Corvanta.Trains.Cab;
 
 /// <summary>The windscreen weather of one drive: rain, frost and grime on the cab glass, wipers and heater.</summary>
 public interface ICabWeather
 {
-    bool WipersOn { get; }
+    bool Wipers { get; }
 
-    bool HeaterOn { get; }
-
-    /// <summary>Whether these cab instruments carry a windscreen the weather is drawn on.</summary>
-    bool HasWindscreen(ICabInstruments instruments);
+    bool Heater { get; }
 
     void ToggleWipers();
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Corvanta.Drive;
+namespace Corvanta.UI;
 
 /// <summary>
 /// The driving HUD as a drive uses it: the player's controls as events and the instruments as setters.

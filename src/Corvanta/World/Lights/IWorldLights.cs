@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Corvanta.Drive;
+namespace Corvanta.World;
 
 /// <summary>The night lighting through which the drive sets the train's headlight.</summary>
 public interface IWorldLights

@@ -2,28 +2,20 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Corvanta.Rail;
+namespace Corvanta.Engine.Assets;
 
 /// <summary>
 /// Vectors in authored and baked JSON are plain number arrays: [x, y], [x, y, z], [r, g, b, a] (a colour may
-/// also be "#rrggbb" or "#rrggbbaa"). Shared by the graph file and the stock loaders.
+/// also be "#rrggbb" or "#rrggbbaa"). Part of every record option set.
 /// </summary>
-internal static class JsonVectors
+public static class JsonVectorConverters
 {
-    public static JsonSerializerOptions Options(bool indented = false)
+    /// <summary>Adds the vector and colour converters to options that are still being built.</summary>
+    public static void AddTo(JsonSerializerOptions options)
     {
-        var options = new JsonSerializerOptions
-        {
-            IncludeFields = true,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-            WriteIndented = indented,
-        };
         options.Converters.Add(new Vector2Converter());
         options.Converters.Add(new Vector3Converter());
         options.Converters.Add(new Vector4Converter());
-        return options;
     }
 
     private static void ReadNumbers(ref Utf8JsonReader reader, scoped Span<float> into, int least, string what, out int count)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Corvanta.Drive;
+namespace Corvanta.World;
 
 /// <summary>The world chunk streamer.</summary>
 public interface IWorldStreamer
