@@ -14,6 +14,12 @@ public sealed class CoachMarkView : ScreenView
     /// <summary>Pixels between the highlighted control and the frame on every side.</summary>
     public const float FramePadding = 14f;
 
+    /// <summary>Pixels the frame keeps clear of the window's edges, so a control at an edge still shows a whole outline.</summary>
+    public const float EdgeMargin = 4f;
+
+    /// <summary>The frame's growth while it pulses, as the style sheet's pulse class scales it; kept inside the window too.</summary>
+    public const float PulseScale = 1.03f;
+
     public const int TrackMs = 50;
     public const int PulseMs = 600;
 
@@ -103,12 +109,28 @@ public sealed class CoachMarkView : ScreenView
         }
 
         var box = root.WorldToLocal(bounds);
-        frame.Style.Left = box.X - FramePadding;
-        frame.Style.Top = box.Y - FramePadding;
-        frame.Style.Width = box.Width + (2f * FramePadding);
-        frame.Style.Height = box.Height + (2f * FramePadding);
+        var (left, width) = Fit(box.X - FramePadding, box.Width + (2f * FramePadding), root.Layout.Width);
+        var (top, height) = Fit(box.Y - FramePadding, box.Height + (2f * FramePadding), root.Layout.Height);
+        frame.Style.Left = left;
+        frame.Style.Top = top;
+        frame.Style.Width = width;
+        frame.Style.Height = height;
         frame.Style.Display = DisplayStyle.Flex;
         card.ClassList.Enable(TopClass, box.Y + (box.Height / 2f) > root.Layout.Height / 2f);
+    }
+
+    // Trims one axis of the frame to the root, leaving room for the pulse's growth about the frame's centre.
+    private static (float Start, float Size) Fit(float start, float size, float extent)
+    {
+        if (!(extent > 0f))
+        {
+            return (start, size);
+        }
+
+        var grow = (PulseScale - 1f) / 2f * MathF.Min(size, extent);
+        var low = MathF.Max(start, EdgeMargin + grow);
+        var high = MathF.Min(start + size, extent - EdgeMargin - grow);
+        return (low, MathF.Max(high - low, 0f));
     }
 
     // Displayed itself and under every ancestor, and in the document.

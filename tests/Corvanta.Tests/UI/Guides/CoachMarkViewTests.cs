@@ -77,6 +77,32 @@ public class CoachMarkViewTests
         Assert.Equal(top, stage.CardOnTop);
     }
 
+    [Theory]
+    [InlineData(1330f, 400f, 150f, 345f)] // the quadrant, its foot 15 px above the bottom edge
+    [InlineData(0f, 700f, 1600f, 60f)] // a bar across the whole bottom
+    [InlineData(2f, 2f, 60f, 60f)] // a button in the top-left corner
+    public void AControlAtTheWindowsEdgeKeepsTheFrameAndTheCardInside(float x, float y, float w, float h)
+    {
+        var stage = new Stage();
+        stage.Place(x, y, w, h);
+        stage.View.Present("1", "T", "B", stage.Target, showNext: true);
+        stage.Run(CoachMarkView.TrackMs + 1);
+
+        var window = stage.View.Root.Layout;
+        var frame = stage.Frame;
+        var grow = (CoachMarkView.PulseScale - 1f) / 2f;
+        Assert.InRange(frame.X - (grow * frame.Width), 0f, window.Width);
+        Assert.InRange(frame.X + frame.Width + (grow * frame.Width), 0f, window.Width);
+        Assert.InRange(frame.Y - (grow * frame.Height), 0f, window.Height);
+        Assert.InRange(frame.Y + frame.Height + (grow * frame.Height), 0f, window.Height);
+
+        // Trimmed, not lost: the frame still lies over the control.
+        Assert.True(frame.Width > 0f && frame.Height > 0f && frame.Contains(new Vector2(x + (w / 2f), y + (h / 2f))), $"{frame}");
+
+        var card = stage.View.CardElement.WorldBound;
+        Assert.True(card.Y >= 0f && card.Y + card.Height <= window.Height, $"{card}");
+    }
+
     [Fact]
     public void AMovingControlIsFollowedWithinFiftyMilliseconds()
     {
