@@ -70,6 +70,8 @@ public sealed class DebugMenu
             }
         }
 
+        // Timing the passes waits for the GPU, so the frame split is measured only while the panel shows it.
+        links.Environment.Engine.RenderStats.Timed = links.View.IsOpen;
         if (links.View.IsOpen)
         {
             links.View.Refresh();

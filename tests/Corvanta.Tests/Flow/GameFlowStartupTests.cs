@@ -81,11 +81,15 @@ public sealed class GameFlowStartupTests
 
         Assert.NotNull(view);
         Assert.Contains("debug bench", rig.Flow.Created);
+        var stats = rig.Engine.RenderStats;
+        Assert.False(stats.Timed);
         rig.Press(Key.F1);
         Assert.Equal(Corvanta.Engine.Ui.DisplayStyle.Flex, view.Style.Display);
+        Assert.True(stats.Timed);
         rig.Press(Key.F1);
         rig.RunMs(Corvanta.UI.ScreenView.CloseDelayMs + 50);
         Assert.Equal(Corvanta.Engine.Ui.DisplayStyle.None, view.Style.Display);
+        Assert.False(stats.Timed);
         Assert.InRange(bench.SmoothedFrame, 1f / 61f, 1f / 59f);
     }
 
