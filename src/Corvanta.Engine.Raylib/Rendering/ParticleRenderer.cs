@@ -63,6 +63,9 @@ internal sealed unsafe class ParticleRenderer : IDisposable
                 continue;
             }
 
+            // Binding a one-sided material can turn face culling back on, which culls every quad away.
+            Rlgl.DisableBackfaceCulling();
+
             EnsureBuffers();
             if (streakLocation == -2 || program.Id != lastProgram)
             {
