@@ -100,6 +100,9 @@ public sealed class GameFlowStartupTests
         var flow = rig.Flow!;
         var cues = flow.Scene.audioDirector.interfaceCues;
         var ui = rig.Engine.Ui;
+        // Let the menu finish coming in and lay it out before reading where its items stand.
+        rig.RunMs(Corvanta.UI.ScreenView.CloseDelayMs + 50);
+        ui.RefreshStylesAndLayout();
 
         var label = flow.Scene.tree.Q("menu")!.QClass("menu__brand")!.WorldBound.Center;
         ui.PointerDown(1, label);
