@@ -18,8 +18,11 @@ public sealed class GameRig : IDisposable
     // Far from the start, so the autopilot is still under way long after the warm-up.
     public static readonly string[] LongRoute = ["kingsbridge", "port-haven", "stonegate", "mirage-flats"];
 
-    /// <summary>Frames the boot may take before the rig gives up.</summary>
-    public const int BootFrames = 2000;
+    /// <summary>
+    /// Real time the boot may take before the rig gives up. The load runs a slice budget of real time a frame, so
+    /// on a busy machine it takes more frames, never a fixed count.
+    /// </summary>
+    public static readonly TimeSpan BootTimeout = TimeSpan.FromMinutes(5);
 
     private readonly AudioSystem audio;
 
@@ -49,14 +52,24 @@ public sealed class GameRig : IDisposable
             UtcNowSeconds = () => UtcNow,
         });
         Engine.MainThread.Install();
-        for (var i = 0; i < BootFrames && boot && Flow is not { ProfileLoaded: true }; i++)
+        if (boot)
         {
-            Engine.Step();
+            StepUntil(Engine, () => Flow is { ProfileLoaded: true });
         }
 
         if (boot && Flow is null)
         {
             throw new InvalidOperationException("The game did not boot.");
+        }
+    }
+
+    /// <summary>Steps the engine until done holds or <see cref="BootTimeout"/> of real time has passed.</summary>
+    public static void StepUntil(GameEngine engine, Func<bool> done)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && clock.Elapsed < BootTimeout)
+        {
+            engine.Step();
         }
     }
 

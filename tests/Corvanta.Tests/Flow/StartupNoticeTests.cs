@@ -70,10 +70,7 @@ public sealed class StartupNoticeTests
         var failed = 0;
         boot.Failed += () => failed++;
         engine.MainThread.Install();
-        for (var i = 0; i < GameRig.BootFrames && boot.Failures is null; i++)
-        {
-            engine.Step();
-        }
+        GameRig.StepUntil(engine, () => boot.Failures is not null);
 
         engine.Step();
         Assert.Equal(1, failed);

@@ -20,7 +20,7 @@ internal sealed class ShippedColliders : IDisposable
         Engine = GameEngine.CreateHeadless();
         var root = Engine.Scene.Create("world");
         var store = new ChunkStore(Engine.Resources.PathOf(ChunkStore.BundlePath));
-        SpinWait.SpinUntil(() => store.Ready, TimeSpan.FromSeconds(30));
+        SpinWait.SpinUntil(() => store.Ready, TimeSpan.FromMinutes(5));
         var layout = ChunkIndex.Open(Engine.Resources.PathOf(ChunkStore.BundlePath)).Layout;
         var names = layout.Names();
         var centres = layout.Centers();
