@@ -46,37 +46,8 @@ public sealed partial class DriveSession
     /// <summary>The switch key of the junction on the HUD, -1 for none.</summary>
     public int JunctionKey => junctions.Key;
 
-    /// <summary>
-    /// The index among the world's station placements of the current step's station once that step is overdue,
-    /// else -1. The station boards show it late.
-    /// </summary>
-    public int LateStation
-    {
-        get
-        {
-            if (mission is null || mission.Finished)
-            {
-                return -1;
-            }
-
-            var step = mission.Current;
-            if (step.dueSeconds <= 0f || mission.Elapsed <= step.dueSeconds || step.station is null)
-            {
-                return -1;
-            }
-
-            var placements = context.world.stations;
-            for (var i = 0; i < placements.Length; i++)
-            {
-                if (ReferenceEquals(placements[i].station, step.station))
-                {
-                    return i;
-                }
-            }
-
-            return -1;
-        }
-    }
+    /// <inheritdoc cref="ObjectiveLine.LateStation"/>
+    public int LateStation => objective?.LateStation(context.world) ?? -1;
 
     public static int FacingSignature(int switchKey, int setIndex, int routeIndex) => JunctionWatch.FacingSignature(switchKey, setIndex, routeIndex);
 
@@ -85,27 +56,8 @@ public sealed partial class DriveSession
     /// <summary>The speed the autopilot aims for now, m/s.</summary>
     public float AutopilotTarget() => autopilot.Target(signals.Aspect, signals.Distance, StopDistance());
 
-    /// <summary>Metres to the point the train should stop at, or -1 when there is nothing to stop at.</summary>
-    public float StopDistance()
-    {
-        if (mission is null)
-        {
-            return guide.Target is { } target ? StopPoint.Platform(train, target, guide.Route) : -1f;
-        }
-
-        if (mission.Finished)
-        {
-            return -1f;
-        }
-
-        var step = mission.Current;
-        return step.action switch
-        {
-            StepAction.PassThrough => -1f,
-            StepAction.Spot => mission.Route.valid ? mission.Route.distance : -1f,
-            _ => context.stations.Get(step.station) is { } placement ? StopPoint.Platform(train, placement, mission.Route) : -1f,
-        };
-    }
+    /// <inheritdoc cref="StopPoint.Ahead"/>
+    public float StopDistance() => StopPoint.Ahead(train, mission, context.stations, guide);
 
     /// <inheritdoc cref="StopPoint.Platform"/>
     public float PlatformStop(IStationPlacement placement, Route route) => StopPoint.Platform(train, placement, route);
@@ -256,96 +208,4 @@ public sealed partial class DriveSession
         BrakeLever();
         hud.HideObjective();
     }
-
-    // Stops the train when it passes a signal at danger.
-    private void WatchSignals(float speed)
-    {
-        if (context.lineSignals is not { } lineSignals)
-        {
-            return;
-        }
-
-        IStation? next;
-        IStation? holding = null;
-        if (mission is { Finished: false })
-        {
-            var step = mission.Current;
-            next = step.action is StepAction.PassThrough or StepAction.Spot or StepAction.Photograph ? guide.Target?.station : step.station;
-            if (StationBusy)
-            {
-                holding = step.station;
-            }
-        }
-        else
-        {
-            next = guide.Target?.station;
-        }
-
-        var passed = signals.Watch(lineSignals, train, next, holding, speed);
-        hud.Signal(signals.Ahead, signals.Aspect, signals.Distance);
-        if (passed && !train.EmergencyBrake)
-        {
-            SetAutopilot(false);
-            train.EmergencyBrake = true;
-            Feel(Cue.EmergencyBrake, HapticStyle.Heavy);
-            context.banner.Show("SIGNAL PASSED AT DANGER", "EMERGENCY STOP · REPORT TO CONTROL");
-        }
-    }
-
-    private void UpdateCargo()
-    {
-        var fill = mission!.CargoFill;
-        var look = context.cargoLook is { Shows: true } working ? working : null;
-        if (fill == shownCargo && look is null && !cargoLooked)
-        {
-            return;
-        }
-
-        shownCargo = fill;
-        cargoLooked = look is not null;
-        var cars = train.Cars;
-        for (var i = 0; i < cars.Count; i++)
-        {
-            cars[i].SetLoad(look?.FillOf(i, fill) ?? fill);
-        }
-    }
-
-    // The HUD's controls, on while the drive runs.
-    private void SubscribeHud()
-    {
-        hudView.ThrottleChanged += OnThrottle;
-        hudView.ReverserPressed += ToggleReverser;
-        hudView.CameraPressed += cameraRig.CycleView;
-        hudView.LookDragged += cameraRig.Look;
-        hudView.Zoomed += cameraRig.Zoom;
-        hudView.EmergencyPressed += ToggleEmergency;
-        hudView.JunctionOptionPressed += OnJunctionOption;
-        hudView.AutopilotPressed += ToggleAutopilot;
-        hudView.WipersPressed += ToggleWipers;
-        hudView.WashPressed += OnStationWash;
-        hudView.HeaterPressed += ToggleHeater;
-        hudView.HornPressed += SoundHorn;
-        hudView.NotchCrossed += OnNotch;
-    }
-
-    private void UnsubscribeHud()
-    {
-        hudView.ThrottleChanged -= OnThrottle;
-        hudView.ReverserPressed -= ToggleReverser;
-        hudView.CameraPressed -= cameraRig.CycleView;
-        hudView.LookDragged -= cameraRig.Look;
-        hudView.Zoomed -= cameraRig.Zoom;
-        hudView.EmergencyPressed -= ToggleEmergency;
-        hudView.JunctionOptionPressed -= OnJunctionOption;
-        hudView.AutopilotPressed -= ToggleAutopilot;
-        hudView.WipersPressed -= ToggleWipers;
-        hudView.WashPressed -= OnStationWash;
-        hudView.HeaterPressed -= ToggleHeater;
-        hudView.HornPressed -= SoundHorn;
-        hudView.NotchCrossed -= OnNotch;
-    }
-
-    private void ToggleWipers() => cabWeather?.ToggleWipers();
-
-    private void ToggleHeater() => cabWeather?.ToggleHeater();
 }

@@ -29,7 +29,6 @@ public sealed partial class DriveSession : IDisposable
 
     private readonly DriveContext context;
     private readonly ITrainSystem trains;
-    private readonly IHudView hudView;
     private readonly CameraRig cameraRig;
     private readonly EnvironmentSystem environment;
     private readonly AudioDirector audio;
@@ -58,10 +57,10 @@ public sealed partial class DriveSession : IDisposable
     private readonly StationService service;
     private readonly DriveIncidents incidents;
     private readonly CabKeyboard keyboard;
+    private readonly HudControls controls;
+    private readonly WagonLoads loads;
 
     private float locationTimer;
-    private float shownCargo = 1f;
-    private bool cargoLooked;
     private bool disposed;
 
     /// <summary>
@@ -82,7 +81,6 @@ public sealed partial class DriveSession : IDisposable
         cabWeather = context.cabWeather?.Invoke();
         var wash = context.trainWash?.Invoke();
         trains = context.trains;
-        hudView = context.hud;
         cameraRig = context.cameraRig;
         environment = context.environment;
         audio = context.audio;
@@ -131,8 +129,10 @@ public sealed partial class DriveSession : IDisposable
         service = new StationService(context, train, wash, doors, hud, career);
         incidents = new DriveIncidents(context, train, mission, hud, career);
         keyboard = new CabKeyboard(engine, cameraRig);
+        loads = new WagonLoads(train);
 
-        SubscribeHud();
+        controls = new HudControls(context.hud, this, cameraRig, cabWeather);
+        controls.Connect();
         train.Throttle = -1f;
         hud.AtRest(consist[0].traction == TractionSound.Steam ? "WATER" : "MOTOR", assists, mission is not null);
 
@@ -191,7 +191,7 @@ public sealed partial class DriveSession : IDisposable
         }
 
         disposed = true;
-        UnsubscribeHud();
+        controls.Disconnect();
         service.End();
         hud.CabWeather(false, false, false);
         camera.End();
@@ -222,7 +222,7 @@ public sealed partial class DriveSession : IDisposable
         }
 
         objective!.Show(speed);
-        UpdateCargo();
+        loads.Show(mission.CargoFill, context.cargoLook);
     }
 
     private void ServeStation(float speed, float deltaTime)
@@ -339,5 +339,24 @@ public sealed partial class DriveSession : IDisposable
         location.Check();
         career.Railfans(train.Lead.View.Position, speed, horn.Recent);
         guide.Refresh();
+    }
+
+    // Stops the train when it passes a signal at danger.
+    private void WatchSignals(float speed)
+    {
+        if (context.lineSignals is not { } lineSignals)
+        {
+            return;
+        }
+
+        var passed = signals.Watch(lineSignals, train, mission, StationBusy, guide.Target?.station, speed);
+        hud.Signal(signals.Ahead, signals.Aspect, signals.Distance);
+        if (passed && !train.EmergencyBrake)
+        {
+            SetAutopilot(false);
+            train.EmergencyBrake = true;
+            Feel(Cue.EmergencyBrake, HapticStyle.Heavy);
+            context.banner.Show("SIGNAL PASSED AT DANGER", "EMERGENCY STOP · REPORT TO CONTROL");
+        }
     }
 }

@@ -39,12 +39,8 @@ public sealed class DriveCareer
 
     public const int MinimumRepair = 600;
 
-    private readonly Profile profile;
-    private readonly WorldDefinition world;
     private readonly DriveContext context;
-    private readonly BannerView banner;
-    private readonly AudioDirector audio;
-    private readonly EnvironmentSystem environment;
+    private readonly Profile profile;
     private readonly StationNames names;
     private readonly TrainDirt dirt;
     private readonly bool contract;
@@ -57,10 +53,6 @@ public sealed class DriveCareer
         this.names = names;
         profile = context.profile;
         dirt = profile.dirt;
-        world = context.world;
-        banner = context.banner;
-        audio = context.audio;
-        environment = context.environment;
         location.RegionEntered += OnRegionEntered;
         location.StationReached += OnStationReached;
     }
@@ -74,7 +66,8 @@ public sealed class DriveCareer
     {
         var km = speed * deltaTime / 1000f;
         profile.distanceKm += km;
-        dirt.Travel(km, deltaTime, environment.Precipitation, environment.Snowfall, environment.GroundSnow, environment.GroundDust);
+        var weather = context.environment;
+        dirt.Travel(km, deltaTime, weather.Precipitation, weather.Snowfall, weather.GroundSnow, weather.GroundDust);
         profile.drivingHours += deltaTime / 3600f;
     }
 
@@ -88,7 +81,7 @@ public sealed class DriveCareer
         }
 
         profile.money += WelcomeBonus;
-        var placements = world.stations;
+        var placements = context.world.stations;
         for (var i = 0; i < placements.Length; i++)
         {
             if (ReferenceEquals(placements[i].station, arriving))
@@ -97,8 +90,8 @@ public sealed class DriveCareer
             }
         }
 
-        banner.Show("NEW BADGE · FIRST CALL · +" + WelcomeBonus.ToString(CultureInfo.InvariantCulture), "WELCOME TO " + names.Upper(arriving));
-        audio.Play(Cue.Achievement);
+        context.banner.Show("NEW BADGE · FIRST CALL · +" + WelcomeBonus.ToString(CultureInfo.InvariantCulture), "WELCOME TO " + names.Upper(arriving));
+        context.audio.Play(Cue.Achievement);
     }
 
     /// <summary>A derailment: counted, and the repairs charged up to the credits the player has. Returns the charge.</summary>
@@ -117,7 +110,7 @@ public sealed class DriveCareer
     {
         if (profile.money < price)
         {
-            banner.Show("STATION WASH", "NOT ENOUGH CREDITS");
+            context.banner.Show("STATION WASH", "NOT ENOUGH CREDITS");
             return false;
         }
 
@@ -160,7 +153,7 @@ public sealed class DriveCareer
             }
 
             profile.reputation += pay;
-            banner.Show("RAILFANS BY THE LINE", string.Create(CultureInfo.InvariantCulture, $"+{pay} REPUTATION"));
+            context.banner.Show("RAILFANS BY THE LINE", string.Create(CultureInfo.InvariantCulture, $"+{pay} REPUTATION"));
             return;
         }
     }
@@ -169,7 +162,7 @@ public sealed class DriveCareer
     {
         if (!first)
         {
-            banner.Show("ENTERING", region.ToUpperInvariant());
+            context.banner.Show("ENTERING", region.ToUpperInvariant());
         }
 
         if (!profile.regions.Contains(region))
@@ -187,8 +180,8 @@ public sealed class DriveCareer
         }
         else
         {
-            banner.Show("ARRIVING AT", names.Upper(found));
-            audio.Play(Cue.Chime);
+            context.banner.Show("ARRIVING AT", names.Upper(found));
+            context.audio.Play(Cue.Chime);
         }
     }
 }

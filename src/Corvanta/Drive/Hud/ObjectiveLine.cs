@@ -1,6 +1,7 @@
 using Corvanta.Career;
 using Corvanta.Rail;
 using Corvanta.UI;
+using Corvanta.World;
 
 namespace Corvanta.Drive;
 
@@ -58,6 +59,36 @@ public sealed class ObjectiveLine
     /// <summary>The strip index of the contract's first step: 1 when the strip starts with the start station.</summary>
     public int RouteOffset { get; }
 
+    /// <summary>
+    /// The index among the world's station placements of the current step's station once that step is overdue,
+    /// else -1. The station boards show it late.
+    /// </summary>
+    public int LateStation(WorldDefinition world)
+    {
+        if (runner.Finished)
+        {
+            return -1;
+        }
+
+        var step = runner.Current;
+        if (step.dueSeconds <= 0f || runner.Elapsed <= step.dueSeconds || step.station is null)
+        {
+            return -1;
+        }
+
+        var placements = world.stations;
+        for (var i = 0; i < placements.Length; i++)
+        {
+            if (ReferenceEquals(placements[i].station, step.station))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>Once per frame of a running contract.</summary>
     public void Show(float speed)
     {
         if (runner.Finished)

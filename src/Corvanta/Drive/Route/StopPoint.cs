@@ -14,6 +14,31 @@ public static class StopPoint
     public static int TravelSign(this Train train) => train.Reverser < 0 ? -1 : 1;
 
     /// <summary>
+    /// Metres to the point the train should stop at, or -1 when there is nothing to stop at: the contract step's
+    /// platform or marker, else the free route's target.
+    /// </summary>
+    public static float Ahead(Train train, MissionRunner? mission, StationIndex stations, FreeRouteGuide guide)
+    {
+        if (mission is null)
+        {
+            return guide.Target is { } target ? Platform(train, target, guide.Route) : -1f;
+        }
+
+        if (mission.Finished)
+        {
+            return -1f;
+        }
+
+        var step = mission.Current;
+        return step.action switch
+        {
+            StepAction.PassThrough => -1f,
+            StepAction.Spot => mission.Route.valid ? mission.Route.distance : -1f,
+            _ => stations.Get(step.station) is { } placement ? Platform(train, placement, mission.Route) : -1f,
+        };
+    }
+
+    /// <summary>
     /// Metres to the stop point <see cref="StopOffset"/> before the far end of the platform in the direction of
     /// travel: measured on the platform's own track, else along the route to the platform centre. -1 without either.
     /// </summary>

@@ -26,11 +26,28 @@ public sealed class SignalWatch
     public float Distance { get; private set; } = -1f;
 
     /// <summary>
-    /// Tells the signals where the train stops next and which platform holds it, then reads the signal ahead.
-    /// True when the train has just run past a signal at danger.
+    /// Tells the signals where the train stops next (the step's station, or the free route's for a step that does
+    /// not stop) and which platform holds it, then reads the signal ahead. True when the train has just run past a
+    /// signal at danger.
     /// </summary>
-    public bool Watch(ILineSignals signals, Train train, IStation? next, IStation? holding, float speed)
+    public bool Watch(ILineSignals signals, Train train, MissionRunner? mission, bool held, IStation? routeStop, float speed)
     {
+        var next = routeStop;
+        IStation? holding = null;
+        if (mission is { Finished: false })
+        {
+            var step = mission.Current;
+            if (step.action is not (StepAction.PassThrough or StepAction.Spot or StepAction.Photograph))
+            {
+                next = step.station;
+            }
+
+            if (held)
+            {
+                holding = step.station;
+            }
+        }
+
         signals.SetStops(next, holding);
         var ahead = signals.Ahead(train.Leader, train.TravelSign(), out var aspect, out var distance);
         var passed = dangerClose && speed > PassSpeed && (!ahead || distance > Distance + PassGap);
