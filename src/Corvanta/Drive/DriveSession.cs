@@ -119,7 +119,7 @@ public sealed partial class DriveSession : IDisposable
         var network = trains.Network;
         hud = new DriveHud(context, train);
         autopilot = new DriveAutopilot(train, mission, network);
-        junctions = new JunctionWatch(network, context.router, context.world, names);
+        junctions = new JunctionWatch(network, context.router, context.world, names, hud);
         guide = new FreeRouteGuide(train, context.router, context.banner, hud, names);
         guide.LegStarted += OnLegStarted;
         guide.Finished += OnRouteFinished;
@@ -172,7 +172,8 @@ public sealed partial class DriveSession : IDisposable
         train.Adhesion = environment.Adhesion;
         hud.BrakeHint(StopDistance());
         RunContract(speed, deltaTime);
-        ServeStation(speed, deltaTime);
+        ServeStation(deltaTime);
+        WorkWindscreen(speed, deltaTime);
         DriveTrain(speed, deltaTime);
         RunTrackside(deltaTime);
         MeetPeople(speed);
@@ -225,7 +226,8 @@ public sealed partial class DriveSession : IDisposable
         loads.Show(mission.CargoFill, context.cargoLook);
     }
 
-    private void ServeStation(float speed, float deltaTime)
+    // Holds the train while a stop is served; the doors follow the service.
+    private void ServeStation(float deltaTime)
     {
         if (service.Hold(StationBusy))
         {
@@ -233,6 +235,11 @@ public sealed partial class DriveSession : IDisposable
         }
 
         doors?.Tick(train, StationBusy, deltaTime);
+    }
+
+    // The wipers and the heater against the weather, shown on the HUD from the cab.
+    private void WorkWindscreen(float speed, float deltaTime)
+    {
         if (cabWeather is null)
         {
             hud.CabWeather(false, false, false);
@@ -319,10 +326,10 @@ public sealed partial class DriveSession : IDisposable
     // The junction ahead, the free route and the route hint.
     private void ShowTheWay(float speed, float deltaTime)
     {
-        var route = ActiveRoute;
-        var shown = junctions.Watch(train.Leader, train.TravelSign(), autopilot.On, route, assists, out var ahead);
-        hud.Junction(shown, ahead);
+        junctions.Watch(train.Leader, train.TravelSign(), autopilot.On, ActiveRoute, assists);
         guide.Guide(speed);
+
+        // The hint reads the route after the guide, which may just have ended it.
         context.routeHint?.Tick(train, assists && profile.settings.routeHint, junctions.SetAgainst(ActiveRoute), deltaTime);
     }
 

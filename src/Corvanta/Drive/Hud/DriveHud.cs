@@ -97,17 +97,11 @@ public sealed class DriveHud
 
     public void Signal(bool ahead, SignalAspect aspect, float meters) => hud.SetSignal(ahead, (int)aspect, meters);
 
-    public void Junction(bool shown, in JunctionAhead ahead)
-    {
-        if (shown)
-        {
-            hud.SetJunction(ahead.Signature, ahead.Distance, ahead.Icons, ahead.Labels, ahead.SetIndex, ahead.RouteIndex, ahead.Caption);
-        }
-        else
-        {
-            hud.HideJunction();
-        }
-    }
+    /// <summary>The junction ahead: its legs' icons and labels, the leg set and the route's leg, -1 for none.</summary>
+    public void Junction(int signature, float meters, string[] icons, string[] labels, int setIndex, int routeIndex, string caption) =>
+        hud.SetJunction(signature, meters, icons, labels, setIndex, routeIndex, caption);
+
+    public void HideJunction() => hud.HideJunction();
 
     /// <summary>Warns the driver to brake for a lower limit or for the stop; before the runner ticks.</summary>
     public void BrakeHint(float stopDistance)

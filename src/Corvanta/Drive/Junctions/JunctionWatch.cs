@@ -9,7 +9,7 @@ namespace Corvanta.Drive;
 /// The junction ahead of the train: a trailing switch set against it when nearer, else the next facing one, with
 /// each leg's label and icon worked out once per switch per drive. Once per frame.
 /// </summary>
-public sealed class JunctionWatch(RailNetwork network, RailRouter router, WorldDefinition world, StationNames names)
+public sealed class JunctionWatch(RailNetwork network, RailRouter router, WorldDefinition world, StationNames names, DriveHud hud)
 {
     /// <summary>Metres ahead within which junctions are shown.</summary>
     public const float Range = 700f;
@@ -48,10 +48,10 @@ public sealed class JunctionWatch(RailNetwork network, RailRouter router, WorldD
     public static int TrailingSignature(int switchKey, int state) => ~(state + (8 * switchKey));
 
     /// <summary>
-    /// Finds the junction ahead; false when there is none to show. Under the autopilot a trailing switch is set for
-    /// the train; with assists the HUD shows the leg the drive's route takes and the trailing switch's lever.
+    /// Finds the junction ahead and shows it, or shows none. Under the autopilot a trailing switch is set for the
+    /// train; with assists the HUD shows the leg the drive's route takes and the trailing switch's lever.
     /// </summary>
-    public bool Watch(in RailCursor leader, int sign, bool autopilot, Route? route, bool assists, out JunctionAhead ahead)
+    public void Watch(in RailCursor leader, int sign, bool autopilot, Route? route, bool assists)
     {
         var facing = router.NextSwitch(leader, sign, Range, out var facingDistance);
         var trailing = router.NextTrailingAgainst(leader, sign, Range, out var trailingDistance, out var entry);
@@ -64,16 +64,16 @@ public sealed class JunctionWatch(RailNetwork network, RailRouter router, WorldD
                 network.SetSwitch(trailing, entry);
             }
 
-            ahead = new JunctionAhead(TrailingSignature(trailing, entry), trailingDistance, trailingIcons, trailingLabels, -1, assists ? 0 : -1, "SWITCH SET AGAINST YOU IN");
-            return true;
+            hud.Junction(TrailingSignature(trailing, entry), trailingDistance, trailingIcons, trailingLabels, -1, assists ? 0 : -1, "SWITCH SET AGAINST YOU IN");
+            return;
         }
 
         Key = facing;
         TrailingEntry = -1;
         if (facing < 0)
         {
-            ahead = default;
-            return false;
+            hud.HideJunction();
+            return;
         }
 
         if (!exitLabels.TryGetValue(facing, out var labels))
@@ -95,8 +95,7 @@ public sealed class JunctionWatch(RailNetwork network, RailRouter router, WorldD
         }
 
         var setIndex = network.GetSwitchState(facing);
-        ahead = new JunctionAhead(FacingSignature(facing, setIndex, routeIndex), facingDistance, icons, labels, setIndex, routeIndex, "JUNCTION IN");
-        return true;
+        hud.Junction(FacingSignature(facing, setIndex, routeIndex), facingDistance, icons, labels, setIndex, routeIndex, "JUNCTION IN");
     }
 
     /// <summary>A junction lever: the trailing switch is always set for the train's track, a facing one to that leg. False when nothing moved.</summary>
