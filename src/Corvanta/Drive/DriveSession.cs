@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Corvanta.Career;
 using Corvanta.Engine.Core;
 using Corvanta.Environment;
@@ -160,6 +161,9 @@ public sealed partial class DriveSession : IDisposable
     public bool StationBusy => mission is { Finished: false, Dwell: > 0f };
 
     /// <summary>One frame of the drive, once per frame while driving; deltaTime is the frame's scaled time, s.</summary>
+    // Kept out of its caller: inlined there, the steps would spend the caller's inlining budget and leave the vector
+    // arithmetic they reach as calls.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void Tick(float deltaTime)
     {
         if (disposed)
