@@ -1,14 +1,17 @@
 // Roads and towns painted onto the ground from the town overlay's textures. Include after noise.glsl.
 //
-// Roads come baked into 16 m ground pages ("_RoadPages": 1 + the atlas page, 0 none; "_RoadPageGrid" = (origin,
-// 1 / page, pages a side)), each 18 x 18 texels with a one-texel apron in the atlas ("_RoadAtlas" = (pages a row,
-// texels a metre, 1 / size)). Filtered: "_RoadField" (arc, lateral, half width, crosswalk gap) and "_RoadEdges"
-// (carriageway, sidewalk and shoulder distances over +-2 m, meeting); nearest: "_RoadKinds" (16 kind + surface).
+// Roads come baked into 16 m ground pages, looked up only inside the coarse cells a road reaches ("_RoadCells",
+// "_RoadGrid"): "_RoadPages" holds 1 + each page's place in the atlas, 0 for none ("_RoadPageGrid" = (origin,
+// 1 / page, pages a side)); a page is 18 x 18 texels with a one-texel apron ("_RoadAtlas" = (pages a row, texels a
+// metre, 1 / size)). Filtered: "_RoadField" (arc, lateral, half width, crosswalk gap) and "_RoadEdges" (carriageway,
+// sidewalk and shoulder distances over +-2 m, meeting); nearest: "_RoadKinds" (16 kind + surface).
 // Towns: a 64 x 64 grid ("_TownCells": 1 + town, 0 none), per town two texels in "_TownData": (centre, angle,
 // kind), (half size, lot size, first lot byte); lot grounds in "_TownLots". "_TownGrid" = (origin, 64 / size, 64).
 #ifndef OVERLAY_GLSL
 #define OVERLAY_GLSL
 
+uniform sampler2D _RoadCells;
+uniform vec4 _RoadGrid;
 uniform sampler2D _RoadPages;
 uniform sampler2D _RoadField;
 uniform sampler2D _RoadEdges;
@@ -98,6 +101,12 @@ float overlayMarkings(float kind, float surface, float halfWidth, float arc, flo
 // The road surface over a ground colour, from the baked pages.
 vec3 overlayRoads(vec3 ground, vec2 p)
 {
+    // Open country first, from the small coarse grid the pages were baked from: most ground lies in no road's cell.
+    ivec2 coarse;
+    if (!overlayCell(p, _RoadGrid, coarse) || texelFetch(_RoadCells, coarse, 0).r < 0.5)
+    {
+        return ground;
+    }
     ivec2 cell;
     if (!overlayCell(p, _RoadPageGrid, cell))
     {
