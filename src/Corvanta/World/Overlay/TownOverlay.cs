@@ -92,7 +92,7 @@ public sealed partial class TownOverlay : Component
             Log.Warning($"Town overlay: the road list is full at {MaxListStart} entries; {layout.BeyondLimit} road cells are left unpainted.");
         }
 
-        // The walk's lookup data stays published beside the pages baked from it.
+        // The walk's lookup data stays published beside the pages baked from it; the ground reads its coarse cells first.
         cells = Upload(cells, Cells, Cells, TextureFormat.R32F, layout.Cells, "road cells");
         list = Upload(list, Width, layout.ListRows, TextureFormat.R32F, layout.List, "road list");
         segments = Upload(segments, Width, layout.Segments.Length / (Width * 4), TextureFormat.Rgba32F, layout.Segments, "road segments");
