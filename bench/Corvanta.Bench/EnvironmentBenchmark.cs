@@ -50,6 +50,14 @@ public class EnvironmentBenchmark
         return environment.PrecipitationParticles!.Count;
     }
 
+    /// <summary>The environment's own step alone (simulation and view), without the engine's particle update.</summary>
+    [Benchmark]
+    public float EnvironmentStep()
+    {
+        environment.Tick(Step);
+        return environment.Atmosphere.lightIntensity;
+    }
+
     [GlobalCleanup]
     public void Cleanup() => engine.Dispose();
 }

@@ -2,6 +2,7 @@ using System.Reflection;
 using Corvanta.App;
 using Corvanta.Engine.Core;
 using Corvanta.Engine.Raylib;
+using Corvanta.Environment;
 
 namespace Corvanta.App.Tests;
 
@@ -49,28 +50,55 @@ public sealed class ProjectReferenceTests
     [InlineData("Corvanta.Environment", "Corvanta.Drive")]
     public void A_lower_room_of_the_game_names_nothing_of_a_higher_one(string lower, string higher)
     {
-        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
         var offenders = new List<string>();
         foreach (var type in typeof(GameOrder).Assembly.GetTypes().Where(t => InNamespace(t, lower)))
         {
-            var named = new List<Type>(type.GetInterfaces());
-            named.AddRange(type.BaseType is { } baseType ? [baseType] : []);
-            named.AddRange(type.GetFields(all).Select(static f => f.FieldType));
-            named.AddRange(type.GetProperties(all).Select(static p => p.PropertyType));
-            named.AddRange(type.GetEvents(all).Select(static e => e.EventHandlerType!));
-            foreach (var method in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
-            {
-                named.AddRange(method.GetParameters().Select(static p => p.ParameterType));
-                if (method is MethodInfo info)
-                {
-                    named.Add(info.ReturnType);
-                }
-            }
-
-            offenders.AddRange(named.SelectMany(Unwrap).Where(t => InNamespace(t, higher)).Select(t => $"{type.FullName} names {t.FullName}"));
+            offenders.AddRange(NamedBy(type).Where(t => InNamespace(t, higher)).Select(t => $"{type.FullName} names {t.FullName}"));
         }
 
         Assert.Empty(offenders.Distinct());
+    }
+
+    [Fact]
+    public void The_environment_simulation_names_nothing_of_the_scene_or_of_its_view()
+    {
+        Type[] simulation =
+        [
+            typeof(EnvironmentSimulation), typeof(AtmosphereState), typeof(Look), typeof(IEnvironmentProbe),
+            typeof(IUniformRandom), typeof(IWeatherWeights), typeof(EnvironmentPalette),
+        ];
+        Type[] view = [typeof(EnvironmentSystem), typeof(EnvironmentView), typeof(PrecipitationView), typeof(EnvironmentLens)];
+        Type[] scene = [typeof(GameEngine), typeof(SceneObject), typeof(Component)];
+        string[] drawing = ["Corvanta.Engine.Rendering", "Corvanta.Engine.Particles"];
+
+        var offenders = simulation
+            .SelectMany(type => NamedBy(type)
+                .Where(t => view.Contains(t) || scene.Any(s => s.IsAssignableFrom(t)) || drawing.Any(ns => InNamespace(t, ns)))
+                .Select(t => $"{type.Name} names {t.FullName}"))
+            .Distinct();
+
+        Assert.Empty(offenders);
+    }
+
+    /// <summary>Every type a type names in its signatures: bases, fields, properties, events, parameters, returns.</summary>
+    private static IEnumerable<Type> NamedBy(Type type)
+    {
+        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        var named = new List<Type>(type.GetInterfaces());
+        named.AddRange(type.BaseType is { } baseType ? [baseType] : []);
+        named.AddRange(type.GetFields(all).Select(static f => f.FieldType));
+        named.AddRange(type.GetProperties(all).Select(static p => p.PropertyType));
+        named.AddRange(type.GetEvents(all).Select(static e => e.EventHandlerType!));
+        foreach (var method in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
+        {
+            named.AddRange(method.GetParameters().Select(static p => p.ParameterType));
+            if (method is MethodInfo info)
+            {
+                named.Add(info.ReturnType);
+            }
+        }
+
+        return named.SelectMany(Unwrap);
     }
 
     private static bool InNamespace(Type type, string name) =>

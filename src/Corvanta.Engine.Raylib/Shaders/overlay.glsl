@@ -1,33 +1,33 @@
-// Roads and towns painted onto the ground from the town overlay's lookup textures. Include after noise.glsl.
+// Roads and towns painted onto the ground from the town overlay's textures. Include after noise.glsl.
 //
-// Roads: a 256 x 256 cell grid ("_RoadCells": n + 64 s per cell) lists up to 63 segments per cell in "_RoadList";
-// each segment has six texels in "_RoadSegments": (A, B), (half width, outer, kind + ring flag, surface),
-// (road, arc of A, length, point), start clip, end clip (normal, offset, code), (two nearest crosswalk arcs).
-// "_RoadGrid" = (origin, 1 / cell, 256 when there are segments).
+// Roads come baked into 16 m ground pages, looked up only inside the coarse cells a road reaches ("_RoadCells",
+// "_RoadGrid"): "_RoadPages" holds 1 + each page's place in the atlas, 0 for none ("_RoadPageGrid" = (origin,
+// 1 / page, pages a side)); a page is 18 x 18 texels with a one-texel apron ("_RoadAtlas" = (pages a row, texels a
+// metre, 1 / size)). Filtered: "_RoadField" (arc, lateral, half width, crosswalk gap) and "_RoadEdges" (carriageway,
+// sidewalk and shoulder distances over +-2 m, meeting); nearest: "_RoadKinds" (16 kind + surface).
 // Towns: a 64 x 64 grid ("_TownCells": 1 + town, 0 none), per town two texels in "_TownData": (centre, angle,
 // kind), (half size, lot size, first lot byte); lot grounds in "_TownLots". "_TownGrid" = (origin, 64 / size, 64).
 #ifndef OVERLAY_GLSL
 #define OVERLAY_GLSL
 
 uniform sampler2D _RoadCells;
-uniform sampler2D _RoadList;
-uniform sampler2D _RoadSegments;
 uniform vec4 _RoadGrid;
+uniform sampler2D _RoadPages;
+uniform sampler2D _RoadField;
+uniform sampler2D _RoadEdges;
+uniform sampler2D _RoadKinds;
+uniform vec4 _RoadPageGrid;
+uniform vec4 _RoadAtlas;
 uniform sampler2D _TownCells;
 uniform sampler2D _TownData;
 uniform sampler2D _TownLots;
 uniform vec4 _TownGrid;
 
-const float overlayNoCrosswalk = -100000.0;
 const float overlayCrosswalkHalf = 1.6;
 const float overlayKerb = 0.25;
-// How far past its last point an end that meets another road may run on: the widest half width, with margin.
-const float overlayRunOn = 12.0;
-
-vec4 overlaySegment(int k, int row)
-{
-    return texelFetch(_RoadSegments, ivec2(k % 1024, 6 * (k / 1024) + row), 0);
-}
+const float overlayFar = 2.0;
+const float overlayPageSize = 16.0;
+const float overlayPageStride = 18.0;
 
 // The cell of a grid (origin, 1 / cell side, cells per side, 0 when the grid is off) holding p, if any.
 bool overlayCell(vec2 p, vec4 grid, out ivec2 cell)
@@ -98,97 +98,43 @@ float overlayMarkings(float kind, float surface, float halfWidth, float arc, flo
     return paint;
 }
 
-// The road surface over a ground colour.
+// The road surface over a ground colour, from the baked pages.
 vec3 overlayRoads(vec3 ground, vec2 p)
 {
-    ivec2 cell;
-    if (!overlayCell(p, _RoadGrid, cell))
+    // Open country first, from the small coarse grid the pages were baked from: most ground lies in no road's cell.
+    ivec2 coarse;
+    if (!overlayCell(p, _RoadGrid, coarse) || texelFetch(_RoadCells, coarse, 0).r < 0.5)
     {
         return ground;
     }
-    int cellCode = int(texelFetch(_RoadCells, cell, 0).r + 0.5);
-    int count = cellCode % 64;
-    int first = cellCode / 64;
-    if (count == 0)
+    ivec2 cell;
+    if (!overlayCell(p, _RoadPageGrid, cell))
+    {
+        return ground;
+    }
+    int page = int(texelFetch(_RoadPages, cell, 0).r + 0.5) - 1;
+    if (page < 0)
+    {
+        return ground;
+    }
+
+    int perRow = int(_RoadAtlas.x + 0.5);
+    vec2 corner = _RoadPageGrid.xy + vec2(cell) * overlayPageSize;
+    vec2 at = vec2(page % perRow, page / perRow) * overlayPageStride + (p - corner) * _RoadAtlas.y + 1.0;
+    vec2 uv = at * _RoadAtlas.zw;
+    vec4 edges = (texture(_RoadEdges, uv) - 0.5) * (2.0 * overlayFar);
+    float carriage = edges.x;
+    if (min(carriage, min(edges.y, edges.z)) >= overlayFar - 0.05)
     {
         return ground;
     }
 
     float aa = max(fwidth(p.x) + fwidth(p.y), 0.02);
-    float bestCarriage = 1e9;
-    float coveringRoad = -1.0;
-    bool meeting = false;
-    float walkCover = 0.0;
-    float kerbCover = 0.0;
-    float shoulder = 0.0;
-    vec4 bestShape = vec4(0.0);
-    vec3 bestAlong = vec3(0.0);
-    vec2 bestWalks = vec2(overlayNoCrosswalk);
-    for (int i = 0; i < 63; i++)
-    {
-        if (i >= count)
-        {
-            break;
-        }
-        int entry = first + i;
-        int k = int(texelFetch(_RoadList, ivec2(entry % 1024, entry / 1024), 0).r + 0.5);
-        vec4 ends = overlaySegment(k, 0);
-        vec4 shape = overlaySegment(k, 1);
-        vec2 a = ends.xy;
-        vec2 ab = ends.zw - a;
-        float len2 = max(dot(ab, ab), 1e-6);
-        float t = dot(p - a, ab) / len2;
-        // Far from the segment (an end runs on at most across the road it meets): nothing more to read.
-        if (length(p - (a + ab * clamp(t, 0.0, 1.0))) > shape.y + overlayRunOn)
-        {
-            continue;
-        }
-        vec4 start = overlaySegment(k, 3);
-        vec4 finish = overlaySegment(k, 4);
-        if ((start.w != 0.0 && dot(start.xy, p) > start.z) || (finish.w != 0.0 && dot(finish.xy, p) > finish.z))
-        {
-            continue;
-        }
-        // An end that meets another road runs on to its clip line; a free end is rounded.
-        bool startOpen = start.w != 0.0 && fract(abs(start.w)) < 0.25;
-        bool endOpen = finish.w != 0.0 && fract(abs(finish.w)) < 0.25;
-        float lo = startOpen ? -1e4 : 0.0;
-        float hi = endOpen ? 1e4 : 1.0;
-        float tc = clamp(t, lo, hi);
-        vec2 dir = ab * inversesqrt(len2);
-        float lateral = dir.x * (p.y - a.y) - dir.y * (p.x - a.x);
-        float beyond = max(max(lo - t, t - hi), 0.0) * sqrt(len2);
-        float d = beyond > 0.0 ? length(vec2(lateral, beyond)) : abs(lateral);
-        float halfWidth = shape.x;
-        float outer = shape.y;
-        if (d < halfWidth + aa)
-        {
-            float inside = overlayBelow(d - halfWidth, aa);
-            vec4 along = overlaySegment(k, 2);
-            if (d < halfWidth)
-            {
-                meeting = meeting || (coveringRoad >= 0.0 && coveringRoad != along.x);
-                coveringRoad = along.x;
-            }
-            float rank = d / max(halfWidth, 0.1);
-            if (rank < bestCarriage && inside > 0.0)
-            {
-                bestCarriage = rank;
-                bestShape = shape;
-                bestAlong = vec3(along.y + clamp(tc, 0.0, 1.0) * along.z, lateral, inside);
-                bestWalks = overlaySegment(k, 5).xy;
-            }
-        }
-        if (outer > halfWidth + 0.01)
-        {
-            walkCover = max(walkCover, overlayBelow(d - outer, aa) * (1.0 - overlayBelow(d - halfWidth, aa)));
-            kerbCover = max(kerbCover, overlayBelow(d - (halfWidth + overlayKerb), aa) * (1.0 - overlayBelow(d - halfWidth, aa)));
-        }
-        else
-        {
-            shoulder = max(shoulder, overlayBelow(d - (halfWidth + 0.9), 0.6 + aa) * (1.0 - overlayBelow(d - halfWidth, aa)));
-        }
-    }
+    bool meeting = edges.w > 0.0;
+    float outside = 1.0 - overlayBelow(carriage, aa);
+    float walkCover = overlayBelow(edges.y, aa) * outside;
+    float kerbCover = overlayBelow(carriage - overlayKerb, aa) * outside * overlayBelow(edges.y, aa);
+    float shoulder = overlayBelow(edges.z, 0.6 + aa) * outside;
 
     float grain = valueNoise(p * 1.7) * 0.6 + valueNoise(p * 0.23) * 0.4;
     vec3 colour = ground;
@@ -197,26 +143,28 @@ vec3 overlayRoads(vec3 ground, vec2 p)
     vec3 paving = mix(vec3(0.5, 0.49, 0.46), vec3(0.6, 0.58, 0.55), step(max(slab.x, slab.y), 0.46)) * (0.94 + 0.1 * grain);
     colour = mix(colour, paving, walkCover);
     colour = mix(colour, vec3(0.7, 0.69, 0.66), kerbCover);
-    if (bestCarriage < 1e8)
+    float inside = overlayBelow(carriage, aa);
+    if (inside > 0.0)
     {
-        float arc = bestAlong.x;
-        float lateral = bestAlong.y;
-        vec3 road = overlaySurface(bestShape.w, vec2(arc, lateral), grain);
-        // No lane lines where carriageways meet.
+        vec4 field = texture(_RoadField, uv);
+        int code = int(texelFetch(_RoadKinds, ivec2(at), 0).r * 255.0 + 0.5);
+        float kind = float(code / 16);
+        float surface = float(code % 16);
+        float arc = field.x;
+        float lateral = field.y;
+        float halfWidth = field.z;
+        vec3 road = overlaySurface(surface, vec2(arc, lateral), grain);
+        // No lane lines or crosswalks where carriageways meet.
         if (!meeting)
         {
-            road = mix(road, vec3(0.86, 0.85, 0.8), overlayMarkings(floor(bestShape.z), bestShape.w, bestShape.x, arc, lateral, aa));
-        }
-        for (int c = 0; c < 2 && !meeting; c++)
-        {
-            float centre = bestWalks[c];
-            if (centre > overlayNoCrosswalk * 0.5 && abs(arc - centre) < overlayCrosswalkHalf && abs(lateral) < bestShape.x - 0.3)
+            road = mix(road, vec3(0.86, 0.85, 0.8), overlayMarkings(kind, surface, halfWidth, arc, lateral, aa));
+            if (field.w < overlayCrosswalkHalf && abs(lateral) < halfWidth - 0.3)
             {
                 float stripe = step(fract(lateral / 1.1), 0.5);
-                road = mix(road, vec3(0.88, 0.88, 0.84), stripe * overlayBelow(abs(arc - centre) - (overlayCrosswalkHalf - 0.15), aa));
+                road = mix(road, vec3(0.88, 0.88, 0.84), stripe * overlayBelow(field.w - (overlayCrosswalkHalf - 0.15), aa));
             }
         }
-        colour = mix(colour, road, bestAlong.z);
+        colour = mix(colour, road, inside);
     }
     return colour;
 }

@@ -56,10 +56,22 @@ float skyClouds(vec3 d, out float thickness)
     float lift = max(d.y, 0.0) + 0.06;
     vec2 uv = d.xz / lift * 0.9 + _CloudOffset.xy * 0.0016;
     float shape = skyFbm(uv);
-    float detail = skyFbm(uv * 3.1 + 7.3);
-    float field = shape * 0.78 + detail * 0.22;
     float cover = clamp(_CloudCover, 0.0, 1.0);
     float edge = mix(0.72, 0.2, cover);
+    // The detail moves the field by at most its weight: where the shape alone leaves it clear of the edge band
+    // (and thin cover adds no haze), density and thickness are settled without it.
+    float base = shape * 0.78;
+    if (cover <= 0.55 && base + 0.22 <= edge)
+    {
+        return 0.0;
+    }
+    if (base >= edge + 0.5 && cover <= 0.55)
+    {
+        thickness = 1.0;
+        return smoothstep(-0.02, 0.12, d.y);
+    }
+    float detail = skyFbm(uv * 3.1 + 7.3);
+    float field = base + detail * 0.22;
     float density = smoothstep(edge, edge + 0.22, field);
     density = max(density, smoothstep(0.55, 1.0, cover) * (0.55 + 0.45 * field));
     thickness = smoothstep(edge, edge + 0.5, field);
@@ -198,7 +210,7 @@ vec3 skyColour(vec3 d)
 
     // Night sky behind the clouds.
     float moonDisc;
-    vec3 night = skyStars(d) * _Stars * smoothstep(0.0, 0.2, d.y) * (1.0 - _Overcast);
+    vec3 night = _Stars > 0.0 ? skyStars(d) * _Stars * smoothstep(0.0, 0.2, d.y) * (1.0 - _Overcast) : vec3(0.0);
     night += skyAurora(d);
     night += skyMeteor(d);
     vec3 moon = skyMoon(d, moonDisc);

@@ -1,191 +1,160 @@
 using System.Numerics;
 using Corvanta.Engine.Core;
+using Corvanta.Engine.Particles;
+using Corvanta.Engine.Rendering;
+using Corvanta.Engine.Rendering.PostProcessing;
 using Corvanta.World;
 
 namespace Corvanta.Environment;
 
 /// <summary>
-/// The world's time of day, calendar and season, the weather with its blended look and the slow amounts
-/// that follow it, and everything drawn from them each frame: sun and moon, ambient light, fog, sky,
-/// global shader values, sky events, precipitation and the lens.
+/// The environment in the scene: each frame the <see cref="Simulation"/> steps time, weather and sky, then the
+/// <see cref="View"/> hands its state to the light, the shader globals, the sky, the rain and snow and the lens.
+/// The members below are the ones the rest of the game reads and sets; each stands for the simulation's or the
+/// view's own.
 /// </summary>
-public sealed partial class EnvironmentSystem : Component
+public sealed class EnvironmentSystem : Component
 {
-    public const float TransitionSeconds = 30f;
-    public const float AccumulationSeconds = 150f;
-    public const float HazeSeconds = 20f;
-    public const float WinterSnow = 0.85f;
-    public const float WinterSnowfallShare = 0.35f;
-    public const float StormShare = 0.35f;
-    public const float SpringMelt = 0.3f;
-    public const float MoonCycleDays = 8f;
-    public const float StrongestWind = 22f;
+    /// <inheritdoc cref="EnvironmentView.SkyShader"/>
+    public const string SkyShader = EnvironmentView.SkyShader;
 
-    /// <summary>The shader the sky material draws with.</summary>
-    public const string SkyShader = "sky";
-
-    private static readonly Look[] looks =
-    [
-        new(1f, 1f, 1f, 0f, 0f, 1f, 0.35f, 6f),
-        new(0.72f, 0.35f, 0.75f, 0f, 0f, 1f, 0.85f, 9f),
-        new(0.55f, 0.2f, 0.5f, 1f, 0f, 0.8f, 1f, 12f),
-        new(0.7f, 0.3f, 0.14f, 0f, 0f, 0.95f, 0.6f, 2f),
-        new(0.72f, 0.3f, 0.42f, 0.55f, 1f, 0.7f, 0.85f, 8f),
-        new(0.5f, 0.1f, 0.12f, 1f, 1f, 0.55f, 1f, 22f),
-        new(0.42f, 0.1f, 0.45f, 1f, 0f, 0.75f, 1f, 17f),
-    ];
-
-    private readonly IUniformRandom random;
-    private Look from;
-    private Look to;
-    private float blend = 1f;
-    private float snowCover;
-    private float wetness;
-    private float weatherTimer;
-    private float heatHaze;
-    private Vector2 cloudOffset;
-    private bool weatherLocked;
-    private Biome biome = Biome.Meadow;
+    private readonly EnvironmentSimulation simulation;
+    private readonly EnvironmentView view = new();
 
     /// <summary>An environment drawing its weather from the given source: seeded by the caller, scripted by tests.</summary>
-    public EnvironmentSystem(IUniformRandom random)
-    {
-        this.random = random;
-        from = looks[(int)Weather.Clear];
-        to = from;
-    }
+    public EnvironmentSystem(IUniformRandom random) => simulation = new EnvironmentSimulation(random);
 
-    /// <summary>One look per weather value, indexed by the value.</summary>
-    public static IReadOnlyList<Look> Looks => looks;
+    /// <inheritdoc cref="EnvironmentSimulation.Looks"/>
+    public static IReadOnlyList<Look> Looks => EnvironmentSimulation.Looks;
 
-    /// <summary>The fixed horizontal wind direction as world (x, z): the normalised (0.8, 0.35).</summary>
-    public static Vector2 WindHeading { get; } = Vector2.Normalize(new Vector2(0.8f, 0.35f));
+    /// <inheritdoc cref="EnvironmentSimulation.WindHeading"/>
+    public static Vector2 WindHeading => EnvironmentSimulation.WindHeading;
 
     public override int Order => GameOrder.Environment;
 
-    /// <summary>Relative weather chances per biome; without it every roll outside winter is clear.</summary>
-    public IWeatherWeights? World { get; set; }
+    /// <summary>Clock, calendar, weather, slow amounts and sky events; headless.</summary>
+    public EnvironmentSimulation Simulation => simulation;
 
-    /// <summary>Real minutes for one game day.</summary>
-    public float DayMinutes { get; set; } = 48f;
+    /// <summary>What writes the simulation's state into the scene.</summary>
+    public EnvironmentView View => view;
 
-    public float LensStartFactor { get; set; } = 1.6f;
+    public IWeatherWeights? World { get => simulation.World; set => simulation.World = value; }
 
-    public float LensMinimumStart { get; set; } = 300f;
+    public float DayMinutes { get => simulation.DayMinutes; set => simulation.DayMinutes = value; }
 
-    public float LensRangeFactor { get; set; } = 6f;
+    public float Hour { get => simulation.Hour; set => simulation.Hour = value; }
 
-    /// <summary>Time of day in hours, 0..24.</summary>
-    public float Hour { get; set; } = 17.5f;
+    public bool Clock { get => simulation.Clock; set => simulation.Clock = value; }
 
-    /// <summary>The clock runs while true.</summary>
-    public bool Clock { get; set; }
+    public Weather Weather { get => simulation.Weather; set => simulation.Weather = value; }
 
-    /// <summary>The current weather; change it through <see cref="SetWeather"/>.</summary>
-    public Weather Weather { get; set; } = Weather.Clear;
+    public Season Season { get => simulation.Season; set => simulation.Season = value; }
 
-    public Season Season { get; set; } = Season.Summer;
+    public int CalendarDay { get => simulation.CalendarDay; set => simulation.CalendarDay = value; }
 
-    public int CalendarDay { get; set; }
+    public float NightAmount { get => simulation.NightAmount; set => simulation.NightAmount = value; }
 
-    /// <summary>0 by day to 1 at night, worked out every frame from the sun's height.</summary>
-    public float NightAmount { get; set; }
+    public float ViewDistance { get => simulation.ViewDistance; set => simulation.ViewDistance = value; }
 
-    /// <summary>Metres at which a clear-weather fog ends.</summary>
-    public float ViewDistance { get; set; } = 4200f;
+    public bool CloudShadows { get => simulation.CloudShadows; set => simulation.CloudShadows = value; }
 
-    public bool CloudShadows { get; set; } = true;
+    public bool ForceRainbow { get => simulation.ForceRainbow; set => simulation.ForceRainbow = value; }
 
-    public bool ForceRainbow { get; set; }
+    public bool ForceAurora { get => simulation.ForceAurora; set => simulation.ForceAurora = value; }
 
-    public bool ForceAurora { get; set; }
+    public bool ForceGroundFog { get => simulation.ForceGroundFog; set => simulation.ForceGroundFog = value; }
 
-    public bool ForceGroundFog { get; set; }
+    public float HeatHaze => simulation.HeatHaze;
 
-    public float HeatHaze => heatHaze;
+    public float Adhesion => simulation.Adhesion;
 
-    /// <summary>Rail adhesion handed to the train (1 = dry rail).</summary>
-    public float Adhesion => Look.Mix(from.Adhesion, to.Adhesion, Blend01);
+    public float Precipitation => simulation.Precipitation;
 
-    public float Precipitation => Look.Mix(from.Precipitation, to.Precipitation, Blend01);
+    public float Snowfall => simulation.Snowfall;
 
-    public float Snowfall => Look.Mix(from.Precipitation * from.Snow, to.Precipitation * to.Snow, Blend01);
+    public float Wind => simulation.Wind;
 
-    public float Wind => Look.Mix(from.Wind, to.Wind, Blend01);
+    public float GroundSnow => simulation.GroundSnow;
 
-    public float GroundSnow => biome is Biome.Snow or Biome.Ice ? 1f : snowCover;
+    public Vector4 GroundDust => simulation.GroundDust;
 
-    public Vector4 GroundDust => EnvironmentPalette.Dust(biome);
+    public float PetalFall => simulation.PetalFall;
 
-    public float PetalFall =>
-        Season == Season.Spring && biome is Biome.Meadow or Biome.Forest or Biome.Coast or Biome.City
-            ? 0.4f * (1f - Precipitation)
-            : 0f;
+    public float LeafFall => simulation.LeafFall;
 
-    public float LeafFall
+    public float MoonPhase => simulation.MoonPhase;
+
+    public float RainbowAmount => simulation.RainbowAmount;
+
+    public AtmosphereState Atmosphere => simulation.Atmosphere;
+
+    public Vector3 SunDirection => simulation.SunDirection;
+
+    public Material? SkyTemplate { get => view.SkyTemplate; set => view.SkyTemplate = value; }
+
+    public Material? Sky => view.Sky;
+
+    public Material? PrecipitationMaterial { get => view.Precipitation.Material; set => view.Precipitation.Material = value; }
+
+    public ParticleSystem? PrecipitationParticles => view.Precipitation.Particles;
+
+    public float LensStartFactor { get => view.Lens.LensStartFactor; set => view.Lens.LensStartFactor = value; }
+
+    public float LensMinimumStart { get => view.Lens.LensMinimumStart; set => view.Lens.LensMinimumStart = value; }
+
+    public float LensRangeFactor { get => view.Lens.LensRangeFactor; set => view.Lens.LensRangeFactor = value; }
+
+    public DepthOfField LensBlur => view.Lens.LensBlur;
+
+    public float LensFocus { set => view.Lens.LensFocus = value; }
+
+    public bool MiniatureLens { get => view.Lens.MiniatureLens; set => view.Lens.MiniatureLens = value; }
+
+    public bool TiltShift { get => view.Lens.TiltShift; set => view.Lens.TiltShift = value; }
+
+    /// <inheritdoc cref="EnvironmentSimulation.Midnight"/>
+    public event Action? Midnight { add => simulation.Midnight += value; remove => simulation.Midnight -= value; }
+
+    /// <inheritdoc cref="EnvironmentSimulation.LightningStruck"/>
+    public event Action<Vector3, float>? LightningStruck
     {
-        get
-        {
-            if (Season != Season.Autumn)
-            {
-                return 0f;
-            }
-
-            var share = biome switch
-            {
-                Biome.Forest => 1f,
-                Biome.Meadow or Biome.Coast or Biome.City => 0.5f,
-                _ => 0f,
-            };
-            return share * (1f - (0.7f * Precipitation));
-        }
+        add => simulation.LightningStruck += value;
+        remove => simulation.LightningStruck -= value;
     }
 
-    /// <summary>0..1 through the moon's eight-day cycle; 0.5 is full.</summary>
-    public float MoonPhase
-    {
-        get
-        {
-            var cycle = (CalendarDay + (Hour / 24.0)) / MoonCycleDays;
-            return Math.Clamp((float)(cycle - Math.Floor(cycle)), 0f, 1f);
-        }
-    }
+    /// <inheritdoc cref="EnvironmentSimulation.Elevation"/>
+    public static float Elevation(float hour) => EnvironmentSimulation.Elevation(hour);
 
-    /// <summary>Raised when the running clock passes midnight.</summary>
-    public event Action? Midnight;
+    /// <inheritdoc cref="EnvironmentSimulation.Orbit"/>
+    public static Quaternion Orbit(float elevation, float hour) => EnvironmentSimulation.Orbit(elevation, hour);
 
-    /// <summary>Raised at each lightning strike with the struck point and its distance in metres.</summary>
-    public event Action<Vector3, float>? LightningStruck;
+    public Look Current() => simulation.Current();
 
-    private float Blend01 => Math.Clamp(blend, 0f, 1f);
+    public void SetBiome(Biome current) => simulation.SetBiome(current);
 
-    /// <summary>The blended look of this moment.</summary>
-    public Look Current() => Look.Blend(from, to, blend);
+    public void Begin(float hour, Weather weather, bool lockWeather) => simulation.Begin(hour, weather, lockWeather);
 
-    /// <summary>The biome of the train's surroundings.</summary>
-    public void SetBiome(Biome current) => biome = current;
+    public void SetWeather(Weather weather, bool instant) => simulation.SetWeather(weather, instant);
+
+    public void Strike() => simulation.Strike();
+
+    public void ShootingStar() => simulation.ShootingStar();
+
+    internal Weather Roll() => simulation.Roll();
 
     protected override void Awake()
     {
-        CreateSky();
-        CreatePrecipitation();
-        CreateLens();
-        LensFocus = 0f;
+        simulation.Probe = new SceneProbe(Engine);
+        view.Attach(Engine, SceneObject);
     }
 
-    /// <summary>Once per frame on scaled time: clock and weather, slow amounts, then sky and light.</summary>
+    /// <summary>Once per frame on scaled time.</summary>
     protected override void Update() => Tick(Engine.Time.DeltaTime);
 
-    /// <summary>One frame of dt seconds.</summary>
+    /// <summary>One frame of dt seconds: the simulation's step, then the view's.</summary>
     internal void Tick(float dt)
     {
-        StepClock(dt);
-        var look = Current();
-        StepSlowAmounts(look, dt);
-        Apply(look);
-        Storms(dt);
-        Afterglow(look, dt);
-        Heavens(look, dt);
-        Present();
+        simulation.Tick(dt);
+        view.Present(simulation);
     }
 }

@@ -4,8 +4,8 @@ using Corvanta.Engine.Rendering;
 namespace Corvanta.World;
 
 /// <summary>
-/// Paints roads and towns onto the ground through lookup textures: the roads as straight segments with their
-/// widths, surfaces, end clips and crosswalks, sorted into a coarse cell grid; the towns as frames, lot grids
+/// Paints roads and towns onto the ground through lookup textures: the roads baked into ground pages from
+/// straight segments with their widths, surfaces, end clips and crosswalks; the towns as frames, lot grids
 /// and a coarse town grid. Built when enabled or configured; nothing changes during play.
 /// </summary>
 public sealed partial class TownOverlay : Component
@@ -37,6 +37,12 @@ public sealed partial class TownOverlay : Component
     private static readonly int roadListId = ShaderProperty.Id("_RoadList");
     private static readonly int roadSegmentsId = ShaderProperty.Id("_RoadSegments");
     private static readonly int roadGridId = ShaderProperty.Id("_RoadGrid");
+    private static readonly int roadPagesId = ShaderProperty.Id("_RoadPages");
+    private static readonly int roadFieldId = ShaderProperty.Id("_RoadField");
+    private static readonly int roadEdgesId = ShaderProperty.Id("_RoadEdges");
+    private static readonly int roadKindsId = ShaderProperty.Id("_RoadKinds");
+    private static readonly int roadPageGridId = ShaderProperty.Id("_RoadPageGrid");
+    private static readonly int roadAtlasId = ShaderProperty.Id("_RoadAtlas");
     private static readonly int townCellsId = ShaderProperty.Id("_TownCells");
     private static readonly int townDataId = ShaderProperty.Id("_TownData");
     private static readonly int townGridId = ShaderProperty.Id("_TownGrid");
@@ -46,6 +52,10 @@ public sealed partial class TownOverlay : Component
     private Texture? cells;
     private Texture? list;
     private Texture? segments;
+    private Texture? pages;
+    private Texture? field;
+    private Texture? edges;
+    private Texture? kinds;
     private Texture? townCells;
     private Texture? townData;
     private Texture? townLots;
@@ -55,6 +65,9 @@ public sealed partial class TownOverlay : Component
 
     /// <summary>The data of the last build, or null before one.</summary>
     public OverlayLayout? Layout { get; private set; }
+
+    /// <summary>Ground pages the last build baked roads into.</summary>
+    public int RoadPages { get; private set; }
 
     /// <summary>Sets the world and rebuilds.</summary>
     public void Configure(WorldDefinition definition)
@@ -79,9 +92,18 @@ public sealed partial class TownOverlay : Component
             Log.Warning($"Town overlay: the road list is full at {MaxListStart} entries; {layout.BeyondLimit} road cells are left unpainted.");
         }
 
+        // The walk's lookup data stays published beside the pages baked from it; the ground reads its coarse cells first.
         cells = Upload(cells, Cells, Cells, TextureFormat.R32F, layout.Cells, "road cells");
         list = Upload(list, Width, layout.ListRows, TextureFormat.R32F, layout.List, "road list");
         segments = Upload(segments, Width, layout.Segments.Length / (Width * 4), TextureFormat.Rgba32F, layout.Segments, "road segments");
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var baked = RoadBake.Bake(layout, world.size);
+        RoadPages = baked.PageCount;
+        Log.Info($"Town overlay: {baked.PageCount} road pages baked ({baked.AtlasWidth} x {baked.AtlasHeight}) in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms.");
+        pages = Upload(pages, baked.Side, baked.Side, TextureFormat.R32F, baked.Pages, "road pages");
+        field = Upload(field, baked.AtlasWidth, baked.AtlasHeight, TextureFormat.Rgba32F, baked.Field, "road field", TextureFilter.Bilinear);
+        edges = Upload(edges, baked.AtlasWidth, baked.AtlasHeight, TextureFormat.Rgba8, baked.Edges, "road edges", TextureFilter.Bilinear);
+        kinds = Upload(kinds, baked.AtlasWidth, baked.AtlasHeight, TextureFormat.R8, baked.Kinds, "road kinds");
         townData = Upload(townData, MaxTowns, 2, TextureFormat.Rgba32F, layout.TownData, "town data");
         townCells = Upload(townCells, TownCells, TownCells, layout.TownCells, "town cells");
         townLots = Upload(townLots, Width, layout.TownLotRows, layout.TownLots, "town lots");
@@ -90,6 +112,12 @@ public sealed partial class TownOverlay : Component
         globals.SetTexture(roadListId, list);
         globals.SetTexture(roadSegmentsId, segments);
         globals.SetVector(roadGridId, layout.RoadGrid);
+        globals.SetTexture(roadPagesId, pages);
+        globals.SetTexture(roadFieldId, field);
+        globals.SetTexture(roadEdgesId, edges);
+        globals.SetTexture(roadKindsId, kinds);
+        globals.SetVector(roadPageGridId, baked.PageGrid);
+        globals.SetVector(roadAtlasId, baked.Atlas);
         globals.SetTexture(townCellsId, townCells);
         globals.SetTexture(townDataId, townData);
         globals.SetTexture(townLotsId, townLots);
@@ -102,8 +130,9 @@ public sealed partial class TownOverlay : Component
     {
         var globals = Engine.ShaderGlobals;
         globals.SetVector(roadGridId, default);
+        globals.SetVector(roadPageGridId, default);
         globals.SetVector(townGridId, default);
-        foreach (var id in (ReadOnlySpan<int>)[roadCellsId, roadListId, roadSegmentsId, townCellsId, townDataId, townLotsId])
+        foreach (var id in (ReadOnlySpan<int>)[roadCellsId, roadListId, roadSegmentsId, roadPagesId, roadFieldId, roadEdgesId, roadKindsId, townCellsId, townDataId, townLotsId])
         {
             globals.SetTexture(id, null);
         }
@@ -111,35 +140,43 @@ public sealed partial class TownOverlay : Component
         cells?.Release();
         list?.Release();
         segments?.Release();
+        pages?.Release();
+        field?.Release();
+        edges?.Release();
+        kinds?.Release();
         townCells?.Release();
         townData?.Release();
         townLots?.Release();
-        (cells, list, segments, townCells, townData, townLots) = (null, null, null, null, null, null);
+        (cells, list, segments, pages, field, edges, kinds) = (null, null, null, null, null, null, null);
+        (townCells, townData, townLots) = (null, null, null);
     }
 
     // A texture whose height changed is made anew; otherwise it is overwritten.
-    private static Texture Upload(Texture? texture, int width, int height, TextureFormat format, float[] pixels, string name)
+    private static Texture Upload(Texture? texture, int width, int height, TextureFormat format, float[] pixels, string name, TextureFilter filter = TextureFilter.Point)
     {
-        texture = Fit(texture, width, height, format, name);
+        texture = Fit(texture, width, height, format, name, filter);
         texture.SetPixels(pixels);
         return texture;
     }
 
-    private static Texture Upload(Texture? texture, int width, int height, byte[] pixels, string name)
+    private static Texture Upload(Texture? texture, int width, int height, byte[] pixels, string name) =>
+        Upload(texture, width, height, TextureFormat.R8, pixels, name);
+
+    private static Texture Upload(Texture? texture, int width, int height, TextureFormat format, byte[] pixels, string name, TextureFilter filter = TextureFilter.Point)
     {
-        texture = Fit(texture, width, height, TextureFormat.R8, name);
+        texture = Fit(texture, width, height, format, name, filter);
         texture.SetPixels(pixels);
         return texture;
     }
 
-    private static Texture Fit(Texture? texture, int width, int height, TextureFormat format, string name)
+    private static Texture Fit(Texture? texture, int width, int height, TextureFormat format, string name, TextureFilter filter)
     {
-        if (texture is not null && !texture.IsReleased && texture.Height == height)
+        if (texture is not null && !texture.IsReleased && texture.Width == width && texture.Height == height)
         {
             return texture;
         }
 
         texture?.Release();
-        return new Texture(width, height, format, name) { Filter = TextureFilter.Point, Wrap = TextureWrap.Clamp };
+        return new Texture(width, height, format, name) { Filter = filter, Wrap = TextureWrap.Clamp };
     }
 }

@@ -80,6 +80,16 @@ public class TownOverlayTests
         Assert.Equal((1024, 6), (globals.GetTexture("_RoadSegments")!.Width, globals.GetTexture("_RoadSegments")!.Height));
         Assert.Equal(TextureFormat.R8, globals.GetTexture("_TownLots")!.Format);
         Assert.Equal((255, 2), (globals.GetTexture("_TownData")!.Width, globals.GetTexture("_TownData")!.Height));
+        var pages = globals.GetTexture("_RoadPages")!;
+        Assert.Equal((256, 256, TextureFilter.Point), (pages.Width, pages.Height, pages.Filter));
+        Assert.Equal(new Vector4(-2048, -2048, 1f / 16f, 256), globals.GetVector("_RoadPageGrid"));
+        Assert.True(overlay.RoadPages > 0);
+        Assert.Equal(overlay.RoadPages, pages.Floats!.Max());
+        var field = globals.GetTexture("_RoadField")!;
+        Assert.Equal((TextureFormat.Rgba32F, TextureFilter.Bilinear), (field.Format, field.Filter));
+        Assert.Equal((TextureFormat.Rgba8, TextureFilter.Bilinear), (globals.GetTexture("_RoadEdges")!.Format, globals.GetTexture("_RoadEdges")!.Filter));
+        Assert.Equal((TextureFormat.R8, TextureFilter.Point), (globals.GetTexture("_RoadKinds")!.Format, globals.GetTexture("_RoadKinds")!.Filter));
+        Assert.Equal(new Vector4(RoadBake.PagesPerRow, 1f, 1f / field.Width, 1f / field.Height), globals.GetVector("_RoadAtlas"));
 
         // A rebuild of the same size reuses the textures.
         overlay.Apply();
@@ -90,5 +100,8 @@ public class TownOverlayTests
         Assert.Equal(Vector4.Zero, globals.GetVector("_TownGrid"));
         Assert.True(cells.IsReleased);
         Assert.Null(globals.GetTexture("_RoadCells"));
+        Assert.Equal(Vector4.Zero, globals.GetVector("_RoadPageGrid"));
+        Assert.True(pages.IsReleased && field.IsReleased);
+        Assert.Null(globals.GetTexture("_RoadField"));
     }
 }

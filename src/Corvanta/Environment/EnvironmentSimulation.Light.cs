@@ -6,7 +6,7 @@ using static Corvanta.Environment.EnvironmentPalette;
 namespace Corvanta.Environment;
 
 /// <summary>Sun and moon, the light, ambient gradient, fog, sky colours and global values of one frame.</summary>
-public sealed partial class EnvironmentSystem
+public sealed partial class EnvironmentSimulation
 {
     public const float DaylightBias = 0.2f;
     public const float CloudShadowStrength = 0.55f;
@@ -18,11 +18,6 @@ public sealed partial class EnvironmentSystem
     private const float DenseFog = 0.3f;
     private const float DenseFogStart = 0.02f;
     private const float MurkyFogStart = 0.18f;
-
-    private readonly AtmosphereState atmosphere = new();
-
-    /// <summary>This frame's values for the renderer.</summary>
-    public AtmosphereState Atmosphere => atmosphere;
 
     /// <summary>The direction the light travels (its forward axis); its y is negative while the light is up.</summary>
     public Vector3 SunDirection => LeftHanded.Rotate(atmosphere.lightRotation, Vector3.UnitZ);
@@ -122,7 +117,5 @@ public sealed partial class EnvironmentSystem
         atmosphere.nightAmount = NightAmount;
         atmosphere.globalSnow = snowCover;
         atmosphere.wetness = wetness;
-
-        UpdatePrecipitation(look);
     }
 }

@@ -1,12 +1,13 @@
 using System.Numerics;
+using Corvanta.Engine.Core;
 using Corvanta.Engine.Particles;
 using Corvanta.Engine.Rendering;
 using Corvanta.World;
 
 namespace Corvanta.Environment;
 
-/// <summary>Rain and snow falling in a box that follows the camera.</summary>
-public sealed partial class EnvironmentSystem
+/// <summary>Rain and snow falling in a box that follows the camera, as much as the simulation's look lets fall.</summary>
+public sealed class PrecipitationView
 {
     public const float PrecipitationHeight = 16f;
     public const float PrecipitationArea = 70f;
@@ -18,17 +19,21 @@ public sealed partial class EnvironmentSystem
     private const float RateDivisor = 1.6f;
     private const float Falling = 0.01f;
 
+    private GameEngine? engine;
     private ParticleSystem? precipitation;
 
     /// <summary>What the rain and snow are drawn with.</summary>
-    public Material? PrecipitationMaterial { get; set; }
+    public Material? Material { get; set; }
 
-    /// <summary>The rain and snow particles (made when the component wakes).</summary>
-    public ParticleSystem? PrecipitationParticles => precipitation;
+    /// <summary>The rain and snow particles (made on <see cref="Attach"/>).</summary>
+    public ParticleSystem? Particles => precipitation;
 
-    private void CreatePrecipitation()
+    /// <summary>Makes the stopped emitter as a child of the environment's node.</summary>
+    public void Attach(GameEngine scene, SceneObject parent)
     {
-        var node = Engine.Scene.Create("Precipitation", SceneObject);
+        engine = scene;
+        var material = Material;
+        var node = scene.Scene.Create("Precipitation", parent);
         precipitation = node.AddComponent(new ParticleSystem(PrecipitationCapacity)
         {
             Looping = true,
@@ -42,7 +47,7 @@ public sealed partial class EnvironmentSystem
             Noise = true,
             NoiseStrength = 0.6f,
             NoiseFrequency = 0.4f,
-            Material = PrecipitationMaterial,
+            Material = material,
             VelocityScale = 0.07f,
             LengthScale = 1f,
             CastShadows = false,
@@ -50,7 +55,8 @@ public sealed partial class EnvironmentSystem
         precipitation.Stop(clear: true);
     }
 
-    private void UpdatePrecipitation(in Look look)
+    /// <summary>Once per frame: the emitter over the camera, rain or snow at the rate of the frame's look.</summary>
+    public void Present(EnvironmentSimulation simulation)
     {
         var system = precipitation;
         if (system is null)
@@ -58,17 +64,18 @@ public sealed partial class EnvironmentSystem
             return;
         }
 
-        if (TryCamera(out var camera))
+        if (engine?.Cameras.Main is { } camera)
         {
-            system.SceneObject.Position = camera + new Vector3(0f, PrecipitationHeight, 0f);
+            system.SceneObject.Position = camera.SceneObject.Position + new Vector3(0f, PrecipitationHeight, 0f);
         }
 
-        var winter = Season == Season.Winter;
+        var look = simulation.FrameLook;
+        var winter = simulation.Season == Season.Winter;
         var snow = winter || look.Snow > 0.5f;
         var amount = winter ? MathF.Max(look.Precipitation, Flurries) : look.Precipitation;
         system.EmissionRate = (snow ? MaxSnowParticles : MaxRainParticles) * amount / RateDivisor;
 
-        var drift = Weather switch
+        var drift = simulation.Weather switch
         {
             Weather.Blizzard => 9f,
             Weather.Storm => 6f,
@@ -78,7 +85,7 @@ public sealed partial class EnvironmentSystem
         system.VelocityY = snow ? new MinMax(-3.5f, -2f) : new MinMax(-22f, -18f);
         system.StartSize = snow ? new MinMax(0.14f, 0.28f) : new MinMax(0.06f, 0.09f);
         system.StartLifetime = snow ? 5f : 1.1f;
-        system.Material ??= PrecipitationMaterial;
+        system.Material ??= Material;
         var mode = snow ? ParticleRenderMode.Billboard : ParticleRenderMode.StretchedBillboard;
         if (system.RenderMode != mode)
         {

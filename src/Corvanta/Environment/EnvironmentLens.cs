@@ -1,9 +1,10 @@
+using Corvanta.Engine.Core;
 using Corvanta.Engine.Rendering.PostProcessing;
 
 namespace Corvanta.Environment;
 
 /// <summary>The full-screen depth-of-field lens whose focus the game flow sets per scene.</summary>
-public sealed partial class EnvironmentSystem
+public sealed class EnvironmentLens
 {
     public const float TiltShiftAperture = 2.4f;
     public const float TiltShiftFocalLength = 150f;
@@ -12,6 +13,12 @@ public sealed partial class EnvironmentSystem
 
     private PostProcessVolume? lens;
     private readonly DepthOfField detachedLens = new();
+
+    public float LensStartFactor { get; set; } = 1.6f;
+
+    public float LensMinimumStart { get; set; } = 300f;
+
+    public float LensRangeFactor { get; set; } = 6f;
 
     /// <summary>The lens blur's settings.</summary>
     public DepthOfField LensBlur => lens?.DepthOfField ?? detachedLens;
@@ -28,7 +35,7 @@ public sealed partial class EnvironmentSystem
         }
     }
 
-    /// <summary>The lens blur is on.</summary>
+    /// <summary>The lens blur is on; stays off until <see cref="Attach"/> has made the volume.</summary>
     public bool MiniatureLens
     {
         get => lens is not null && lens.Weight > 0f;
@@ -48,13 +55,15 @@ public sealed partial class EnvironmentSystem
         set => LensBlur.Mode = value ? DepthOfFieldMode.Bokeh : DepthOfFieldMode.Gaussian;
     }
 
-    private void CreateLens()
+    /// <summary>Adds the lens volume, off, to the environment's node and focuses it at 0.</summary>
+    public void Attach(SceneObject node)
     {
-        lens = SceneObject.AddComponent(new PostProcessVolume { Weight = 0f });
+        lens = node.AddComponent(new PostProcessVolume { Weight = 0f });
         var blur = lens.DepthOfField;
         blur.Mode = DepthOfFieldMode.Gaussian;
         blur.GaussianMaxRadius = LensMaxRadius;
         blur.Aperture = TiltShiftAperture;
         blur.FocalLength = TiltShiftFocalLength;
+        LensFocus = 0f;
     }
 }

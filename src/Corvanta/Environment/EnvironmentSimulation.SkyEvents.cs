@@ -5,7 +5,7 @@ using Corvanta.World;
 namespace Corvanta.Environment;
 
 /// <summary>Sky events: storms and their strikes, the rainbow, valley mist, ground fog, aurora and shooting stars.</summary>
-public sealed partial class EnvironmentSystem
+public sealed partial class EnvironmentSimulation
 {
     public const float LightningDecay = 7f;
     public const float RainbowSeconds = 25f;
@@ -49,10 +49,10 @@ public sealed partial class EnvironmentSystem
 
     public float RainbowAmount => rainbow;
 
-    /// <summary>A lightning strike at a random bearing 700 to 3200 m from the main camera; nothing without one.</summary>
+    /// <summary>A lightning strike at a random bearing 700 to 3200 m from the viewpoint; nothing without one.</summary>
     public void Strike()
     {
-        if (!TryCamera(out var camera))
+        if (!TryViewpoint(out var viewpoint))
         {
             return;
         }
@@ -62,7 +62,7 @@ public sealed partial class EnvironmentSystem
         var distance = StrikeNear + (StrikeSpread * MathUtil.Clamp01(reach));
         lightning = MathUtil.LerpUnclamped(1f, FarFlash, MathUtil.Clamp01(distance / StrikeFar));
         var angle = 2f * MathF.PI * bearing;
-        LightningStruck?.Invoke(camera + new Vector3(MathF.Cos(angle) * distance, 0f, MathF.Sin(angle) * distance), distance);
+        LightningStruck?.Invoke(viewpoint + new Vector3(MathF.Cos(angle) * distance, 0f, MathF.Sin(angle) * distance), distance);
     }
 
     /// <summary>Starts a shooting star; the next comes 6 to 20 s of summer night later.</summary>
@@ -76,6 +76,17 @@ public sealed partial class EnvironmentSystem
         var side = Vector3.Normalize(Vector3.Cross(meteorStart, Vector3.UnitY));
         var slant = random.Next();
         meteorPath = MeteorLength * Vector3.Normalize((2f * (slant - 0.5f) * side) - (0.6f * Vector3.UnitY));
+    }
+
+    private bool TryViewpoint(out Vector3 position)
+    {
+        if (Probe is { } probe)
+        {
+            return probe.TryViewpoint(out position);
+        }
+
+        position = default;
+        return false;
     }
 
     private void Storms(float dt)
@@ -168,10 +179,10 @@ public sealed partial class EnvironmentSystem
         atmosphere.groundFog = new Vector4(fogFloor + GroundFogDepth, groundFog, GroundFogDensity, GroundFogClearing);
     }
 
-    /// <summary>The lowest ground under and around the camera, from thirteen rays straight down.</summary>
+    /// <summary>The lowest ground under and around the viewpoint, from thirteen rays straight down.</summary>
     private void ProbeFloor()
     {
-        if (!TryCamera(out var camera))
+        if (Probe is not { } probe || !probe.TryViewpoint(out var viewpoint))
         {
             return;
         }
@@ -179,7 +190,7 @@ public sealed partial class EnvironmentSystem
         var lowest = float.PositiveInfinity;
         for (var i = 0; i <= FloorProbes; i++)
         {
-            var point = camera;
+            var point = viewpoint;
             if (i < FloorProbes)
             {
                 var angle = i * (2f * MathF.PI / FloorProbes);
@@ -187,9 +198,9 @@ public sealed partial class EnvironmentSystem
             }
 
             var origin = point + new Vector3(0f, FloorProbeHeight, 0f);
-            if (Engine.Physics.Raycast(origin, -Vector3.UnitY, FloorProbeRange, out var hit) && hit.IsMesh)
+            if (probe.TryGround(origin, FloorProbeRange, out var ground))
             {
-                lowest = MathF.Min(lowest, hit.Point.Y);
+                lowest = MathF.Min(lowest, ground);
             }
         }
 

@@ -1,52 +1,53 @@
 using System.Numerics;
+using Corvanta.Engine.Core;
 using Corvanta.Engine.Rendering;
 using Ids = Corvanta.Environment.EnvironmentShaderIds;
 
 namespace Corvanta.Environment;
 
-/// <summary>Where the environment meets the scene: the main camera, the sky material, the light and the globals.</summary>
-public sealed partial class EnvironmentSystem
+/// <summary>
+/// Hands the simulation's frame to the scene: the light, ambient and fog, the global shader values, the sky
+/// material, the rain and snow and the lens. Reads the simulation; never writes it.
+/// </summary>
+public sealed class EnvironmentView
 {
+    /// <summary>The shader the sky material draws with.</summary>
+    public const string SkyShader = "sky";
+
+    private GameEngine? engine;
     private Material? sky;
 
     /// <summary>The sky material copied at creation; none makes a plain one of the "sky" shader.</summary>
     public Material? SkyTemplate { get; set; }
 
-    /// <summary>This environment's own sky material, the scene's sky.</summary>
+    /// <summary>This environment's own sky material, the scene's sky (made on <see cref="Attach"/>).</summary>
     public Material? Sky => sky;
 
-    private bool TryCamera(out Vector3 position)
-    {
-        var camera = Engine.Cameras.Main;
-        if (camera is null)
-        {
-            position = default;
-            return false;
-        }
+    public PrecipitationView Precipitation { get; } = new();
 
-        position = camera.SceneObject.Position;
-        return true;
+    public EnvironmentLens Lens { get; } = new();
+
+    /// <summary>Makes the sky, the rain and snow and the lens in the scene, once, when the environment wakes.</summary>
+    public void Attach(GameEngine scene, SceneObject node)
+    {
+        engine = scene;
+        CreateSky(scene);
+        Precipitation.Attach(scene, node);
+        Lens.Attach(node);
     }
 
-    private void CreateSky()
+    /// <summary>Once per frame after the simulation's tick: its state onto the scene's light, globals, sky and particles.</summary>
+    public void Present(EnvironmentSimulation simulation)
     {
-        // Only this copy changes: the template may be shared.
-        var template = SkyTemplate;
-        sky = new Material(template?.ShaderName ?? SkyShader, "sky");
-        if (template is not null)
+        if (engine is null)
         {
-            sky.CopyFrom(template);
-            sky.TwoSided = template.TwoSided;
+            return;
         }
 
-        Engine.Lighting.Sky = sky;
-    }
+        Precipitation.Present(simulation);
 
-    /// <summary>Hands this frame's values to the scene's light, ambient, fog, sky and globals.</summary>
-    private void Present()
-    {
-        var a = atmosphere;
-        var lighting = Engine.Lighting;
+        var a = simulation.Atmosphere;
+        var lighting = engine.Lighting;
         lighting.SetSunRotation(a.lightRotation);
         lighting.SunColor = a.lightColour;
         lighting.SunIntensity = a.lightIntensity;
@@ -59,7 +60,7 @@ public sealed partial class EnvironmentSystem
         lighting.FogStart = a.fogStart;
         lighting.FogEnd = a.fogEnd;
 
-        var globals = Engine.ShaderGlobals;
+        var globals = engine.ShaderGlobals;
         Write(globals, Ids.nightAmount, a.nightAmount);
         Write(globals, Ids.globalSnow, a.globalSnow);
         Write(globals, Ids.wetness, a.wetness);
@@ -108,5 +109,19 @@ public sealed partial class EnvironmentSystem
         {
             values.SetVector(id, value);
         }
+    }
+
+    private void CreateSky(GameEngine scene)
+    {
+        // Only this copy changes: the template may be shared.
+        var template = SkyTemplate;
+        sky = new Material(template?.ShaderName ?? SkyShader, "sky");
+        if (template is not null)
+        {
+            sky.CopyFrom(template);
+            sky.TwoSided = template.TwoSided;
+        }
+
+        scene.Lighting.Sky = sky;
     }
 }

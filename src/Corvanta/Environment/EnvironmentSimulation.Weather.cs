@@ -4,7 +4,7 @@ using Corvanta.World;
 namespace Corvanta.Environment;
 
 /// <summary>The clock, the weather state machine and the slow amounts that follow the weather.</summary>
-public sealed partial class EnvironmentSystem
+public sealed partial class EnvironmentSimulation
 {
     private const float FirstRollSeconds = 240f;
     private const float BeginRollSpread = 240f;
