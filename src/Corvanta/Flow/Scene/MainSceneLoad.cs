@@ -77,7 +77,8 @@ public sealed class MainSceneLoad
             .Add("camera and environment", 1f, load.Required("scene", load.CreateObjects))
             .Add("trains", 1f, load.Required("trains", load.CreateTrains))
             .Add("crossings and lights", 1f, load.Required("crossings", load.CreateCrossings))
-            .Add("town overlay", 0.5f, Optional(load.CreateOverlay))
+            // The road bake is the longest slice of the load; its share keeps the bar moving at an even pace.
+            .Add("town overlay", 8f, Optional(load.CreateOverlay))
             .Add("track", 3f, load.Track)
             .Add("props", 2f, Optional(() => load.scene.props = load.Ready ? PropsSetup.Add(engine, load.scene.root) : null))
             .Add("terrain first ring", 2f, Optional(load.FirstRing))
