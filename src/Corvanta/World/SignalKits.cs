@@ -1,8 +1,6 @@
 using Corvanta.Engine.Assets;
-using Corvanta.Engine.Core;
 using Corvanta.Engine.Rendering;
 using Corvanta.Life;
-using Corvanta.Trains.Models;
 
 namespace Corvanta.World;
 
@@ -14,15 +12,15 @@ public static class SignalKits
     /// <summary>Share of a lit lens's colour it gives off itself.</summary>
     public const float LampEmission = 1.1f;
 
-    public static SignalKit Load(Resources resources) => Load(new ModelTemplates(resources));
+    public static SignalKit Load(Resources resources) => Load(new BakedModels(resources));
 
-    private static SignalKit Load(ModelTemplates templates) => new()
+    private static SignalKit Load(BakedModels models) => new()
     {
-        mast = Bake(templates, "mast"),
-        lensOff = Bake(templates, "lens-off"),
-        lensClear = Bake(templates, "lens-clear"),
-        lensCaution = Bake(templates, "lens-caution"),
-        lensDanger = Bake(templates, "lens-danger"),
+        mast = models.Get($"{Folder}/mast"),
+        lensOff = models.Get($"{Folder}/lens-off"),
+        lensClear = models.Get($"{Folder}/lens-clear"),
+        lensCaution = models.Get($"{Folder}/lens-caution"),
+        lensDanger = models.Get($"{Folder}/lens-danger"),
         material = Material("signal", 0f),
         lampMaterial = Material("signal-lamp", LampEmission),
     };
@@ -37,18 +35,5 @@ public static class SignalKits
         }
 
         return material;
-    }
-
-    private static Mesh? Bake(ModelTemplates templates, string name)
-    {
-        try
-        {
-            return LifeModels.Bake(templates, $"{Folder}/{name}");
-        }
-        catch (ModelFormatException e)
-        {
-            Log.Warning(e.Message);
-            return null;
-        }
     }
 }
