@@ -29,6 +29,7 @@ public sealed class RaylibBackend : IBackend, IGpuWarmup
     private bool verticalSync = true;
     private string? capturePath;
     private GameEngine? attached;
+    private bool presentPending;
 
     /// <summary>
     /// Opens the window. Multisampling can only be chosen before the window exists: antiAliasingSamples above 1
@@ -143,9 +144,10 @@ public sealed class RaylibBackend : IBackend, IGpuWarmup
 
     public void Render(GameEngine engine)
     {
+        Present();
         var stats = engine.RenderStats;
         stats.BeginFrame();
-        stats.Timed |= statsLog is not null;
+        stats.Timed |= statsLog is { Timed: true };
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.BeginDrawing();
         var camera = engine.Cameras.Main;
@@ -198,11 +200,24 @@ public sealed class RaylibBackend : IBackend, IGpuWarmup
             capturePath = null;
         }
 
-        Raylib_cs.Raylib.EndDrawing();
+        // The picture goes up at the start of the next frame: a software rasterizer finishes it meanwhile, while the
+        // game updates, instead of the game waiting on it here.
+        Rlgl.DrawRenderBatchActive();
+        GlNative.Flush();
+        presentPending = true;
         var now = System.Diagnostics.Stopwatch.GetTimestamp();
         stats.FrameMs = lastFrameTicks == 0 ? 0 : System.Diagnostics.Stopwatch.GetElapsedTime(lastFrameTicks, now).TotalMilliseconds;
         lastFrameTicks = now;
         statsLog?.Add(stats);
+    }
+
+    private void Present()
+    {
+        if (presentPending)
+        {
+            presentPending = false;
+            Raylib_cs.Raylib.EndDrawing();
+        }
     }
 
     // Milliseconds since a mark, after the GPU has caught up when the split is measured.
@@ -234,6 +249,7 @@ public sealed class RaylibBackend : IBackend, IGpuWarmup
 
         if (Raylib_cs.Raylib.IsWindowReady())
         {
+            Present();
             postProcessor.Dispose();
             renderer.Dispose();
             interfaceRenderer.Dispose();

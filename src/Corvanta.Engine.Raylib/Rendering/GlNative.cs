@@ -54,6 +54,9 @@ internal static partial class GlNative
         }
     }
 
+    /// <summary>Hands what is queued to the rasterizer without waiting for it.</summary>
+    public static void Flush() => Try(GlFlush);
+
     public static void TexParameter(int name, int value) => Try(() => GlTexParameteri(Texture2D, name, value));
 
     public static void DrawNothing() => Try(static () =>
@@ -200,6 +203,9 @@ internal static partial class GlNative
 
     [LibraryImport(Library, EntryPoint = "glFramebufferRenderbuffer")]
     private static partial void GlFramebufferRenderbuffer(int target, int attachment, int renderbufferTarget, uint renderbuffer);
+
+    [LibraryImport(Library, EntryPoint = "glFlush")]
+    private static partial void GlFlush();
 
     [LibraryImport(Library, EntryPoint = "glFinish")]
     private static partial void GlFinish();

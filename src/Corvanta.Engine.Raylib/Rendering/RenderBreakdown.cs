@@ -11,7 +11,7 @@ internal sealed class RenderBreakdown
 {
     public const string Variable = "CORVANTA_RENDER_BREAKDOWN";
 
-    private readonly Dictionary<string, (long Triangles, double Ms)> entries = [];
+    private readonly Dictionary<string, (long Triangles, double Ms, long Calls)> entries = [];
     private readonly bool timed;
     private long mark;
 
@@ -46,15 +46,15 @@ internal sealed class RenderBreakdown
         }
 
         var entry = entries.GetValueOrDefault(key);
-        entries[key] = (entry.Triangles + triangles, entry.Ms + ms);
+        entries[key] = (entry.Triangles + triangles, entry.Ms + ms, entry.Calls + 1);
     }
 
     public void Print(int frames)
     {
         var n = Math.Max(1, frames);
-        foreach (var (name, (triangles, ms)) in entries.OrderByDescending(p => timed ? p.Value.Ms : p.Value.Triangles).Take(30))
+        foreach (var (name, (triangles, ms, calls)) in entries.OrderByDescending(p => timed ? p.Value.Ms : p.Value.Triangles).Take(30))
         {
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name}: {triangles / n} triangles, {ms / n:F2} ms"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name}: {triangles / n} triangles, {calls / (double)n:F1} draws, {ms / n:F2} ms"));
         }
     }
 }

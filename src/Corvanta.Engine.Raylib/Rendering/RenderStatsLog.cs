@@ -5,12 +5,14 @@ namespace Corvanta.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Averages the frame split over a run and prints it when the window closes, when CORVANTA_RENDER_STATS is
-/// set (to the number of opening frames to leave out, or to anything else for the default).
+/// set (to the number of opening frames to leave out, or to anything else for the default). Set to "frame",
+/// only the frame time is measured: the split waits for the GPU between passes, which the frame then pays for.
 /// </summary>
 internal sealed class RenderStatsLog
 {
     public const string Variable = "CORVANTA_RENDER_STATS";
     public const int DefaultSkip = 120;
+    public const string FrameOnly = "frame";
 
     private readonly int skip;
     private int seen;
@@ -27,7 +29,14 @@ internal sealed class RenderStatsLog
     private long shadowTriangles;
     private long programChanges;
 
-    private RenderStatsLog(int skip) => this.skip = skip;
+    private RenderStatsLog(int skip, bool timed)
+    {
+        this.skip = skip;
+        Timed = timed;
+    }
+
+    /// <summary>False when only the frame time is measured.</summary>
+    public bool Timed { get; }
 
     /// <summary>A log when the variable is set, else null.</summary>
     public static RenderStatsLog? FromEnvironment()
@@ -38,7 +47,8 @@ internal sealed class RenderStatsLog
             return null;
         }
 
-        return new RenderStatsLog(int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 1 ? n : DefaultSkip);
+        var timed = !value.Equals(FrameOnly, StringComparison.OrdinalIgnoreCase);
+        return new RenderStatsLog(int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 1 ? n : DefaultSkip, timed);
     }
 
     /// <summary>Frames seen so far, the left-out opening ones included.</summary>

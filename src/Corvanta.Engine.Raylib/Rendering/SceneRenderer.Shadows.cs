@@ -69,7 +69,7 @@ public sealed unsafe partial class SceneRenderer
         var view = camera.SceneObject;
         shadowMatrix = ShadowFit.Fit(view.Position, view.Rotation, camera.FieldOfView, camera.Aspect, camera.NearClip, distance, lighting.SunDirection, resolution, out var radius);
         FrustumPlanes.Extract(shadowMatrix, shadowPlanes);
-        shadowParams = new Vector4(Math.Clamp(lighting.ShadowStrength, 0f, 1f), 2f * radius / resolution, 1f, distance);
+        shadowParams = new Vector4(Math.Clamp(lighting.ShadowStrength, 0f, 1f), 2f * radius / resolution, settings.SoftShadows ? 2f : 1f, distance);
     }
 
     private static float MaxComponent(Vector4 colour) => MathF.Max(colour.X, MathF.Max(colour.Y, colour.Z));

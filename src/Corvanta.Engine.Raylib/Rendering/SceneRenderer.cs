@@ -17,6 +17,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Frames between sweeps that free the GPU copies of released or collected meshes and textures.</summary>
     public const int SweepInterval = 120;
 
+    /// <summary>Triangles sent between flushes, so that rasterizing overlaps sending rather than following it.</summary>
+    public const int FlushTriangles = 5000;
+
     private readonly ShaderLibrary shaders = new();
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
@@ -36,6 +39,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private int frame;
     private int preparedFrame = -1;
     private int groundStart;
+    private long sinceFlush;
     private bool twoSided;
     private bool hasAdditive;
     private ShaderProgram? lastProgram;
@@ -442,6 +446,14 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     private void Count(long triangles, bool instanced, bool shadow)
     {
+        // A software rasterizer starts on what it has been handed while the rest is sent.
+        sinceFlush += triangles;
+        if (sinceFlush >= FlushTriangles)
+        {
+            sinceFlush = 0;
+            GlNative.Flush();
+        }
+
         if (shadow)
         {
             stats.CountShadowDraw(triangles);

@@ -7,12 +7,13 @@ uniform vec3 uAmbientEquator;
 uniform vec3 uAmbientGround;
 uniform vec3 uFogColor;
 uniform vec3 uFogParams;      // start, end, enabled (0 or 1)
-// The sun's shadow map: world to the map's clip space, and strength, texel size, on (0 or 1), fade distance.
+// The sun's shadow map: world to the map's clip space, and strength, texel size, filter (0 off, 1 one tap,
+// 2 four taps), fade distance.
 uniform mat4 uShadowMatrix;
 uniform vec4 uShadowParams;
 uniform sampler2DShadow uShadowMap;
 
-// How much of the sun reaches a point, 0 (shadowed) to 1: four filtered taps round it, pushed off the
+// How much of the sun reaches a point, 0 (shadowed) to 1: one filtered tap, or four round it, pushed off the
 // surface along its normal so that it does not shadow itself, fading out towards the shadow distance.
 float sunVisibility(vec3 worldPos, vec3 n)
 {
@@ -33,10 +34,18 @@ float sunVisibility(vec3 worldPos, vec3 n)
     float texel = 1.0 / float(textureSize(uShadowMap, 0).x);
     float bias = 0.0004 + 0.0012 * slope;
     float z = uvz.z - bias;
-    float lit = texture(uShadowMap, vec3(uvz.xy + vec2(-0.5, -1.5) * texel, z))
-        + texture(uShadowMap, vec3(uvz.xy + vec2(1.5, -0.5) * texel, z))
-        + texture(uShadowMap, vec3(uvz.xy + vec2(0.5, 1.5) * texel, z))
-        + texture(uShadowMap, vec3(uvz.xy + vec2(-1.5, 0.5) * texel, z));
+    float lit;
+    if (uShadowParams.z > 1.5)
+    {
+        lit = texture(uShadowMap, vec3(uvz.xy + vec2(-0.5, -1.5) * texel, z))
+            + texture(uShadowMap, vec3(uvz.xy + vec2(1.5, -0.5) * texel, z))
+            + texture(uShadowMap, vec3(uvz.xy + vec2(0.5, 1.5) * texel, z))
+            + texture(uShadowMap, vec3(uvz.xy + vec2(-1.5, 0.5) * texel, z));
+    }
+    else
+    {
+        lit = 4.0 * texture(uShadowMap, vec3(uvz.xy, z));
+    }
     float fade = smoothstep(uShadowParams.w * 0.8, uShadowParams.w, length(worldPos - uCameraPos));
     return mix(1.0, mix(1.0, lit * 0.25, uShadowParams.x), 1.0 - fade);
 }

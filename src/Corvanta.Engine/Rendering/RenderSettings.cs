@@ -39,6 +39,12 @@ public sealed class RenderSettings
     /// <summary>Shadow map size in texels for the current distance (0 when shadows are off).</summary>
     public int ShadowResolution => shadowDistance <= 0f ? 0 : shadowDistance <= LowShadowDistance ? LowShadowResolution : HighShadowResolution;
 
+    /// <summary>
+    /// Whether shadow edges take four filtered taps rather than one: only with the high map, since on a software
+    /// rasterizer the taps cost more than the rest of the shadow.
+    /// </summary>
+    public bool SoftShadows => ShadowResolution >= HighShadowResolution;
+
     /// <summary>Multisample count of the scene's buffer: 1 (off), 2, 4 or 8.</summary>
     public int AntiAliasingSamples
     {

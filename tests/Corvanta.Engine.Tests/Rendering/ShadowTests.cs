@@ -121,4 +121,18 @@ public sealed class ShadowTests
         Assert.True(ShadowCasters.Casts(new QueuedDraw(box, material, -1, 0, 1, true, null, ShadowMode.On)));
         Assert.False(ShadowCasters.Casts(new QueuedDraw(box, glow, -1, 0, 1, true, null, ShadowMode.On)));
     }
+
+    [Theory]
+    [InlineData(0f, 0, false)]
+    [InlineData(60f, RenderSettings.LowShadowResolution, false)]
+    [InlineData(RenderSettings.LowShadowDistance, RenderSettings.LowShadowResolution, false)]
+    [InlineData(110f, RenderSettings.HighShadowResolution, true)]
+    [InlineData(160f, RenderSettings.HighShadowResolution, true)]
+    public void TheShadowDistanceChoosesTheMapSizeAndHowSoftItsEdgesAre(float distance, int resolution, bool soft)
+    {
+        var settings = new RenderSettings { ShadowDistance = distance };
+
+        Assert.Equal(resolution, settings.ShadowResolution);
+        Assert.Equal(soft, settings.SoftShadows);
+    }
 }
