@@ -13,6 +13,10 @@ internal sealed unsafe class ShaderProgram : IDisposable
 {
     private readonly Shader shader;
     private readonly BoundProperty[] properties;
+
+    // What each property last sent; a program keeps its uniforms, so an unchanged value is not sent again.
+    private readonly Vector4[] sent;
+    private readonly bool[] hasSent;
     private int frameApplied = -1;
 
     private ShaderProgram(string name, Shader shader, List<ShaderPropertyDeclaration> declarations)
@@ -52,6 +56,8 @@ internal sealed unsafe class ShaderProgram : IDisposable
         }
 
         properties = [.. bound];
+        sent = new Vector4[properties.Length];
+        hasSent = new bool[properties.Length];
     }
 
     public string Name { get; }
@@ -202,7 +208,11 @@ internal sealed unsafe class ShaderProgram : IDisposable
                         value = p.Default.X;
                     }
 
-                    Rlgl.SetUniform(p.Location, &value, (int)ShaderUniformDataType.Float, 1);
+                    if (Changed(i, new Vector4(value, 0f, 0f, 0f)))
+                    {
+                        Rlgl.SetUniform(p.Location, &value, (int)ShaderUniformDataType.Float, 1);
+                    }
+
                     break;
                 }
 
@@ -212,6 +222,11 @@ internal sealed unsafe class ShaderProgram : IDisposable
                     if (!(block is not null && block.TryGetVector(p.Id, out value)) && !material.TryGetVector(p.Id, out value) && !globals.TryGetVector(p.Id, out value))
                     {
                         value = p.Default;
+                    }
+
+                    if (!Changed(i, value))
+                    {
+                        break;
                     }
 
                     var type = p.Components switch
@@ -247,7 +262,11 @@ internal sealed unsafe class ShaderProgram : IDisposable
                     var slot = TextureUnit(unit);
                     Rlgl.ActiveTextureSlot(slot);
                     Rlgl.EnableTexture(id);
-                    Rlgl.SetUniform(p.Location, &slot, (int)ShaderUniformDataType.Int, 1);
+                    if (Changed(i, new Vector4(slot, 0f, 0f, 0f)))
+                    {
+                        Rlgl.SetUniform(p.Location, &slot, (int)ShaderUniformDataType.Int, 1);
+                    }
+
                     unit++;
                     break;
                 }
@@ -258,6 +277,19 @@ internal sealed unsafe class ShaderProgram : IDisposable
     }
 
     public void Dispose() => Raylib_cs.Raylib.UnloadShader(shader);
+
+    // True (and remembered) when property i's value differs from what the program holds.
+    private bool Changed(int i, Vector4 value)
+    {
+        if (hasSent[i] && sent[i].Equals(value))
+        {
+            return false;
+        }
+
+        sent[i] = value;
+        hasSent[i] = true;
+        return true;
+    }
 
     private static void SetVector3(int location, Vector3 value)
     {
