@@ -17,6 +17,12 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Frames between sweeps that free the GPU copies of released or collected meshes and textures.</summary>
     public const int SweepInterval = 120;
 
+    /// <summary>
+    /// A renderer whose bounds would cover less than this radius in pixels is not drawn: a far post or a fence
+    /// piece costs a draw and its triangles for a speck nobody can see.
+    /// </summary>
+    public const float SmallestPixelRadius = 0.75f;
+
     /// <summary>Triangles sent between flushes, so that rasterizing overlaps sending rather than following it.</summary>
     public const int FlushTriangles = 5000;
 
@@ -95,7 +101,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.EnableTexture(cloudMap.Id);
         Rlgl.ActiveTextureSlot(0);
 
-        Collect(engine);
+        Collect(engine, camera);
         breakdown?.Mark();
         // What stands on the ground first, the queue's props and grass among it, then the ground, then the sky.
         DrawItems(engine, frameUniforms, opaque, 0, groundStart);
@@ -233,9 +239,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     }
 
     // Every visible sub-mesh of the renderers, opaque ones sorted by shader and material so that values are set once per run.
-    private void Collect(GameEngine engine)
+    private void Collect(GameEngine engine, Camera camera)
     {
         var renderers = engine.MeshRenderers;
+        var pixelsPerRadian = PixelsPerRadian(camera, engine.Backend.Height * engine.RenderSettings.RenderScale);
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -252,6 +259,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             }
 
             var distance = Vector3.DistanceSquared(centre, eye);
+            if (!LargeEnough(radius, distance, pixelsPerRadian))
+            {
+                continue;
+            }
 
             var gpu = meshes.Resolve(renderer.Mesh);
             if (gpu is null)
@@ -285,6 +296,17 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         {
             groundStart--;
         }
+    }
+
+    /// <summary>Pixels a small angle covers at the middle of a view of this many pixels high.</summary>
+    public static float PixelsPerRadian(Camera camera, float viewHeight) =>
+        viewHeight * 0.5f / MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
+
+    /// <summary>Whether bounds of a radius at a squared distance cover at least <see cref="SmallestPixelRadius"/>.</summary>
+    public static bool LargeEnough(float radius, float distanceSquared, float pixelsPerRadian)
+    {
+        var pixels = radius * pixelsPerRadian;
+        return pixels * pixels >= distanceSquared * (SmallestPixelRadius * SmallestPixelRadius);
     }
 
     private void DrawItems(GameEngine engine, in FrameUniforms frameUniforms, List<DrawItem> items) => DrawItems(engine, frameUniforms, items, 0, items.Count);
