@@ -24,7 +24,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     public const float SmallestPixelRadius = 0.75f;
 
     /// <summary>Triangles sent between flushes, so that rasterizing overlaps sending rather than following it.</summary>
-    public const int FlushTriangles = 5000;
+    public const int FlushTriangles = 12_000;
 
     private readonly ShaderLibrary shaders = new();
     private readonly MeshCache meshes = new();
