@@ -132,7 +132,7 @@ public sealed class RaylibBackend : IBackend, IGpuWarmup
         attached?.SetPaused(Raylib_cs.Raylib.IsWindowMinimized() || !Raylib_cs.Raylib.IsWindowFocused());
     }
 
-    public void WarmUpShader(string variant) => renderer.WarmUpShader(variant);
+    public void WarmUpShader(string variant) => renderer.WarmUpShader(attached, variant);
 
     public void Upload(Corvanta.Engine.Rendering.Mesh mesh) => renderer.Upload(mesh);
 

@@ -57,8 +57,7 @@ public sealed unsafe partial class SceneRenderer
         var settings = engine.RenderSettings;
         var lighting = engine.Lighting;
         var distance = MathF.Min(settings.ShadowDistance, camera.FarClip);
-        shadowsWanted = distance > 0f && -lighting.SunDirection.Y > LowestShadowLight
-            && lighting.ShadowStrength * lighting.SunIntensity * MaxComponent(lighting.SunColor) > FaintestShadow;
+        shadowsWanted = WantsShadows(engine, camera);
         shadowsDrawn = false;
         if (!shadowsWanted)
         {
@@ -71,6 +70,18 @@ public sealed unsafe partial class SceneRenderer
         FrustumPlanes.Extract(shadowMatrix, shadowPlanes);
         shadowParams = new Vector4(Math.Clamp(lighting.ShadowStrength, 0f, 1f), 2f * radius / resolution, settings.SoftShadows ? 2f : 1f, distance);
     }
+
+    // A shadow distance, and a light high and strong enough for its shadows to show.
+    private static bool WantsShadows(GameEngine engine, Camera camera)
+    {
+        var lighting = engine.Lighting;
+        return MathF.Min(engine.RenderSettings.ShadowDistance, camera.FarClip) > 0f && -lighting.SunDirection.Y > LowestShadowLight
+            && lighting.ShadowStrength * lighting.SunIntensity * MaxComponent(lighting.SunColor) > FaintestShadow;
+    }
+
+    // The shadow filter a frame drawn now would sample with: 0 none, 1 one tap, 2 four.
+    private static float ShadowFilter(GameEngine engine) =>
+        engine.Cameras.Main is { } camera && WantsShadows(engine, camera) ? (engine.RenderSettings.SoftShadows ? 2f : 1f) : 0f;
 
     private static float MaxComponent(Vector4 colour) => MathF.Max(colour.X, MathF.Max(colour.Y, colour.Z));
 

@@ -47,6 +47,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private int groundStart;
     private long sinceFlush;
     private bool twoSided;
+    private ShaderFeatures features;
     private bool hasAdditive;
     private ShaderProgram? lastProgram;
     private Material? lastMaterial;
@@ -85,6 +86,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         frame++;
         Rlgl.DrawRenderBatchActive();
         var frameUniforms = FrameValues(engine, camera, frame);
+        features = ShaderFeatureSet.For(engine.ShaderGlobals, engine.Lighting.Sky, frameUniforms.ShadowParams.Z);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -153,10 +155,14 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Compiles the named shader if it is not yet and binds it once, outside any frame's drawing.</summary>
-    public void WarmUpShader(string name)
+    /// <summary>
+    /// Compiles the named shader, with the features the world would have it drawn with now, if it is not yet and
+    /// binds it once, outside any frame's drawing.
+    /// </summary>
+    public void WarmUpShader(GameEngine? engine, string name)
     {
-        if (shaders.Get(name) is { } program)
+        var wanted = engine is null ? ShaderFeatures.None : ShaderFeatureSet.For(engine.ShaderGlobals, engine.Lighting.Sky, ShadowFilter(engine));
+        if (shaders.Get(name, wanted) is { } program)
         {
             Rlgl.EnableShader(program.Id);
             Rlgl.DisableShader();
@@ -277,7 +283,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                 for (var r = 0; r < part.Ranges.Length; r++)
                 {
                     var material = renderer.MaterialFor(part.Ranges[r].SubMesh);
-                    var program = material is null ? null : shaders.Get(material.ShaderName);
+                    var program = material is null ? null : shaders.Get(material.ShaderName, features);
                     if (program is null)
                     {
                         continue;
@@ -497,7 +503,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     // Binds a material's shader and values; a draw with the same shader, material and block as the one before sets nothing again.
     private ShaderProgram? Use(Material material, PropertyBlock? block, GameEngine engine, in FrameUniforms frameUniforms)
     {
-        var program = shaders.Get(material.ShaderName);
+        var program = shaders.Get(material.ShaderName, features);
         if (program is null)
         {
             return null;

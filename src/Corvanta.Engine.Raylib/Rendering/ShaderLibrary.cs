@@ -1,7 +1,7 @@
 namespace Corvanta.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Our shaders by name, compiled on first use; a shader that fails is remembered and not retried.
+/// Our shaders by name and features, compiled on first use; a shader that fails is remembered and not retried.
 /// Adding one: put name.vert and name.frag (GLSL 330 core) in Shaders/, take the vertex inputs at the
 /// locations of <see cref="GlConstants"/> (add instanceModel and instanceSeed to draw instanced), read the
 /// frame's values (uViewProj, uModel, lighting.glsl) and declare material values as uniforms named with a
@@ -9,14 +9,23 @@ namespace Corvanta.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class ShaderLibrary : IDisposable
 {
-    private readonly Dictionary<string, ShaderProgram?> programs = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Name, ShaderFeatures Features), ShaderProgram?> programs = [];
+    private readonly Dictionary<string, ShaderFeatures> used = new(StringComparer.Ordinal);
 
-    public ShaderProgram? Get(string name)
+    /// <summary>The named shader built with those of the features its source switches on.</summary>
+    public ShaderProgram? Get(string name, ShaderFeatures features = ShaderFeatures.None)
     {
-        if (!programs.TryGetValue(name, out var program))
+        if (!used.TryGetValue(name, out var switches))
         {
-            program = ShaderProgram.Load(name);
-            programs.Add(name, program);
+            switches = ShaderProgram.FeaturesOf(name);
+            used.Add(name, switches);
+        }
+
+        var key = (name, features & switches);
+        if (!programs.TryGetValue(key, out var program))
+        {
+            program = ShaderProgram.Load(name, key.Item2);
+            programs.Add(key, program);
         }
 
         return program;

@@ -113,28 +113,21 @@ internal sealed unsafe class ShaderProgram : IDisposable
 
     public int CloudMap { get; }
 
-    /// <summary>Compiles a shader from its .vert/.frag pair; null (after logging why) when it cannot.</summary>
-    public static ShaderProgram? Load(string name)
+    /// <summary>The features a shader's pair of files switches on; none when they cannot be read.</summary>
+    public static ShaderFeatures FeaturesOf(string name) => Sources(name, report: false) is var (vertex, fragment)
+        ? ShaderFeatureSet.UsedBy(vertex) | ShaderFeatureSet.UsedBy(fragment)
+        : ShaderFeatures.None;
+
+    /// <summary>Compiles a shader from its .vert/.frag pair with the given features; null (after logging why) when it cannot.</summary>
+    public static ShaderProgram? Load(string name, ShaderFeatures features = ShaderFeatures.None)
     {
-        string? vertex;
-        string? fragment;
-        try
+        if (Sources(name, report: true) is not var (vertex, fragment))
         {
-            vertex = ShaderSource.Load(name + ".vert");
-            fragment = ShaderSource.Load(name + ".frag");
-        }
-        catch (InvalidOperationException exception)
-        {
-            Log.Error($"Shader '{name}': {exception.Message}");
             return null;
         }
 
-        if (vertex is null || fragment is null)
-        {
-            Log.Error($"Shader '{name}' does not exist (no {name}.vert and {name}.frag).");
-            return null;
-        }
-
+        vertex = ShaderFeatureSet.WithDefines(vertex, features);
+        fragment = ShaderFeatureSet.WithDefines(fragment, features);
         var shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, fragment);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
@@ -152,6 +145,38 @@ internal sealed unsafe class ShaderProgram : IDisposable
         }
 
         return new ShaderProgram(name, shader, declarations);
+    }
+
+    private static (string Vertex, string Fragment)? Sources(string name, bool report)
+    {
+        string? vertex;
+        string? fragment;
+        try
+        {
+            vertex = ShaderSource.Load(name + ".vert");
+            fragment = ShaderSource.Load(name + ".frag");
+        }
+        catch (InvalidOperationException exception)
+        {
+            if (report)
+            {
+                Log.Error($"Shader '{name}': {exception.Message}");
+            }
+
+            return null;
+        }
+
+        if (vertex is null || fragment is null)
+        {
+            if (report)
+            {
+                Log.Error($"Shader '{name}' does not exist (no {name}.vert and {name}.frag).");
+            }
+
+            return null;
+        }
+
+        return (vertex, fragment);
     }
 
     /// <summary>Sets the per-frame values once per frame, the first time the shader is used in it.</summary>

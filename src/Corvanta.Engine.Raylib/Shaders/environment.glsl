@@ -1,5 +1,6 @@
 // World state from the environment as the lit shaders see it: season, snow cover, wetness, cloud
-// shadows, lightning, ground fog and valley mist. Include after lighting.glsl.
+// shadows, lightning, ground fog and valley mist. Include after lighting.glsl. What the world can switch off
+// is compiled in only with its FEATURE_ define (snow, wet, mist, lamps, headlight, cloud shade).
 uniform float _NightAmount;
 uniform float _GlobalSnow;
 uniform float _Wetness;
@@ -37,14 +38,15 @@ vec3 worldAlbedo(vec3 albedo, vec3 n, vec3 worldPos)
     albedo = mix(albedo, autumn, green * _Season.x * 0.75);
     albedo = mix(albedo, albedo * vec3(1.05, 1.08, 0.9), green * _Season.y * 0.5);
 
-    // The same for every pixel of a draw: without snow the noise is skipped.
     float snow = 0.0;
+#ifdef FEATURE_SNOW
     if (_GlobalSnow > 0.0)
     {
         float patchy = valueNoise(worldPos.xz * 0.35) * 0.35 + valueNoise(worldPos.xz * 2.1) * 0.15;
         snow = clamp((_GlobalSnow * 1.3 - 0.15) + (patchy - 0.25) * 0.8, 0.0, 1.0) * smoothstep(0.3, 0.75, n.y);
         albedo = mix(albedo, vec3(0.9, 0.92, 0.96), snow);
     }
+#endif
     albedo *= 1.0 - 0.32 * _Wetness * (1.0 - snow);
     return albedo;
 }
@@ -52,6 +54,7 @@ vec3 worldAlbedo(vec3 albedo, vec3 n, vec3 worldPos)
 // Moving cloud shadows on the ground, 0 (none) to 1 (full shade).
 float worldCloudShade(vec3 worldPos)
 {
+#ifdef FEATURE_CLOUD_SHADE
     if (_CloudShadow <= 0.001)
     {
         return 0.0;
@@ -61,6 +64,9 @@ float worldCloudShade(vec3 worldPos)
     float field = texture(uCloudMap, uv * 0.0625).r;
     float edge = mix(0.72, 0.2, clamp(_CloudCover, 0.0, 1.0));
     return smoothstep(edge, edge + 0.2, field) * _CloudShadow / 0.55;
+#else
+    return 0.0;
+#endif
 }
 
 // Light from the lamps of the fragment's cell and from the headlight's cone, growing as night falls.
@@ -68,6 +74,7 @@ vec3 worldLamps(vec3 n, vec3 worldPos)
 {
     vec3 sum = vec3(0.0);
     float night = clamp(_NightAmount, 0.0, 1.0);
+#ifdef FEATURE_LAMPS
     if (_LightGridOrigin.w > 0.0 && night > 0.0)
     {
         ivec2 cell = ivec2(floor((worldPos.xz - _LightGridOrigin.xy) * _LightGridOrigin.z));
@@ -92,6 +99,8 @@ vec3 worldLamps(vec3 n, vec3 worldPos)
         }
         sum *= night;
     }
+#endif
+#ifdef FEATURE_HEADLIGHT
     if (_HeadlightPosition.w > 0.5)
     {
         vec3 d = worldPos - _HeadlightPosition.xyz;
@@ -105,6 +114,7 @@ vec3 worldLamps(vec3 n, vec3 worldPos)
         float reach = fall * (0.6 + 3.0 / (1.0 + d2 * 0.002));
         sum += _HeadlightColor.rgb * cone * reach * facing * mix(0.1, 1.0, night);
     }
+#endif
     return sum;
 }
 
@@ -119,12 +129,14 @@ vec3 worldLight(vec3 albedo, vec3 n, vec3 worldPos)
     vec3 light = ambientLight(n) + uSunColor * direct + worldLamps(n, worldPos);
     // A wet surface catches a sheen of the sky and the sun.
     vec3 colour = albedo * light;
+#ifdef FEATURE_WET
     if (_Wetness > 0.0)
     {
         vec3 view = normalize(uCameraPos - worldPos);
         float sheen = pow(max(dot(reflect(uSunDirection, n), view), 0.0), 24.0) * _Wetness * 0.6;
         colour += uSunColor * sheen * direct;
     }
+#endif
     if (_Lightning > 0.0)
     {
         colour += albedo * vec3(0.7, 0.75, 0.9) * _Lightning * 0.8;
@@ -136,6 +148,7 @@ vec3 worldLight(vec3 albedo, vec3 n, vec3 worldPos)
 vec3 worldFog(vec3 colour, vec3 worldPos)
 {
     colour = applyFog(colour, worldPos);
+#ifdef FEATURE_MIST
     float distance = length(worldPos - uCameraPos);
     if (_ValleyMist > 0.0)
     {
@@ -151,6 +164,7 @@ vec3 worldFog(vec3 colour, vec3 worldPos)
         vec3 mist = mix(uFogColor, vec3(0.86, 0.88, 0.9) * (0.35 + 0.65 * (1.0 - _NightAmount)), 0.55);
         colour = mix(colour, mist, _GroundFog.y * thick * clearing * smoothstep(0.0, 0.3, depth));
     }
+#endif
     return colour;
 }
 

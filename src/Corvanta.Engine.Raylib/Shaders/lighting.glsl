@@ -14,9 +14,12 @@ uniform vec4 uShadowParams;
 uniform sampler2DShadow uShadowMap;
 
 // How much of the sun reaches a point, 0 (shadowed) to 1: one filtered tap, or four round it, pushed off the
-// surface along its normal so that it does not shadow itself, fading out towards the shadow distance.
+// surface along its normal so that it does not shadow itself, fading out towards the shadow distance. The
+// filter is chosen when the program is built (FEATURE_SHADOW_ONE_TAP, FEATURE_SHADOW_FOUR_TAPS): a software
+// rasterizer would run every path of a branch on the value.
 float sunVisibility(vec3 worldPos, vec3 n)
 {
+#if defined(FEATURE_SHADOW_ONE_TAP) || defined(FEATURE_SHADOW_FOUR_TAPS)
     if (uShadowParams.z < 0.5)
     {
         return 1.0;
@@ -31,23 +34,22 @@ float sunVisibility(vec3 worldPos, vec3 n)
         return 1.0;
     }
 
-    float texel = 1.0 / float(textureSize(uShadowMap, 0).x);
     float bias = 0.0004 + 0.0012 * slope;
     float z = uvz.z - bias;
-    float lit;
-    if (uShadowParams.z > 1.5)
-    {
-        lit = texture(uShadowMap, vec3(uvz.xy + vec2(-0.5, -1.5) * texel, z))
-            + texture(uShadowMap, vec3(uvz.xy + vec2(1.5, -0.5) * texel, z))
-            + texture(uShadowMap, vec3(uvz.xy + vec2(0.5, 1.5) * texel, z))
-            + texture(uShadowMap, vec3(uvz.xy + vec2(-1.5, 0.5) * texel, z));
-    }
-    else
-    {
-        lit = 4.0 * texture(uShadowMap, vec3(uvz.xy, z));
-    }
+#ifdef FEATURE_SHADOW_FOUR_TAPS
+    float texel = 1.0 / float(textureSize(uShadowMap, 0).x);
+    float lit = texture(uShadowMap, vec3(uvz.xy + vec2(-0.5, -1.5) * texel, z))
+        + texture(uShadowMap, vec3(uvz.xy + vec2(1.5, -0.5) * texel, z))
+        + texture(uShadowMap, vec3(uvz.xy + vec2(0.5, 1.5) * texel, z))
+        + texture(uShadowMap, vec3(uvz.xy + vec2(-1.5, 0.5) * texel, z));
+#else
+    float lit = 4.0 * texture(uShadowMap, vec3(uvz.xy, z));
+#endif
     float fade = smoothstep(uShadowParams.w * 0.8, uShadowParams.w, length(worldPos - uCameraPos));
     return mix(1.0, mix(1.0, lit * 0.25, uShadowParams.x), 1.0 - fade);
+#else
+    return 1.0;
+#endif
 }
 
 vec3 ambientLight(vec3 n)

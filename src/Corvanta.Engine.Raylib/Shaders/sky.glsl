@@ -1,5 +1,6 @@
 // The sky seen along a world direction (y up): gradient, sun, moon, stars, clouds, aurora,
-// shooting stars, rainbow and lightning, from the environment's sky and global values.
+// shooting stars, rainbow and lightning, from the environment's sky and global values. The night sky, the
+// aurora and the rainbow are compiled in only with their FEATURE_ defines.
 uniform vec4 _ZenithColor = vec4(0.2, 0.42, 0.8, 1.0);
 uniform vec4 _HorizonColor = vec4(0.76, 0.84, 0.93, 1.0);
 uniform vec4 _SunColor = vec4(1.0, 0.95, 0.86, 1.0);
@@ -210,17 +211,26 @@ vec3 skyColour(vec3 d)
 
     // Night sky behind the clouds.
     float moonDisc;
-    vec3 night = _Stars > 0.0 ? skyStars(d) * _Stars * smoothstep(0.0, 0.2, d.y) * (1.0 - _Overcast) : vec3(0.0);
-    night += skyAurora(d);
+    vec3 night = vec3(0.0);
+    moonDisc = 0.0;
+    vec3 moon = vec3(0.0);
+#ifdef FEATURE_NIGHT_SKY
+    night = _Stars > 0.0 ? skyStars(d) * _Stars * smoothstep(0.0, 0.2, d.y) * (1.0 - _Overcast) : vec3(0.0);
     night += skyMeteor(d);
-    vec3 moon = skyMoon(d, moonDisc);
+    moon = skyMoon(d, moonDisc);
+#endif
+#ifdef FEATURE_AURORA
+    night += skyAurora(d);
+#endif
     colour = mix(colour, vec3(0.0), moonDisc * _Moon.w * 0.9) + night + moon;
 
     // The sun's disc.
     float disc = smoothstep(0.99955, 0.99975, dot(d, sun)) * sunUp;
     colour += mix(vec3(1.0, 0.98, 0.92), warm * 1.3, lowSun) * disc * 6.0 * clear;
 
+#ifdef FEATURE_RAINBOW
     colour += skyRainbow(d, sun);
+#endif
 
     // Clouds: lit from the sun by day, a dull blue-grey by night, greyer when overcast.
     float thickness;
