@@ -29,6 +29,11 @@ internal sealed class RenderStatsLog
     private long shadowTriangles;
     private long programChanges;
 
+    // The process's processor time over the measured frames, the rasterizer's threads included: steadier than
+    // the frame time on a busy host.
+    private TimeSpan cpuStart;
+    private TimeSpan cpuEnd;
+
     private RenderStatsLog(int skip, bool timed)
     {
         this.skip = skip;
@@ -58,8 +63,11 @@ internal sealed class RenderStatsLog
     {
         if (++seen <= skip)
         {
+            cpuStart = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
             return;
         }
+
+        cpuEnd = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
 
         frames++;
         frameMs += stats.FrameMs;
@@ -79,6 +87,6 @@ internal sealed class RenderStatsLog
     {
         var n = Math.Max(1, frames);
         return string.Create(CultureInfo.InvariantCulture,
-            $"render stats over {frames} frames: frame {frameMs / n:F1} ms ({1000.0 * n / Math.Max(frameMs, 1e-6):F1} fps), 3-D {sceneMs / n:F1} ms (shadows {shadowMs / n:F1}), post {postMs / n:F1} ms, interface {interfaceMs / n:F1} ms; draws {draws / n} ({instanced / n} instanced), triangles {triangles / n}, shadow draws {shadowDraws / n}, shadow triangles {shadowTriangles / n}, program changes {programChanges / n}");
+            $"render stats over {frames} frames: frame {frameMs / n:F1} ms ({1000.0 * n / Math.Max(frameMs, 1e-6):F1} fps), processor {(cpuEnd - cpuStart).TotalMilliseconds / n:F0} ms, 3-D {sceneMs / n:F1} ms (shadows {shadowMs / n:F1}), post {postMs / n:F1} ms, interface {interfaceMs / n:F1} ms; draws {draws / n} ({instanced / n} instanced), triangles {triangles / n}, shadow draws {shadowDraws / n}, shadow triangles {shadowTriangles / n}, program changes {programChanges / n}");
     }
 }

@@ -48,6 +48,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private long sinceFlush;
     private bool twoSided;
     private ShaderFeatures features;
+    private readonly List<DrawItem> orderScratch = [];
+    private readonly List<DrawOrder.Run> orderRuns = [];
     private bool hasAdditive;
     private ShaderProgram? lastProgram;
     private Material? lastMaterial;
@@ -302,6 +304,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         {
             groundStart--;
         }
+
+        DrawOrder.NearestRunsFirst(opaque, 0, groundStart, static i => i.Key, static i => i.Distance, orderScratch, orderRuns);
     }
 
     /// <summary>Pixels a small angle covers at the middle of a view of this many pixels high.</summary>
