@@ -285,7 +285,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                 for (var r = 0; r < part.Ranges.Length; r++)
                 {
                     var material = renderer.MaterialFor(part.Ranges[r].SubMesh);
-                    var program = material is null ? null : shaders.Get(material.ShaderName, features);
+                    var program = material is null ? null : shaders.Get(material.ShaderName, ShaderFeatureSet.WithMaterial(features, material));
                     if (program is null)
                     {
                         continue;
@@ -507,7 +507,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     // Binds a material's shader and values; a draw with the same shader, material and block as the one before sets nothing again.
     private ShaderProgram? Use(Material material, PropertyBlock? block, GameEngine engine, in FrameUniforms frameUniforms)
     {
-        var program = shaders.Get(material.ShaderName, features);
+        var program = shaders.Get(material.ShaderName, ShaderFeatureSet.WithMaterial(features, material));
         if (program is null)
         {
             return null;

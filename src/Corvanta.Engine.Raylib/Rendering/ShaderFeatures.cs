@@ -24,6 +24,7 @@ public enum ShaderFeatures
     NightSky = 1 << 8,
     Aurora = 1 << 9,
     Rainbow = 1 << 10,
+    Overlay = 1 << 11,
 }
 
 /// <summary>Which features a frame needs, and how a program's source is built for a set of them.</summary>
@@ -45,6 +46,7 @@ internal static class ShaderFeatureSet
         (ShaderFeatures.NightSky, "FEATURE_NIGHT_SKY"),
         (ShaderFeatures.Aurora, "FEATURE_AURORA"),
         (ShaderFeatures.Rainbow, "FEATURE_RAINBOW"),
+        (ShaderFeatures.Overlay, "FEATURE_OVERLAY"),
     ];
 
     private static readonly int nightAmount = ShaderProperty.Id("_NightAmount");
@@ -60,6 +62,7 @@ internal static class ShaderFeatureSet
     private static readonly int meteor = ShaderProperty.Id("_Meteor");
     private static readonly int aurora = ShaderProperty.Id("_Aurora");
     private static readonly int rainbow = ShaderProperty.Id("_Rainbow");
+    private static readonly int overlay = ShaderProperty.Id("_Overlay");
 
     /// <summary>
     /// The features the world's values call for: the globals, the sky material's own values (which win over
@@ -79,6 +82,13 @@ internal static class ShaderFeatureSet
         features |= Flag(Float(sky, globals, rainbow) > Faint, ShaderFeatures.Rainbow);
         return features;
     }
+
+    /// <summary>
+    /// The frame's features with those a material chooses: the ground's towns and roads unless the material's
+    /// "_Overlay" is 0 (ground that no town or road reaches).
+    /// </summary>
+    public static ShaderFeatures WithMaterial(ShaderFeatures features, Material material) =>
+        material.TryGetFloat(overlay, out var value) && value < 0.5f ? features & ~ShaderFeatures.Overlay : features | ShaderFeatures.Overlay;
 
     /// <summary>Every FEATURE_ name the shaders may test.</summary>
     public static IEnumerable<string> Defines => defines.Select(d => d.Define);

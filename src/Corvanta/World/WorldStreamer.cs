@@ -19,6 +19,9 @@ public sealed partial class WorldStreamer : Component, IWorldStreamer
     public const float ChunkFloor = -100f;
     public const float ChunkCeiling = 1200f;
     public const string TerrainSuffix = " Terrain";
+
+    /// <summary>How far (m) beyond a chunk's edges a town or road still gives its ground the overlay.</summary>
+    public const float PlainGroundMargin = 1f;
     public const string ColliderSuffix = " Collider";
 
     /// <summary>How far off a chunk's small details (windows, layer 2 of its detail) are drawn, metres: about two pixels wide there in the widest view.</summary>
@@ -35,6 +38,10 @@ public sealed partial class WorldStreamer : Component, IWorldStreamer
     public Vector2[] centers = [];
     public Material? detailMaterial;
     public Material? terrainMaterial;
+
+    // Ground that no town or road reaches, drawn without the overlay, and the test for it.
+    private Material? plainTerrainMaterial;
+    private Func<Vector2, Vector2, bool>? overlayReaches;
 
     /// <summary>Material of a detail mesh's second sub-mesh, its water; none draws it with the detail material.</summary>
     public Material? waterMaterial;
@@ -87,6 +94,13 @@ public sealed partial class WorldStreamer : Component, IWorldStreamer
         terrainMaterial = terrain;
         waterMaterial = water;
         slots = null;
+    }
+
+    /// <summary>Chunks whose ground no town or road reaches (by reaches, over world x, z) are drawn with plain.</summary>
+    public void UsePlainGround(Material plain, Func<Vector2, Vector2, bool> reaches)
+    {
+        plainTerrainMaterial = plain;
+        overlayReaches = reaches;
     }
 
     public void Prewarm(Vector3 focus, float radius)
@@ -254,6 +268,21 @@ public sealed partial class WorldStreamer : Component, IWorldStreamer
         slot.collider = default;
     }
 
+    // The plain ground's material where no town or road reaches the chunk (a metre beyond its edges included).
+    private Material? GroundMaterial(SceneObject node, Mesh terrain)
+    {
+        if (plainTerrainMaterial is null || overlayReaches is null)
+        {
+            return terrainMaterial;
+        }
+
+        var a = node.TransformPoint(terrain.Bounds.Min);
+        var b = node.TransformPoint(terrain.Bounds.Max);
+        var min = new Vector2(MathF.Min(a.X, b.X) - PlainGroundMargin, MathF.Min(a.Z, b.Z) - PlainGroundMargin);
+        var max = new Vector2(MathF.Max(a.X, b.X) + PlainGroundMargin, MathF.Max(a.Z, b.Z) + PlainGroundMargin);
+        return overlayReaches(min, max) ? terrainMaterial : plainTerrainMaterial;
+    }
+
     private void Build(int i, Mesh? terrain, Mesh? detail, Mesh? collider)
     {
         var slot = slots![i];
@@ -267,11 +296,12 @@ public sealed partial class WorldStreamer : Component, IWorldStreamer
         }
 
         var node = Engine.Scene.Create(names[i], SceneObject);
-        var ground = AddRenderer(node, terrain, terrainMaterial, ShadowMode.Off);
+        var groundMaterial = GroundMaterial(node, terrain);
+        var ground = AddRenderer(node, terrain, groundMaterial, ShadowMode.Off);
         if (TerrainLod.Coarse(terrain) is { } far)
         {
             // Far off the ground draws its coarse level; the chunk's detail and water are not part of the choice.
-            var coarse = AddRenderer(node, far, terrainMaterial, ShadowMode.Off);
+            var coarse = AddRenderer(node, far, groundMaterial, ShadowMode.Off);
             node.AddComponent<LodGroup>().SetLevels([new LodLevel(TerrainLod.FarScreenHeight, [ground]), new LodLevel(0f, [coarse])]);
         }
 

@@ -67,6 +67,17 @@ public sealed partial class ShaderFeatureTests
     }
 
     [Fact]
+    public void GroundPaintsTheOverlayUnlessItsMaterialSaysNoTownOrRoadReachesIt()
+    {
+        var ground = new Material("terrain");
+        var plain = new Material("terrain");
+        plain.SetFloat("_Overlay", 0f);
+
+        Assert.Equal(ShaderFeatures.Snow | ShaderFeatures.Overlay, ShaderFeatureSet.WithMaterial(ShaderFeatures.Snow, ground));
+        Assert.Equal(ShaderFeatures.Snow, ShaderFeatureSet.WithMaterial(ShaderFeatures.Snow | ShaderFeatures.Overlay, plain));
+    }
+
+    [Fact]
     public void EveryFeatureTheShadersTestIsOneThatCanBeSwitchedOn()
     {
         // A misspelt name would be left out of every program, silently.
@@ -84,7 +95,8 @@ public sealed partial class ShaderFeatureTests
     }
 
     [Theory]
-    [InlineData("terrain", ShaderFeatures.ShadowOneTap | ShaderFeatures.ShadowFourTaps | ShaderFeatures.CloudShade | ShaderFeatures.Snow | ShaderFeatures.Wet | ShaderFeatures.Mist | ShaderFeatures.Lamps | ShaderFeatures.Headlight)]
+    [InlineData("terrain", ShaderFeatures.ShadowOneTap | ShaderFeatures.ShadowFourTaps | ShaderFeatures.CloudShade | ShaderFeatures.Snow | ShaderFeatures.Wet | ShaderFeatures.Mist | ShaderFeatures.Lamps | ShaderFeatures.Headlight | ShaderFeatures.Overlay)]
+    [InlineData("lit", ShaderFeatures.ShadowOneTap | ShaderFeatures.ShadowFourTaps | ShaderFeatures.CloudShade | ShaderFeatures.Snow | ShaderFeatures.Wet | ShaderFeatures.Mist | ShaderFeatures.Lamps | ShaderFeatures.Headlight)]
     [InlineData("sky", ShaderFeatures.NightSky | ShaderFeatures.Aurora | ShaderFeatures.Rainbow)]
     [InlineData("shadow", ShaderFeatures.None)]
     public void AShaderVariesOnlyWithTheFeaturesItsSourceTests(string name, ShaderFeatures expected)

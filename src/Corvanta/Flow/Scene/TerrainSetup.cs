@@ -12,6 +12,9 @@ namespace Corvanta.Flow;
 public static class TerrainSetup
 {
     public const string TerrainShader = "terrain";
+
+    /// <summary>The ground material's value that, at 0, leaves the town and road overlay out of its program.</summary>
+    public const string PlainOverlay = "_Overlay";
     public const string WaterShader = "water";
 
     /// <summary>Chunks this close are always kept; farther ones when seen, out to the fog.</summary>
@@ -29,7 +32,7 @@ public static class TerrainSetup
     /// The streamer over the baked chunk file, or null (logged) when the file is missing or malformed; with it the
     /// river courses in the streamer's water.
     /// </summary>
-    public static WorldStreamer? Add(GameEngine engine, SceneObject root, out RiverCourses? rivers)
+    public static WorldStreamer? Add(GameEngine engine, SceneObject root, out RiverCourses? rivers, OverlayLayout? overlay = null)
     {
         rivers = null;
         ChunkIndex index;
@@ -53,6 +56,14 @@ public static class TerrainSetup
         rivers = Rivers(engine, root, water);
         var detail = new Material(Material.Lit, "chunk detail") { Color = Vector4.One };
         streamer.Configure(index.Layout.Names(), index.Layout.Centers(), detail, terrain, water);
+        if (overlay is not null)
+        {
+            // Ground no town or road reaches is drawn by a program without the overlay's lookups.
+            var plain = new Material(TerrainShader, "terrain plain");
+            plain.SetFloat(PlainOverlay, 0f);
+            streamer.UsePlainGround(plain, overlay.Reaches);
+        }
+
         streamer.nearRadius = NearRadius;
         streamer.loadRadius = LoadRadius;
         streamer.unloadRadius = UnloadRadius;

@@ -56,6 +56,57 @@ public sealed class OverlayLayout
     /// <summary>Crosswalk centres (arcs) per drawn road; empty for roads left off the ground.</summary>
     public IReadOnlyList<IReadOnlyList<float>> Crosswalks { get; init; } = [];
 
+    /// <summary>
+    /// Whether a town or a road cell lies over any of the rectangle (world x, z): the ground shader paints
+    /// nothing outside them, so ground wholly outside can be drawn without the overlay.
+    /// </summary>
+    public bool Reaches(Vector2 min, Vector2 max)
+    {
+        if (CellRange(TownGrid, TownCells.Length, min, max, out var x0, out var z0, out var x1, out var z1))
+        {
+            var side = (int)(TownGrid.W + 0.5f);
+            for (var z = z0; z <= z1; z++)
+            {
+                for (var x = x0; x <= x1; x++)
+                {
+                    if (TownCells[(z * side) + x] != 0)
+                    {
+                        return true;
+                    }
+                }
+            }
+        }
+
+        if (CellRange(RoadGrid, Cells.Length, min, max, out x0, out z0, out x1, out z1))
+        {
+            var side = (int)(RoadGrid.W + 0.5f);
+            for (var z = z0; z <= z1; z++)
+            {
+                for (var x = x0; x <= x1; x++)
+                {
+                    if (Cells[(z * side) + x] >= 0.5f)
+                    {
+                        return true;
+                    }
+                }
+            }
+        }
+
+        return false;
+    }
+
+    // The cells of a grid (origin, 1 / cell side, cells a side) the rectangle overlaps; false when none, or when
+    // the grid's array is not that size.
+    private static bool CellRange(Vector4 grid, int length, Vector2 min, Vector2 max, out int x0, out int z0, out int x1, out int z1)
+    {
+        var side = (int)(grid.W + 0.5f);
+        x0 = Math.Max(0, (int)MathF.Floor((min.X - grid.X) * grid.Z));
+        z0 = Math.Max(0, (int)MathF.Floor((min.Y - grid.Y) * grid.Z));
+        x1 = Math.Min(side - 1, (int)MathF.Floor((max.X - grid.X) * grid.Z));
+        z1 = Math.Min(side - 1, (int)MathF.Floor((max.Y - grid.Y) * grid.Z));
+        return side > 0 && side * side <= length && x0 <= x1 && z0 <= z1;
+    }
+
     /// <summary>The segment numbers listed for a cell.</summary>
     public ReadOnlySpan<float> ListedIn(int cell)
     {
