@@ -179,12 +179,16 @@ vec3 overlayLot(vec3 ground, int kind, int lot, vec2 local, vec2 lotPos, float l
         g = kind == 0 ? (pick < 0.55 ? 6 : pick < 0.85 ? 3 : 4) : kind == 1 ? (pick < 0.45 ? 4 : pick < 0.75 ? 3 : 5) : kind == 2 ? (pick < 0.7 ? 4 : 3) : (pick < 0.5 ? 6 : 7);
     }
     vec2 inLot = (fract(lotPos + 0.5) - 0.5) * lotSize;
+    // One hash and one noise serve whichever ground the lot has: a software rasterizer runs every branch, so
+    // each branch's own would all be paid for.
+    vec2 c = vec2(local.x / 1.4 + floor(local.y / 0.9) * 0.5, local.y / 0.9);
+    float hash = noiseHash(g == 1 ? floor(c) : floor(local * 0.7));
+    float noise = valueNoise(local * (g == 7 ? 2.3 : 0.35));
     if (g == 1)
     {
         // A plaza of warm stone slabs in a running bond.
-        vec2 c = vec2(local.x / 1.4 + floor(local.y / 0.9) * 0.5, local.y / 0.9);
         vec2 slab = abs(fract(c) - 0.5);
-        float tone = noiseHash(floor(c));
+        float tone = hash;
         vec3 stone = mix(vec3(0.6, 0.54, 0.45), vec3(0.7, 0.64, 0.54), tone);
         return mix(stone * 0.82, stone, step(max(slab.x, slab.y), 0.45)) * (0.95 + 0.08 * grain);
     }
@@ -200,9 +204,9 @@ vec3 overlayLot(vec3 ground, int kind, int lot, vec2 local, vec2 lotPos, float l
     if (g == 4)
     {
         // Lawns and shrubs with the odd bed of dug earth and flowers.
-        float bed = step(0.8, valueNoise(local * 0.35));
+        float bed = step(0.8, noise);
         vec3 greens = mix(vec3(0.19, 0.3, 0.12), vec3(0.25, 0.33, 0.15), grain);
-        vec3 flowers = mix(vec3(0.5, 0.3, 0.3), vec3(0.55, 0.5, 0.3), noiseHash(floor(local * 0.7)));
+        vec3 flowers = mix(vec3(0.5, 0.3, 0.3), vec3(0.55, 0.5, 0.3), hash);
         return mix(greens, mix(vec3(0.33, 0.27, 0.2), flowers, 0.3), bed * 0.8);
     }
     if (g == 5)
@@ -216,7 +220,7 @@ vec3 overlayLot(vec3 ground, int kind, int lot, vec2 local, vec2 lotPos, float l
     }
     if (g == 7)
     {
-        return mix(vec3(0.5, 0.47, 0.42), vec3(0.6, 0.56, 0.5), valueNoise(local * 2.3));
+        return mix(vec3(0.5, 0.47, 0.42), vec3(0.6, 0.56, 0.5), noise);
     }
     return ground;
 }

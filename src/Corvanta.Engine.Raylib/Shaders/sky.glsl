@@ -193,21 +193,26 @@ vec3 skyColour(vec3 d)
     float height = max(d.y, 0.0);
 
     // Gradient: the horizon band thins with height; a little brighter just above the horizon.
-    vec3 colour = mix(horizon, zenith, pow(height, 0.5));
+    vec3 colour = mix(horizon, zenith, sqrt(height));
     colour += horizon * 0.08 * (1.0 - smoothstep(0.0, 0.25, height)) * (1.0 - _NightAmount);
     if (d.y < 0.0)
     {
         colour = horizon * mix(1.0, 0.82, smoothstep(0.0, 0.3, -d.y));
     }
 
-    // Sun glow, warmer and wider near the horizon at dusk.
+    // Sun glow, warmer and wider near the horizon at dusk. Its powers are multiplied out: a software
+    // rasterizer makes each pow() an exp2 and a log2 on every sky pixel.
     float cosSun = max(dot(d, sun), 0.0);
+    float cosSun2 = cosSun * cosSun;
+    float cosSun4 = cosSun2 * cosSun2;
+    float cosSun8 = cosSun4 * cosSun4;
+    float cosSun16 = cosSun8 * cosSun8;
     float clear = 1.0 - 0.85 * _Overcast;
     float lowSun = 1.0 - smoothstep(0.0, 0.5, sun.y);
     vec3 sunLight = _SunColor.rgb;
     vec3 warm = sunLight * sunLight;
-    colour += warm * (pow(cosSun, 6.0) * (0.1 + 0.3 * lowSun) + pow(cosSun, 48.0) * 0.22) * clear * sunUp;
-    colour += warm * pow(cosSun, 2.0) * lowSun * 0.3 * (1.0 - smoothstep(0.0, 0.3, height)) * clear * sunUp;
+    colour += warm * (cosSun4 * cosSun2 * (0.1 + 0.3 * lowSun) + cosSun16 * cosSun16 * cosSun16 * 0.22) * clear * sunUp;
+    colour += warm * cosSun2 * lowSun * 0.3 * (1.0 - smoothstep(0.0, 0.3, height)) * clear * sunUp;
 
     // Night sky behind the clouds.
     float moonDisc;
@@ -239,7 +244,7 @@ vec3 skyColour(vec3 d)
     vec3 dayCloud = mix(cloudLight * 0.95, mix(horizon, zenith, 0.3) * 0.8, thickness * 0.6);
     dayCloud = mix(dayCloud, vec3(0.55, 0.57, 0.6) * (0.5 + 0.5 * (1.0 - _NightAmount)), _Overcast * 0.8);
     dayCloud *= mix(1.0, 0.62 + 0.3 * (1.0 - thickness), _Overcast);
-    dayCloud += sunLight * pow(cosSun, 10.0) * (1.0 - thickness) * 0.6 * sunUp * clear;
+    dayCloud += sunLight * cosSun8 * cosSun2 * (1.0 - thickness) * 0.6 * sunUp * clear;
     vec3 nightCloud = vec3(0.06, 0.07, 0.1) + 0.12 * _Moon.w * vec3(0.5, 0.55, 0.7) * (1.0 - thickness);
     vec3 cloud = mix(dayCloud * mix(0.35, 1.0, sunUp), nightCloud, _NightAmount);
     cloud = mix(cloud, horizon, smoothstep(0.25, 0.0, d.y) * 0.6);
