@@ -32,7 +32,6 @@ internal sealed class RenderStatsLog
     // The process's processor time over the measured frames, the rasterizer's threads included: steadier than
     // the frame time on a busy host.
     private TimeSpan cpuStart;
-    private TimeSpan cpuEnd;
 
     private RenderStatsLog(int skip, bool timed)
     {
@@ -63,11 +62,13 @@ internal sealed class RenderStatsLog
     {
         if (++seen <= skip)
         {
-            cpuStart = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+            if (seen == skip)
+            {
+                cpuStart = ProcessorTime();
+            }
+
             return;
         }
-
-        cpuEnd = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
 
         frames++;
         frameMs += stats.FrameMs;
@@ -86,7 +87,14 @@ internal sealed class RenderStatsLog
     public string Summary()
     {
         var n = Math.Max(1, frames);
+        var processorMs = frames == 0 ? 0 : (ProcessorTime() - cpuStart).TotalMilliseconds;
         return string.Create(CultureInfo.InvariantCulture,
-            $"render stats over {frames} frames: frame {frameMs / n:F1} ms ({1000.0 * n / Math.Max(frameMs, 1e-6):F1} fps), processor {(cpuEnd - cpuStart).TotalMilliseconds / n:F0} ms, 3-D {sceneMs / n:F1} ms (shadows {shadowMs / n:F1}), post {postMs / n:F1} ms, interface {interfaceMs / n:F1} ms; draws {draws / n} ({instanced / n} instanced), triangles {triangles / n}, shadow draws {shadowDraws / n}, shadow triangles {shadowTriangles / n}, program changes {programChanges / n}");
+            $"render stats over {frames} frames: frame {frameMs / n:F1} ms ({1000.0 * n / Math.Max(frameMs, 1e-6):F1} fps), processor {processorMs / n:F0} ms, 3-D {sceneMs / n:F1} ms (shadows {shadowMs / n:F1}), post {postMs / n:F1} ms, interface {interfaceMs / n:F1} ms; draws {draws / n} ({instanced / n} instanced), triangles {triangles / n}, shadow draws {shadowDraws / n}, shadow triangles {shadowTriangles / n}, program changes {programChanges / n}");
+    }
+
+    private static TimeSpan ProcessorTime()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return process.TotalProcessorTime;
     }
 }

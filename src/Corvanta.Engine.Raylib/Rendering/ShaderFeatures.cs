@@ -33,21 +33,11 @@ internal static class ShaderFeatureSet
     // The same thresholds the shaders test at run time: a feature is compiled in whenever its value can show.
     public const float Faint = 0.001f;
 
-    private static readonly (ShaderFeatures Feature, string Define)[] defines =
-    [
-        (ShaderFeatures.ShadowOneTap, "FEATURE_SHADOW_ONE_TAP"),
-        (ShaderFeatures.ShadowFourTaps, "FEATURE_SHADOW_FOUR_TAPS"),
-        (ShaderFeatures.CloudShade, "FEATURE_CLOUD_SHADE"),
-        (ShaderFeatures.Snow, "FEATURE_SNOW"),
-        (ShaderFeatures.Wet, "FEATURE_WET"),
-        (ShaderFeatures.Mist, "FEATURE_MIST"),
-        (ShaderFeatures.Lamps, "FEATURE_LAMPS"),
-        (ShaderFeatures.Headlight, "FEATURE_HEADLIGHT"),
-        (ShaderFeatures.NightSky, "FEATURE_NIGHT_SKY"),
-        (ShaderFeatures.Aurora, "FEATURE_AURORA"),
-        (ShaderFeatures.Rainbow, "FEATURE_RAINBOW"),
-        (ShaderFeatures.Overlay, "FEATURE_OVERLAY"),
-    ];
+    // Each feature's define: FEATURE_ and its name in capitals, words split by underscores (ShadowOneTap is
+    // FEATURE_SHADOW_ONE_TAP).
+    private static readonly (ShaderFeatures Feature, string Define)[] defines = [.. Enum.GetValues<ShaderFeatures>()
+        .Where(static f => f != ShaderFeatures.None)
+        .Select(static f => (f, "FEATURE" + string.Concat(f.ToString().Select(static c => char.IsUpper(c) ? "_" + c : char.ToUpperInvariant(c).ToString()))))];
 
     private static readonly int nightAmount = ShaderProperty.Id("_NightAmount");
     private static readonly int globalSnow = ShaderProperty.Id("_GlobalSnow");

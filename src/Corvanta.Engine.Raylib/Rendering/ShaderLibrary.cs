@@ -10,21 +10,28 @@ namespace Corvanta.Engine.Raylib.Rendering;
 internal sealed class ShaderLibrary : IDisposable
 {
     private readonly Dictionary<(string Name, ShaderFeatures Features), ShaderProgram?> programs = [];
-    private readonly Dictionary<string, ShaderFeatures> used = new(StringComparer.Ordinal);
+
+    // Each shader's sources, read once for all its variants, with the features they switch on; null when unreadable.
+    private readonly Dictionary<string, (string Vertex, string Fragment, ShaderFeatures Switches)?> sources = new(StringComparer.Ordinal);
 
     /// <summary>The named shader built with those of the features its source switches on.</summary>
     public ShaderProgram? Get(string name, ShaderFeatures features = ShaderFeatures.None)
     {
-        if (!used.TryGetValue(name, out var switches))
+        if (!sources.TryGetValue(name, out var source))
         {
-            switches = ShaderProgram.FeaturesOf(name);
-            used.Add(name, switches);
+            source = ShaderProgram.Sources(name) is var (vertex, fragment) ? (vertex, fragment, ShaderProgram.FeaturesOf(vertex, fragment)) : null;
+            sources.Add(name, source);
+        }
+
+        if (source is not var (vertexSource, fragmentSource, switches))
+        {
+            return null;
         }
 
         var key = (name, features & switches);
         if (!programs.TryGetValue(key, out var program))
         {
-            program = ShaderProgram.Load(name, key.Item2);
+            program = ShaderProgram.Load(name, vertexSource, fragmentSource, key.Item2);
             programs.Add(key, program);
         }
 

@@ -113,19 +113,13 @@ internal sealed unsafe class ShaderProgram : IDisposable
 
     public int CloudMap { get; }
 
-    /// <summary>The features a shader's pair of files switches on; none when they cannot be read.</summary>
-    public static ShaderFeatures FeaturesOf(string name) => Sources(name, report: false) is var (vertex, fragment)
-        ? ShaderFeatureSet.UsedBy(vertex) | ShaderFeatureSet.UsedBy(fragment)
-        : ShaderFeatures.None;
+    /// <summary>The features a shader's pair of sources switches on.</summary>
+    public static ShaderFeatures FeaturesOf(string vertex, string fragment) =>
+        ShaderFeatureSet.UsedBy(vertex) | ShaderFeatureSet.UsedBy(fragment);
 
-    /// <summary>Compiles a shader from its .vert/.frag pair with the given features; null (after logging why) when it cannot.</summary>
-    public static ShaderProgram? Load(string name, ShaderFeatures features = ShaderFeatures.None)
+    /// <summary>Compiles a shader from its .vert/.frag sources with the given features; null (after logging why) when it cannot.</summary>
+    public static ShaderProgram? Load(string name, string vertex, string fragment, ShaderFeatures features = ShaderFeatures.None)
     {
-        if (Sources(name, report: true) is not var (vertex, fragment))
-        {
-            return null;
-        }
-
         vertex = ShaderFeatureSet.WithDefines(vertex, features);
         fragment = ShaderFeatureSet.WithDefines(fragment, features);
         var shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, fragment);
@@ -147,7 +141,8 @@ internal sealed unsafe class ShaderProgram : IDisposable
         return new ShaderProgram(name, shader, declarations);
     }
 
-    private static (string Vertex, string Fragment)? Sources(string name, bool report)
+    /// <summary>A shader's .vert/.frag pair with its includes expanded; null (after logging why) when it cannot be read.</summary>
+    public static (string Vertex, string Fragment)? Sources(string name)
     {
         string? vertex;
         string? fragment;
@@ -158,21 +153,13 @@ internal sealed unsafe class ShaderProgram : IDisposable
         }
         catch (InvalidOperationException exception)
         {
-            if (report)
-            {
-                Log.Error($"Shader '{name}': {exception.Message}");
-            }
-
+            Log.Error($"Shader '{name}': {exception.Message}");
             return null;
         }
 
         if (vertex is null || fragment is null)
         {
-            if (report)
-            {
-                Log.Error($"Shader '{name}' does not exist (no {name}.vert and {name}.frag).");
-            }
-
+            Log.Error($"Shader '{name}' does not exist (no {name}.vert and {name}.frag).");
             return null;
         }
 

@@ -40,8 +40,8 @@ public sealed class RenderSettings
     public int ShadowResolution => shadowDistance <= 0f ? 0 : shadowDistance <= LowShadowDistance ? LowShadowResolution : HighShadowResolution;
 
     /// <summary>
-    /// Whether shadow edges take four filtered taps rather than one: only with the high map, since on a software
-    /// rasterizer the taps cost more than the rest of the shadow.
+    /// Whether shadow edges take four filtered taps rather than one: only with the high map, since each tap is a
+    /// shadow-map read on every lit pixel.
     /// </summary>
     public bool SoftShadows => ShadowResolution >= HighShadowResolution;
 

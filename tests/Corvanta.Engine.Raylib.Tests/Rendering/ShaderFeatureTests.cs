@@ -101,7 +101,9 @@ public sealed partial class ShaderFeatureTests
     [InlineData("shadow", ShaderFeatures.None)]
     public void AShaderVariesOnlyWithTheFeaturesItsSourceTests(string name, ShaderFeatures expected)
     {
-        Assert.Equal(expected, ShaderProgram.FeaturesOf(name));
+        var (vertex, fragment) = ShaderProgram.Sources(name)!.Value;
+
+        Assert.Equal(expected, ShaderProgram.FeaturesOf(vertex, fragment));
     }
 
     [Theory]

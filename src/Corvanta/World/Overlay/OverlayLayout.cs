@@ -60,51 +60,35 @@ public sealed class OverlayLayout
     /// Whether a town or a road cell lies over any of the rectangle (world x, z): the ground shader paints
     /// nothing outside them, so ground wholly outside can be drawn without the overlay.
     /// </summary>
-    public bool Reaches(Vector2 min, Vector2 max)
+    public bool Reaches(Vector2 min, Vector2 max) =>
+        AnyCell(TownGrid, TownCells, min, max, static town => town != 0) || AnyCell(RoadGrid, Cells, min, max, static road => road >= 0.5f);
+
+    // Whether a cell of a grid (origin, 1 / cell side, cells a side) that the rectangle overlaps is set; false
+    // when none is, or when the grid's array is not that size.
+    private static bool AnyCell<T>(Vector4 grid, T[] cells, Vector2 min, Vector2 max, Func<T, bool> set)
     {
-        if (CellRange(TownGrid, TownCells.Length, min, max, out var x0, out var z0, out var x1, out var z1))
+        var side = (int)(grid.W + 0.5f);
+        if (side <= 0 || side * side > cells.Length)
         {
-            var side = (int)(TownGrid.W + 0.5f);
-            for (var z = z0; z <= z1; z++)
-            {
-                for (var x = x0; x <= x1; x++)
-                {
-                    if (TownCells[(z * side) + x] != 0)
-                    {
-                        return true;
-                    }
-                }
-            }
+            return false;
         }
 
-        if (CellRange(RoadGrid, Cells.Length, min, max, out x0, out z0, out x1, out z1))
+        var x0 = Math.Max(0, (int)MathF.Floor((min.X - grid.X) * grid.Z));
+        var z0 = Math.Max(0, (int)MathF.Floor((min.Y - grid.Y) * grid.Z));
+        var x1 = Math.Min(side - 1, (int)MathF.Floor((max.X - grid.X) * grid.Z));
+        var z1 = Math.Min(side - 1, (int)MathF.Floor((max.Y - grid.Y) * grid.Z));
+        for (var z = z0; z <= z1; z++)
         {
-            var side = (int)(RoadGrid.W + 0.5f);
-            for (var z = z0; z <= z1; z++)
+            for (var x = x0; x <= x1; x++)
             {
-                for (var x = x0; x <= x1; x++)
+                if (set(cells[(z * side) + x]))
                 {
-                    if (Cells[(z * side) + x] >= 0.5f)
-                    {
-                        return true;
-                    }
+                    return true;
                 }
             }
         }
 
         return false;
-    }
-
-    // The cells of a grid (origin, 1 / cell side, cells a side) the rectangle overlaps; false when none, or when
-    // the grid's array is not that size.
-    private static bool CellRange(Vector4 grid, int length, Vector2 min, Vector2 max, out int x0, out int z0, out int x1, out int z1)
-    {
-        var side = (int)(grid.W + 0.5f);
-        x0 = Math.Max(0, (int)MathF.Floor((min.X - grid.X) * grid.Z));
-        z0 = Math.Max(0, (int)MathF.Floor((min.Y - grid.Y) * grid.Z));
-        x1 = Math.Min(side - 1, (int)MathF.Floor((max.X - grid.X) * grid.Z));
-        z1 = Math.Min(side - 1, (int)MathF.Floor((max.Y - grid.Y) * grid.Z));
-        return side > 0 && side * side <= length && x0 <= x1 && z0 <= z1;
     }
 
     /// <summary>The segment numbers listed for a cell.</summary>
