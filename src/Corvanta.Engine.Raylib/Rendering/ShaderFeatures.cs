@@ -24,7 +24,8 @@ public enum ShaderFeatures
     NightSky = 1 << 8,
     Aurora = 1 << 9,
     Rainbow = 1 << 10,
-    Overlay = 1 << 11,
+    Roads = 1 << 11,
+    Towns = 1 << 12,
 }
 
 /// <summary>Which features a frame needs, and how a program's source is built for a set of them.</summary>
@@ -74,11 +75,15 @@ internal static class ShaderFeatureSet
     }
 
     /// <summary>
-    /// The frame's features with those a material chooses: the ground's towns and roads unless the material's
-    /// "_Overlay" is 0 (ground that no town or road reaches).
+    /// The frame's features with those a material chooses: the ground's roads and towns as its "_Overlay" names
+    /// them (1 roads, 2 towns, 3 both, 0 neither), both when it has no such value.
     /// </summary>
-    public static ShaderFeatures WithMaterial(ShaderFeatures features, Material material) =>
-        material.TryGetFloat(overlay, out var value) && value < 0.5f ? features & ~ShaderFeatures.Overlay : features | ShaderFeatures.Overlay;
+    public static ShaderFeatures WithMaterial(ShaderFeatures features, Material material)
+    {
+        var layers = material.TryGetFloat(overlay, out var value) && float.IsFinite(value) ? (int)MathF.Round(value) : 3;
+        features &= ~(ShaderFeatures.Roads | ShaderFeatures.Towns);
+        return features | Flag((layers & 1) != 0, ShaderFeatures.Roads) | Flag((layers & 2) != 0, ShaderFeatures.Towns);
+    }
 
     /// <summary>Every FEATURE_ name the shaders may test.</summary>
     public static IEnumerable<string> Defines => defines.Select(d => d.Define);

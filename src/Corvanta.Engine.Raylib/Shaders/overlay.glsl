@@ -275,10 +275,4 @@ vec3 overlayTowns(vec3 ground, vec2 p)
     return mix(ground, lotColour, lotGround == 8 ? 0.0 : weight);
 }
 
-// The ground with towns and then roads painted on.
-vec3 overlayGround(vec3 ground, vec2 p)
-{
-    return overlayRoads(overlayTowns(ground, p), p);
-}
-
 #endif

@@ -20,7 +20,7 @@ public sealed partial class WorldStreamer : Component, IWorldStreamer
     public const float ChunkCeiling = 1200f;
     public const string TerrainSuffix = " Terrain";
 
-    /// <summary>How far (m) beyond a chunk's edges a town or road still gives its ground the overlay.</summary>
+    /// <summary>How far (m) beyond a ground triangle a town or road still gives it the overlay.</summary>
     public const float PlainGroundMargin = 1f;
     public const string ColliderSuffix = " Collider";
 
@@ -39,9 +39,9 @@ public sealed partial class WorldStreamer : Component, IWorldStreamer
     public Material? detailMaterial;
     public Material? terrainMaterial;
 
-    // Ground that no town or road reaches, drawn without the overlay, and the test for it.
-    private Material? plainTerrainMaterial;
-    private Func<Vector2, Vector2, bool>? overlayReaches;
+    // The ground's materials by the overlay layers they paint (indexed by OverlayParts), and where each reaches.
+    private Material[]? groundMaterials;
+    private Func<Vector2, Vector2, OverlayParts>? overlayReaching;
 
     /// <summary>Material of a detail mesh's second sub-mesh, its water; none draws it with the detail material.</summary>
     public Material? waterMaterial;
@@ -96,11 +96,20 @@ public sealed partial class WorldStreamer : Component, IWorldStreamer
         slots = null;
     }
 
-    /// <summary>Chunks whose ground no town or road reaches (by reaches, over world x, z) are drawn with plain.</summary>
-    public void UsePlainGround(Material plain, Func<Vector2, Vector2, bool> reaches)
+    /// <summary>
+    /// Ground is drawn with byParts[p] (four materials, indexed by <see cref="OverlayParts"/>) where reaching
+    /// (over world x, z) says layers p can paint: each chunk's triangles are split by it as the chunk is built.
+    /// </summary>
+    public void UseGroundParts(IReadOnlyList<Material> byParts, Func<Vector2, Vector2, OverlayParts> reaching)
     {
-        plainTerrainMaterial = plain;
-        overlayReaches = reaches;
+        ArgumentNullException.ThrowIfNull(byParts);
+        if (byParts.Count != (int)OverlayParts.Both + 1)
+        {
+            throw new ArgumentException($"One ground material for each of the {(int)OverlayParts.Both + 1} sets of overlay layers, not {byParts.Count}.", nameof(byParts));
+        }
+
+        groundMaterials = [.. byParts];
+        overlayReaching = reaching;
     }
 
     public void Prewarm(Vector3 focus, float radius)
@@ -268,19 +277,23 @@ public sealed partial class WorldStreamer : Component, IWorldStreamer
         slot.collider = default;
     }
 
-    // The plain ground's material where no town or road reaches the chunk (a metre beyond its edges included).
-    private Material? GroundMaterial(SceneObject node, Mesh terrain)
+    // The ground's triangles split by the overlay layers that reach them (a metre beyond included), each set
+    // with its material; the one terrain material without a split.
+    private void SetGround(MeshRenderer renderer, SceneObject node)
     {
-        if (plainTerrainMaterial is null || overlayReaches is null)
+        if (groundMaterials is not { } byParts || overlayReaching is null || renderer.Mesh is not { } mesh
+            || GroundParts.Split(mesh, node.TransformPoint, overlayReaching, PlainGroundMargin) is not { } parts)
         {
-            return terrainMaterial;
+            return;
         }
 
-        var a = node.TransformPoint(terrain.Bounds.Min);
-        var b = node.TransformPoint(terrain.Bounds.Max);
-        var min = new Vector2(MathF.Min(a.X, b.X) - PlainGroundMargin, MathF.Min(a.Z, b.Z) - PlainGroundMargin);
-        var max = new Vector2(MathF.Max(a.X, b.X) + PlainGroundMargin, MathF.Max(a.Z, b.Z) + PlainGroundMargin);
-        return overlayReaches(min, max) ? terrainMaterial : plainTerrainMaterial;
+        var materials = new Material[parts.Length];
+        for (var k = 0; k < parts.Length; k++)
+        {
+            materials[k] = byParts[(int)parts[k]];
+        }
+
+        renderer.SetMaterials(materials);
     }
 
     private void Build(int i, Mesh? terrain, Mesh? detail, Mesh? collider)
@@ -296,14 +309,16 @@ public sealed partial class WorldStreamer : Component, IWorldStreamer
         }
 
         var node = Engine.Scene.Create(names[i], SceneObject);
-        var groundMaterial = GroundMaterial(node, terrain);
-        var ground = AddRenderer(node, terrain, groundMaterial, ShadowMode.Off);
+        var ground = AddRenderer(node, terrain, terrainMaterial, ShadowMode.Off);
         if (TerrainLod.Coarse(terrain) is { } far)
         {
             // Far off the ground draws its coarse level; the chunk's detail and water are not part of the choice.
-            var coarse = AddRenderer(node, far, groundMaterial, ShadowMode.Off);
+            var coarse = AddRenderer(node, far, terrainMaterial, ShadowMode.Off);
+            SetGround(coarse, node);
             node.AddComponent<LodGroup>().SetLevels([new LodLevel(TerrainLod.FarScreenHeight, [ground]), new LodLevel(0f, [coarse])]);
         }
+
+        SetGround(ground, node);
 
         if (detail is not null)
         {

@@ -66,15 +66,23 @@ public sealed partial class ShaderFeatureTests
         Assert.Equal(ShaderFeatures.NightSky, ShaderFeatureSet.For(globals, null, 0f));
     }
 
-    [Fact]
-    public void GroundPaintsTheOverlayUnlessItsMaterialSaysNoTownOrRoadReachesIt()
+    [Theory]
+    [InlineData(null, ShaderFeatures.Roads | ShaderFeatures.Towns)]
+    [InlineData(0f, ShaderFeatures.None)]
+    [InlineData(1f, ShaderFeatures.Roads)]
+    [InlineData(2f, ShaderFeatures.Towns)]
+    [InlineData(3f, ShaderFeatures.Roads | ShaderFeatures.Towns)]
+    public void GroundPaintsTheOverlayLayersItsMaterialNames(float? layers, ShaderFeatures painted)
     {
         var ground = new Material("terrain");
-        var plain = new Material("terrain");
-        plain.SetFloat("_Overlay", 0f);
+        if (layers is { } value)
+        {
+            ground.SetFloat("_Overlay", value);
+        }
 
-        Assert.Equal(ShaderFeatures.Snow | ShaderFeatures.Overlay, ShaderFeatureSet.WithMaterial(ShaderFeatures.Snow, ground));
-        Assert.Equal(ShaderFeatures.Snow, ShaderFeatureSet.WithMaterial(ShaderFeatures.Snow | ShaderFeatures.Overlay, plain));
+        // The frame's own features stay; a layer the frame had is dropped when the material leaves it out.
+        Assert.Equal(ShaderFeatures.Snow | painted, ShaderFeatureSet.WithMaterial(ShaderFeatures.Snow, ground));
+        Assert.Equal(ShaderFeatures.Snow | painted, ShaderFeatureSet.WithMaterial(ShaderFeatures.Snow | ShaderFeatures.Roads | ShaderFeatures.Towns, ground));
     }
 
     [Fact]
@@ -95,7 +103,7 @@ public sealed partial class ShaderFeatureTests
     }
 
     [Theory]
-    [InlineData("terrain", ShaderFeatures.ShadowOneTap | ShaderFeatures.ShadowFourTaps | ShaderFeatures.CloudShade | ShaderFeatures.Snow | ShaderFeatures.Wet | ShaderFeatures.Mist | ShaderFeatures.Lamps | ShaderFeatures.Headlight | ShaderFeatures.Overlay)]
+    [InlineData("terrain", ShaderFeatures.ShadowOneTap | ShaderFeatures.ShadowFourTaps | ShaderFeatures.CloudShade | ShaderFeatures.Snow | ShaderFeatures.Wet | ShaderFeatures.Mist | ShaderFeatures.Lamps | ShaderFeatures.Headlight | ShaderFeatures.Roads | ShaderFeatures.Towns)]
     [InlineData("lit", ShaderFeatures.ShadowOneTap | ShaderFeatures.ShadowFourTaps | ShaderFeatures.CloudShade | ShaderFeatures.Snow | ShaderFeatures.Wet | ShaderFeatures.Mist | ShaderFeatures.Lamps | ShaderFeatures.Headlight)]
     [InlineData("sky", ShaderFeatures.NightSky | ShaderFeatures.Aurora | ShaderFeatures.Rainbow)]
     [InlineData("shadow", ShaderFeatures.None)]

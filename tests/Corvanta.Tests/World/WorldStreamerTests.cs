@@ -209,6 +209,33 @@ public sealed class WorldStreamerTests : IDisposable
         Assert.Equal([lit, water], renderer.Materials);
     }
 
+    [Fact]
+    public void The_ground_draws_each_set_of_overlay_layers_with_its_own_material()
+    {
+        var layout = new ChunkLayout(256f, 1, new Vector2(-128f));
+        var name = layout.Names()[0];
+        var terrain = ChunkFile.EncodeGrid(3, Vector2.Zero, 128f, new float[9], Enumerable.Repeat(Vector3.UnitY, 9).ToArray(), Enumerable.Repeat(Vector3.One, 9).ToArray());
+        var path = Path.Combine(folder, "parts.bin");
+        using (var stream = File.Create(path))
+        {
+            ChunkFile.Write(stream, layout, [(name + WorldStreamer.TerrainSuffix, terrain)]);
+        }
+
+        Material[] byParts = [new(Material.Lit, "plain"), new(Material.Lit, "roads"), new(Material.Lit, "towns"), new(Material.Lit, "both")];
+        var streamer = engine.Scene.Create("streamer").AddComponent(new WorldStreamer(path, tasks.Factory));
+        streamer.Configure(layout.Names(), layout.Centers(), null, byParts[3]);
+
+        // A road along the ground's western column of cells (x 0 to 128) only.
+        streamer.UseGroundParts(byParts, static (min, _) => min.X < 50f ? OverlayParts.Roads : OverlayParts.None);
+        tasks.RunAll();
+        streamer.Prewarm(Vector3.Zero, 100f);
+
+        var ground = streamer.Node(0)!.Children.Select(c => c.GetComponent<MeshRenderer>()).First(r => r?.Mesh?.Name == name + WorldStreamer.TerrainSuffix)!;
+        Assert.Equal([byParts[0], byParts[1]], ground.Materials);
+        Assert.Equal([new SubMesh(0, 12), new SubMesh(12, 12)], ground.Mesh!.SubMeshes);
+        Assert.Throws<ArgumentException>(() => streamer.UseGroundParts(byParts[..3], static (_, _) => OverlayParts.None));
+    }
+
     private WorldStreamer Streamer(string path)
     {
         var streamer = engine.Scene.Create("streamer").AddComponent(new WorldStreamer(path, tasks.Factory));

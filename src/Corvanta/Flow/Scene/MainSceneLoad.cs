@@ -262,7 +262,7 @@ public sealed class MainSceneLoad
             return;
         }
 
-        scene.streamer = TerrainSetup.Add(engine, scene.root, out scene.rivers, scene.overlay?.Layout);
+        scene.streamer = TerrainSetup.Add(engine, scene.root, out scene.rivers, scene.overlay?.Reach);
         scene.streamer?.Prewarm(scene.menuHome, TerrainSetup.NearRadius);
     }
 

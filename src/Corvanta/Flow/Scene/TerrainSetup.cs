@@ -13,8 +13,11 @@ public static class TerrainSetup
 {
     public const string TerrainShader = "terrain";
 
-    /// <summary>The ground material's value that, at 0, leaves the town and road overlay out of its program.</summary>
-    public const string PlainOverlay = "_Overlay";
+    /// <summary>
+    /// The ground material's value naming the overlay layers its program paints, as <see cref="OverlayParts"/>
+    /// (0 none, 1 roads, 2 towns, 3 both); a material without it paints both.
+    /// </summary>
+    public const string OverlayLayers = "_Overlay";
     public const string WaterShader = "water";
 
     /// <summary>Chunks this close are always kept; farther ones when seen, out to the fog.</summary>
@@ -32,7 +35,7 @@ public static class TerrainSetup
     /// The streamer over the baked chunk file, or null (logged) when the file is missing or malformed; with it the
     /// river courses in the streamer's water.
     /// </summary>
-    public static WorldStreamer? Add(GameEngine engine, SceneObject root, out RiverCourses? rivers, OverlayLayout? overlay = null)
+    public static WorldStreamer? Add(GameEngine engine, SceneObject root, out RiverCourses? rivers, OverlayReach? overlay = null)
     {
         rivers = null;
         ChunkIndex index;
@@ -58,16 +61,21 @@ public static class TerrainSetup
         streamer.Configure(index.Layout.Names(), index.Layout.Centers(), detail, terrain, water);
         if (overlay is not null)
         {
-            // Ground no town or road reaches is drawn by a program without the overlay's lookups.
-            var plain = new Material(TerrainShader, "terrain plain");
-            plain.SetFloat(PlainOverlay, 0f);
-            streamer.UsePlainGround(plain, overlay.Reaches);
+            // Ground is drawn by programs holding the lookups of only the layers that reach it.
+            streamer.UseGroundParts([Layers(OverlayParts.None, "terrain plain"), Layers(OverlayParts.Roads, "terrain roads"), Layers(OverlayParts.Towns, "terrain towns"), terrain], overlay.Reaching);
         }
 
         streamer.nearRadius = NearRadius;
         streamer.loadRadius = LoadRadius;
         streamer.unloadRadius = UnloadRadius;
         return streamer;
+    }
+
+    private static Material Layers(OverlayParts parts, string name)
+    {
+        var material = new Material(TerrainShader, name);
+        material.SetFloat(OverlayLayers, (float)parts);
+        return material;
     }
 
     /// <summary>The rivers' courses with the river water; none (logged) when their file is malformed.</summary>

@@ -56,41 +56,6 @@ public sealed class OverlayLayout
     /// <summary>Crosswalk centres (arcs) per drawn road; empty for roads left off the ground.</summary>
     public IReadOnlyList<IReadOnlyList<float>> Crosswalks { get; init; } = [];
 
-    /// <summary>
-    /// Whether a town or a road cell lies over any of the rectangle (world x, z): the ground shader paints
-    /// nothing outside them, so ground wholly outside can be drawn without the overlay.
-    /// </summary>
-    public bool Reaches(Vector2 min, Vector2 max) =>
-        AnyCell(TownGrid, TownCells, min, max, static town => town != 0) || AnyCell(RoadGrid, Cells, min, max, static road => road >= 0.5f);
-
-    // Whether a cell of a grid (origin, 1 / cell side, cells a side) that the rectangle overlaps is set; false
-    // when none is, or when the grid's array is not that size.
-    private static bool AnyCell<T>(Vector4 grid, T[] cells, Vector2 min, Vector2 max, Func<T, bool> set)
-    {
-        var side = (int)(grid.W + 0.5f);
-        if (side <= 0 || side * side > cells.Length)
-        {
-            return false;
-        }
-
-        var x0 = Math.Max(0, (int)MathF.Floor((min.X - grid.X) * grid.Z));
-        var z0 = Math.Max(0, (int)MathF.Floor((min.Y - grid.Y) * grid.Z));
-        var x1 = Math.Min(side - 1, (int)MathF.Floor((max.X - grid.X) * grid.Z));
-        var z1 = Math.Min(side - 1, (int)MathF.Floor((max.Y - grid.Y) * grid.Z));
-        for (var z = z0; z <= z1; z++)
-        {
-            for (var x = x0; x <= x1; x++)
-            {
-                if (set(cells[(z * side) + x]))
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
-    }
-
     /// <summary>The segment numbers listed for a cell.</summary>
     public ReadOnlySpan<float> ListedIn(int cell)
     {

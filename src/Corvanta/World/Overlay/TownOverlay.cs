@@ -66,6 +66,9 @@ public sealed partial class TownOverlay : Component
     /// <summary>The data of the last build, or null before one.</summary>
     public OverlayLayout? Layout { get; private set; }
 
+    /// <summary>Where the last build's towns and roads can paint, or null before one.</summary>
+    public OverlayReach? Reach { get; private set; }
+
     /// <summary>Ground pages the last build baked roads into.</summary>
     public int RoadPages { get; private set; }
 
@@ -99,6 +102,7 @@ public sealed partial class TownOverlay : Component
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var baked = RoadBake.Bake(layout, world.size);
         RoadPages = baked.PageCount;
+        Reach = new OverlayReach(layout, baked);
         Log.Info($"Town overlay: {baked.PageCount} road pages baked ({baked.AtlasWidth} x {baked.AtlasHeight}) in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms.");
         pages = Upload(pages, baked.Side, baked.Side, TextureFormat.R32F, baked.Pages, "road pages");
         field = Upload(field, baked.AtlasWidth, baked.AtlasHeight, TextureFormat.Rgba32F, baked.Field, "road field", TextureFilter.Bilinear);
