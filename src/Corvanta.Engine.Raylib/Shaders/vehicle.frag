@@ -103,10 +103,11 @@ void main()
         }
     }
 
-    // Windows: a lit saloon with heads in it on coaches that carry passengers.
+    // Windows: a lit saloon with heads in it on coaches that carry passengers; whether a seat is taken is the
+    // hash of its lattice point (the noise there, for a quarter of the work).
     if (role == 5 && _Passengers > 0.0)
     {
-        float seat = step(0.45, fract(along * 0.55 + 0.2)) * step(0.5, valueNoise(vec2(floor(along * 0.55 + 0.2), 3.0)));
+        float seat = step(0.45, fract(along * 0.55 + 0.2)) * step(0.5, noiseHash(vec2(floor(along * 0.55 + 0.2), 3.0)));
         vec3 saloon = mix(vec3(0.55, 0.5, 0.42), vec3(0.2, 0.17, 0.15), seat);
         albedo = mix(albedo, saloon, 0.45 * _Passengers);
     }
