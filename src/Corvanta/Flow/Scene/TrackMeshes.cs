@@ -22,7 +22,10 @@ public static class TrackMeshes
     public const float PathTolerance = 0.02f;
     public const float LongestPiece = 60f;
 
-    private static readonly Vector2[] ballast = [new(-2.3f, -0.58f), new(2.3f, -0.58f), new(1.55f, -0.2f), new(-1.55f, -0.2f)];
+    // The ballast's and the rails' profiles run round from the bottom's right corner and stay open, so that
+    // they have no bottom face: it lies on the ground, never seen, and every triangle costs a software
+    // rasterizer's front end whether it shows or not.
+    private static readonly Vector2[] ballast = [new(2.3f, -0.58f), new(1.55f, -0.2f), new(-1.55f, -0.2f), new(-2.3f, -0.58f)];
     private static readonly Vector2[] vergeShape = [new(-VergeHalfWidth, -3f), new(VergeHalfWidth, -3f), new(VergeHalfWidth, -0.62f), new(-VergeHalfWidth, -0.62f)];
 
     /// <summary>Edges built per slice of the boot.</summary>
@@ -66,12 +69,12 @@ public static class TrackMeshes
             }
 
             Polyline.Simplify(edge.points, PathTolerance, LongestPiece, line);
-            builder.AddExtrudedPolyline(ballast, line);
+            builder.AddExtrudedPolyline(ballast, line, closedProfile: false);
             builder.NextSubMesh();
             foreach (var side in new[] { -RailHalfGauge, RailHalfGauge })
             {
-                Vector2[] rail = [new(side - 0.035f, -0.15f), new(side + 0.035f, -0.15f), new(side + 0.035f, 0f), new(side - 0.035f, 0f)];
-                builder.AddExtrudedPolyline(rail, line);
+                Vector2[] rail = [new(side + 0.035f, -0.15f), new(side + 0.035f, 0f), new(side - 0.035f, 0f), new(side - 0.035f, -0.15f)];
+                builder.AddExtrudedPolyline(rail, line, closedProfile: false);
             }
 
             var node = engine.Scene.Create($"track {e}", parent);
