@@ -51,4 +51,10 @@ public sealed class Material : ShaderValues
 
     /// <summary>Adds its colour to what is behind (glows, beams): queued draws drawn last, without writing depth.</summary>
     public bool Additive { get; set; }
+
+    /// <summary>
+    /// Whether the sub-meshes drawn with it go into the sun's shadow map when their renderer casts; false for
+    /// parts too flat against their surface to cast a shadow worth its triangles (windows on a wall).
+    /// </summary>
+    public bool CastsShadows { get; set; } = true;
 }

@@ -344,12 +344,13 @@ public sealed partial class WorldStreamer : Component, IWorldStreamer
         Mark(i, true);
     }
 
-    // The detail's small parts (windows) with the detail's own values, drawn out to FineDrawDistance.
+    // The detail's small parts (windows) with the detail's own values, drawn out to FineDrawDistance; flat on
+    // their walls, they cast no shadow.
     private Material FineMaterial(Material detail)
     {
         if (fineMaterial is null || fineSource != detail)
         {
-            fineMaterial = new Material(detail.ShaderName, detail.Name + " fine") { DrawDistance = FineDrawDistance };
+            fineMaterial = new Material(detail.ShaderName, detail.Name + " fine") { DrawDistance = FineDrawDistance, CastsShadows = false };
             fineMaterial.CopyFrom(detail);
             fineSource = detail;
         }

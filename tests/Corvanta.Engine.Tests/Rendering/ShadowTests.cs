@@ -120,6 +120,8 @@ public sealed class ShadowTests
         Assert.True(ShadowCasters.Casts(new QueuedDraw(box, material, -1, 0, 1, true, null, ShadowMode.ShadowsOnly)));
         Assert.True(ShadowCasters.Casts(new QueuedDraw(box, material, -1, 0, 1, true, null, ShadowMode.On)));
         Assert.False(ShadowCasters.Casts(new QueuedDraw(box, glow, -1, 0, 1, true, null, ShadowMode.On)));
+        var flat = new Material(Material.Lit) { CastsShadows = false };
+        Assert.False(ShadowCasters.Casts(new QueuedDraw(box, flat, -1, 0, 1, true, null, ShadowMode.On)));
     }
 
     [Theory]
