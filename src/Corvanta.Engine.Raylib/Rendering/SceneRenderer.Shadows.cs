@@ -188,7 +188,7 @@ public sealed unsafe partial class SceneRenderer
                 for (var r = 0; r < part.Ranges.Length; r++)
                 {
                     var material = renderer.MaterialFor(part.Ranges[r].SubMesh);
-                    if (material is null || material.Transparent || material.Additive || !material.CastsShadows)
+                    if (material is null || !ShadowCasters.Casts(material))
                     {
                         continue;
                     }

@@ -14,8 +14,11 @@ public static class ShadowCasters
     public static bool Casts(MeshRenderer renderer) =>
         renderer.Mesh is not null && Casts(renderer.ShadowMode) && renderer.Materials.Count > 0;
 
-    /// <summary>Whether a queued draw casts: its mode casts and its material is neither blended nor additive and casts.</summary>
-    public static bool Casts(in QueuedDraw draw) => Casts(draw.Shadows) && !draw.Material.Transparent && !draw.Material.Additive && draw.Material.CastsShadows;
+    /// <summary>Whether what a material draws goes into the map: it is neither blended nor additive, and casts.</summary>
+    public static bool Casts(Material material) => !material.Transparent && !material.Additive && material.CastsShadows;
+
+    /// <summary>Whether a queued draw casts: its mode casts and so does its material.</summary>
+    public static bool Casts(in QueuedDraw draw) => Casts(draw.Shadows) && Casts(draw.Material);
 
     /// <summary>The casting renderers the light's view (its six planes) holds, in the list's order.</summary>
     public static void Collect(RendererList renderers, ReadOnlySpan<Plane> light, List<MeshRenderer> into)

@@ -19,10 +19,10 @@ public sealed partial class WorldStreamer : Component, IWorldStreamer
     public const float ChunkFloor = -100f;
     public const float ChunkCeiling = 1200f;
     public const string TerrainSuffix = " Terrain";
+    public const string ColliderSuffix = " Collider";
 
     /// <summary>How far (m) beyond a ground triangle a town or road still gives it the overlay.</summary>
     public const float PlainGroundMargin = 1f;
-    public const string ColliderSuffix = " Collider";
 
     /// <summary>How far off a chunk's small details (windows, layer 2 of its detail) are drawn, metres: about two pixels wide there in the widest view.</summary>
     public const float FineDrawDistance = 450f;

@@ -37,50 +37,12 @@ public sealed class OverlayReach
     public OverlayParts Reaching(Vector2 min, Vector2 max) =>
         (RoadsReach(min, max) ? OverlayParts.Roads : OverlayParts.None) | (TownsReach(min, max) ? OverlayParts.Towns : OverlayParts.None);
 
-    private bool RoadsReach(Vector2 min, Vector2 max)
-    {
-        var grid = roads.PageGrid;
-        if (!GridSpan(grid, roads.Side, roads.Pages.Length, min, max, out var x0, out var z0, out var x1, out var z1))
-        {
-            return false;
-        }
+    private bool RoadsReach(Vector2 min, Vector2 max) =>
+        AnyCell(roads.PageGrid, roads.Side, roads.Pages.Length, min, max, static (reach, cell, _, _) => reach.roads.Pages[cell] >= 0.5f);
 
-        for (var z = z0; z <= z1; z++)
-        {
-            for (var x = x0; x <= x1; x++)
-            {
-                if (roads.Pages[(z * roads.Side) + x] >= 0.5f)
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
-    }
-
-    private bool TownsReach(Vector2 min, Vector2 max)
-    {
-        var side = (int)(layout.TownGrid.W + 0.5f);
-        if (!GridSpan(layout.TownGrid, side, layout.TownCells.Length, min, max, out var x0, out var z0, out var x1, out var z1))
-        {
-            return false;
-        }
-
-        for (var z = z0; z <= z1; z++)
-        {
-            for (var x = x0; x <= x1; x++)
-            {
-                var town = layout.TownCells[(z * side) + x];
-                if (town != 0 && NearTown(town - 1, min, max))
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
-    }
+    private bool TownsReach(Vector2 min, Vector2 max) =>
+        AnyCell(layout.TownGrid, (int)(layout.TownGrid.W + 0.5f), layout.TownCells.Length, min, max,
+            static (reach, cell, low, high) => reach.layout.TownCells[cell] is var town and not 0 && reach.NearTown(town - 1, low, high));
 
     // Whether the rectangle comes within the fade of a town's turned rectangle: its corners in the town's frame
     // bound it there, so the test never misses ground the town paints.
@@ -111,14 +73,31 @@ public sealed class OverlayReach
         return low.X <= half.X && high.X >= -half.X && low.Y <= half.Y && high.Y >= -half.Y;
     }
 
-    // The cells of a grid (origin, 1 / cell side, cells a side) that the rectangle overlaps; false when none
-    // does or the grid's array is not that size.
-    private static bool GridSpan(Vector4 grid, int side, int length, Vector2 min, Vector2 max, out int x0, out int z0, out int x1, out int z1)
+    // Whether set holds for any cell of a grid (origin, 1 / cell side, cells a side) that the rectangle overlaps;
+    // false when none does or the grid's array is not that size. Set is static and handed this, so that a call
+    // (one per ground triangle) allocates no closure.
+    private bool AnyCell(Vector4 grid, int side, int length, Vector2 min, Vector2 max, Func<OverlayReach, int, Vector2, Vector2, bool> set)
     {
-        x0 = Math.Max(0, (int)MathF.Floor((min.X - grid.X) * grid.Z));
-        z0 = Math.Max(0, (int)MathF.Floor((min.Y - grid.Y) * grid.Z));
-        x1 = Math.Min(side - 1, (int)MathF.Floor((max.X - grid.X) * grid.Z));
-        z1 = Math.Min(side - 1, (int)MathF.Floor((max.Y - grid.Y) * grid.Z));
-        return side > 0 && grid.Z > 0f && side * side <= length && x0 <= x1 && z0 <= z1;
+        var x0 = Math.Max(0, (int)MathF.Floor((min.X - grid.X) * grid.Z));
+        var z0 = Math.Max(0, (int)MathF.Floor((min.Y - grid.Y) * grid.Z));
+        var x1 = Math.Min(side - 1, (int)MathF.Floor((max.X - grid.X) * grid.Z));
+        var z1 = Math.Min(side - 1, (int)MathF.Floor((max.Y - grid.Y) * grid.Z));
+        if (side <= 0 || grid.Z <= 0f || side * side > length)
+        {
+            return false;
+        }
+
+        for (var z = z0; z <= z1; z++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                if (set(this, (z * side) + x, min, max))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 }
